@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Vorple.Engine;
+
+/// <summary>
+/// Copies an object tree. Component fields are copied member by member; references to objects,
+/// transforms and components inside the copied tree (also inside lists and arrays) are pointed at
+/// their copies; lists and arrays are new; every other reference is shared with the original.
+/// </summary>
+internal static class ObjectCopier
+{
+    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    public static GameObject Copy(World world, GameObject original, Transform? parent)
+    {
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot copy destroyed object {original.Name}.");
+        }
+
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<(Component Original, Component Copy)>();
+        var root = CopyTree(world, original, parent, map, copies, isRoot: true);
+
+        foreach (var (_, copy) in copies)
+        {
+            RemapFields(copy, map);
+        }
+
+        foreach (var (_, copy) in copies)
+        {
+            copy.OnCopied();
+        }
+
+        foreach (var (_, copy) in copies)
+        {
+            world.Register(copy);
+        }
+
+        root.SetActiveSelfSilently(false);
+        root.OnHierarchyActivityMaybeChanged(wasActive: false);
+        root.SetActive(original.ActiveSelf);
+        return root;
+    }
+
+    private static GameObject CopyTree(World world, GameObject source, Transform? parent,
+        Dictionary<object, object> map, List<(Component, Component)> copies, bool isRoot)
+    {
+        var copy = new GameObject(world, source.Name, parent, isTemplate: false) { Tag = source.Tag };
+        copy.SetActiveSelfSilently(isRoot ? false : source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = (Component)CloneMethod.Invoke(component, null)!;
+            clone.Reattach(copy);
+            copy.AddCopiedComponent(clone);
+            map[component] = clone;
+            copies.Add((component, clone));
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed)
+            {
+                CopyTree(world, child.GameObject, copy.Transform, map, copies, isRoot: false);
+            }
+        }
+
+        return copy;
+    }
+
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    {
+        for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(InstanceFields))
+            {
+                if (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.IsInitOnly && !IsRemappable(field.FieldType))
+                {
+                    continue;
+                }
+
+                var value = field.GetValue(copy);
+                if (value is null)
+                {
+                    continue;
+                }
+
+                var remapped = Remap(value, map);
+                if (!ReferenceEquals(remapped, value))
+                {
+                    field.SetValue(copy, remapped);
+                }
+            }
+        }
+    }
+
+    private static bool IsRemappable(Type type) =>
+        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Transform)
+        || type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
+
+    private static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var mapped))
+        {
+            return mapped;
+        }
+
+        switch (value)
+        {
+            case Array array:
+                var newArray = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < newArray.Length; i++)
+                    {
+                        RemapArrayElement(newArray, array, i, map);
+                    }
+                }
+
+                return newArray;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    newList.Add(item is null ? null : Remap(item, map));
+                }
+
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    private static void RemapArrayElement(Array target, Array source, int flatIndex, Dictionary<object, object> map)
+    {
+        // Multi-dimensional arrays (grids) are walked by flat index.
+        var indices = new int[source.Rank];
+        var rest = flatIndex;
+        for (var d = source.Rank - 1; d >= 0; d--)
+        {
+            var len = source.GetLength(d);
+            indices[d] = rest % len;
+            rest /= len;
+        }
+
+        var item = source.GetValue(indices);
+        if (item is not null)
+        {
+            target.SetValue(Remap(item, map), indices);
+        }
+    }
+}

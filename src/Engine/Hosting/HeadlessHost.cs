@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Vorple.Engine;
+
+/// <summary>
+/// Runs a world without a window: a fixed step, a virtual screen, a scripted pointer and the verbs
+/// that let a test read as a list of steps. Its game and real clocks are virtual, so nothing sleeps.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private Vector2 _pointer;
+    private bool _down;
+    private float _scroll;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        Step = options.Step;
+        WallClock = new ManualWallClock(options.WallClockStart);
+        var sinks = new List<ILogSink> { LogLines };
+        if (options.EchoLog)
+        {
+            sinks.Add(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        }
+
+        World = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            PrefsPath = options.PrefsPath,
+            AssetsRoot = options.AssetsRoot,
+            Clock = WallClock,
+            LogSinks = sinks,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            IsEditor = options.IsEditor,
+            RethrowErrors = options.RethrowErrors,
+        });
+        World.MakeCurrent();
+    }
+
+    public World World { get; }
+
+    /// <summary>Seconds per frame on both the game and the real clock (before time scale).</summary>
+    public float Step { get; set; }
+
+    public ManualWallClock WallClock { get; }
+
+    /// <summary>Every line the world logged.</summary>
+    public RecordingLogSink LogLines { get; } = new();
+
+    /// <summary>The scripted pointer's screen position (pixels from the bottom-left corner).</summary>
+    public Vector2 Pointer => _pointer;
+
+    public long FrameCount => World.Time.FrameCount;
+
+    /// <summary>Makes this host's world current on the calling thread (the host does so on every verb).</summary>
+    public HeadlessHost Enter()
+    {
+        World.MakeCurrent();
+        return this;
+    }
+
+    public void LoadScene(string name)
+    {
+        World.MakeCurrent();
+        World.Scenes.LoadImmediately(name);
+    }
+
+    /// <summary>Runs one frame; the wall clock moves with the real clock.</summary>
+    public void Frame()
+    {
+        World.MakeCurrent();
+        var scroll = _scroll;
+        _scroll = 0f;
+        WallClock.Advance(TimeSpan.FromSeconds(Step));
+        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll));
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the seconds of real time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)Math.Ceiling(seconds / Step - 1e-6));
+
+    /// <summary>Runs frames until the condition holds (tested before every frame); fails with what it waited for.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string waitingFor)
+    {
+        World.MakeCurrent();
+        for (var n = 0; n <= maxFrames; n++)
+        {
+            if (condition())
+            {
+                return n;
+            }
+
+            if (n < maxFrames)
+            {
+                Frame();
+            }
+        }
+
+        throw new TimeoutException($"Still waiting for {waitingFor} after {maxFrames} frames.");
+    }
+
+    /// <summary>Moves the pointer without pressing, for the next frame.</summary>
+    public void MoveTo(Vector2 screen) => _pointer = screen;
+
+    /// <summary>Presses at a screen point and runs the frame that delivers the press.</summary>
+    public void Press(Vector2 screen)
+    {
+        _pointer = screen;
+        _down = true;
+        Frame();
+    }
+
+    /// <summary>Moves the held pointer to a screen point over the given frames (straight line).</summary>
+    public void DragTo(Vector2 screen, int frames = 1)
+    {
+        var from = _pointer;
+        for (var i = 1; i <= Math.Max(1, frames); i++)
+        {
+            _pointer = Vector2.Lerp(from, screen, i / (float)Math.Max(1, frames));
+            Frame();
+        }
+    }
+
+    /// <summary>Releases the pointer (where it is, or at a screen point) and runs that frame.</summary>
+    public void Release(Vector2? screen = null)
+    {
+        if (screen is { } s)
+        {
+            _pointer = s;
+        }
+
+        _down = false;
+        Frame();
+    }
+
+    /// <summary>Press, then release in the next frame at the same point.</summary>
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Release();
+    }
+
+    public void Scroll(float amount)
+    {
+        _scroll = amount;
+        Frame();
+    }
+
+    public void PressWorld(Vector3 world) => Press(ToScreen(world));
+
+    public void DragToWorld(Vector3 world, int frames = 1) => DragTo(ToScreen(world), frames);
+
+    public void ReleaseWorld(Vector3 world) => Release(ToScreen(world));
+
+    /// <summary>A world point as the main camera shows it on the virtual screen.</summary>
+    public Vector2 ToScreen(Vector3 world)
+    {
+        World.MakeCurrent();
+        var camera = World.MainCamera ?? throw new InvalidOperationException("There is no camera to turn a world point into a screen point.");
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+}

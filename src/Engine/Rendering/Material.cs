@@ -1,0 +1,28 @@
+namespace Vorple.Engine;
+
+/// <summary>A shader by name with named float properties ("_Seed", "_Speed", …).</summary>
+public sealed class Material(string shader)
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    public string Shader { get; } = shader;
+
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public bool HasProperty(string name) => _floats.ContainsKey(name);
+
+    public Material Copy()
+    {
+        var copy = new Material(Shader);
+        foreach (var (k, v) in _floats)
+        {
+            copy._floats[k] = v;
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vorple.Engine;
+
+/// <summary>Anything drawn in the world, sorted by layer, then draw order, then creation.</summary>
+public abstract class Renderer : Component
+{
+    public string SortingLayer { get; set; } = "Default";
+
+    /// <summary>Order within the sorting layer; higher draws on top.</summary>
+    public int SortingOrder { get; set; }
+
+    public Material? Material { get; set; }
+}
