@@ -10,7 +10,7 @@ public class SpriteFactoryTests
     {
         // name, sprite, expected width and height
         { "rounded square", SpriteFactory.RoundedSquare(64, 0.12f, Teal), 64, 64 },
-        { "rounded rect", SpriteFactory.RoundedRect(80, 40, 10f, Teal, outlineWidth: 2f), 80, 40 },
+        { "rounded rect", SpriteFactory.RoundedRect(80, 40, 10f, Teal), 80, 40 },
         { "circle", SpriteFactory.Circle(32, Teal), 32, 32 },
         { "soft circle", SpriteFactory.Circle(32, Teal, softness: 0.5f), 32, 32 },
         { "shadow", SpriteFactory.SoftShadow(40, 40, 6f, 8f, Teal), 56, 56 },
