@@ -238,6 +238,7 @@ public sealed class World
             case Component c:
                 if (!c.IsDestroyed)
                 {
+                    _anyDestroyedSinceCompact = true;
                     c.RunDestroy();
                     if (!c.GameObject.IsDestroyed)
                     {
