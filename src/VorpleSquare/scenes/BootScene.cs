@@ -51,7 +51,7 @@ internal sealed class BootScene : Component
         AnimateTitle(t);
         AnimateBlocks(t);
         AnimateGlows(t);
-        if (t > IntroSeconds + 0.4f && (int)((t - IntroSeconds) / SplashEvery) > _splashCount)
+        if (t >= IntroSeconds + 0.3f + _splashCount * SplashEvery)
         {
             _splashes[_splashCount * 3 % _splashes.Count].Play();
             _splashCount++;
@@ -129,7 +129,7 @@ internal sealed class BootScene : Component
             splash.Count = 14;
             splash.Lifetime = 0.7f;
             splash.Speed = 1.8f;
-            splash.StartSize = 0.22f;
+            splash.StartSize = 0.3f;
             splash.EndSize = 0.04f;
             splash.Radius = 0.3f;
             splash.SortingOrder = 3;
