@@ -26,8 +26,6 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     /// <summary>Screen pixels the held pointer must move before a drag starts (and the press stops counting as a click).</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     /// <summary>The world's UI, created (and hooked into the world's pointer and hit test) on first use.</summary>
     public static UiSystem Of(World world) => world.Service(() =>
     {
