@@ -75,6 +75,18 @@ public sealed class WorldDrawer
         Array.Clear(_keys, 0, count);
     }
 
+    /// <summary>The renderers that would be drawn now, in drawing order (for tools and tests).</summary>
+    public void InDrawOrder(World world, List<Renderer> into)
+    {
+        var count = SortRenderers(world);
+        for (var i = 0; i < count; i++)
+        {
+            into.Add(_keys[i].Renderer);
+        }
+
+        Array.Clear(_keys, 0, count);
+    }
+
     private int SortRenderers(World world)
     {
         var renderers = world.Renderers;

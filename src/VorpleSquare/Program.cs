@@ -130,7 +130,7 @@ internal static class Program
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
-    private static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
+    internal static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
