@@ -149,8 +149,9 @@ public sealed class DesktopHost : IDisposable
     private void DrawAll()
     {
         _drawer.Draw(World, _painter!);
-        foreach (var layer in Layers)
+        for (var i = 0; i < Layers.Count; i++)
         {
+            var layer = Layers[i];
             try
             {
                 layer.Draw(World, _painter!);

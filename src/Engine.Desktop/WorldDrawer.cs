@@ -19,12 +19,14 @@ public sealed class WorldDrawer
 
     public void Draw(World world, WindowPainter painter)
     {
+        // Index loops: the world's lists are interfaces here, and their enumerators would allocate every frame.
         _cameras.Clear();
-        foreach (var camera in world.Cameras)
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (camera.IsActiveAndEnabled)
+            if (cameras[i].IsActiveAndEnabled)
             {
-                _cameras.Add(camera);
+                _cameras.Add(cameras[i]);
             }
         }
 
@@ -96,8 +98,9 @@ public sealed class WorldDrawer
         }
 
         var count = 0;
-        foreach (var r in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.IsActiveAndEnabled)
             {
                 _keys[count++] = new SortKey(world.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.CreationIndex, r);
