@@ -97,6 +97,7 @@ public sealed class DesktopHost : IDisposable
             World.MakeCurrent();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+            World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {
                 // The window was closed between frames: draw the final state once more to capture it.
@@ -108,7 +109,6 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
-            World.Prefs.Save();
             Dispose();
             Raylib.CloseWindow();
         }

@@ -89,11 +89,10 @@ internal static class Program
                 }
             }
         }
-        catch (InvalidOperationException e) when (e.InnerException is not null)
+        catch (Exception e)
         {
             // The headless host passes the game's errors on: report the first and fail.
-            stderr.WriteLine($"error: {e.Message}");
-            world.Prefs.Save();
+            stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
             PrintSummary(world, options, stdout);
             return Failure;
         }
@@ -106,11 +105,12 @@ internal static class Program
     private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         var size = options.Size ?? (540, 960);
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         using var host = new DesktopHost(new DesktopOptions
         {
             Width = size.Width,
             Height = size.Height,
-            Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
@@ -123,6 +123,7 @@ internal static class Program
             return UsageError;
         }
 
+        world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
