@@ -155,7 +155,8 @@ public sealed class PreferenceStore
             ReadSection(root, "floats", ReadFloat);
             ReadSection(root, "strings", n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
+            or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             _values.Clear();
             KeepAside(e.Message);

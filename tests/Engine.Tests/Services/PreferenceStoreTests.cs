@@ -119,6 +119,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"ints\": {\"level\": 1.5}}")]
     [InlineData("{\"floats\": {\"volume\": \"loud\"}}")]
     [InlineData("{\"strings\": {\"name\": null}}")]
+    [InlineData("{\"ints\": {\"level\": 99999999999}}")]
+    [InlineData("{\"ints\": {\"level\": 1, \"level\": 2}}")]
+    [InlineData("{\"ints\": {}, \"ints\": {}}")]
     public void An_unreadable_store_is_kept_aside_reported_once_and_defaults_are_used(string content)
     {
         var path = _folder.Write("prefs.json", content);
