@@ -157,6 +157,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_store_that_cannot_be_moved_aside_is_never_saved_over()
+    {
+        var path = _folder.Write("prefs.json", "broken");
+        Directory.CreateDirectory(path + ".unreadable-20260304-123015");
+
+        var store = Open(path);
+        store.SetInt("level", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal("broken", File.ReadAllText(path));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_lines.Lines).Level);
+    }
+
+    [Fact]
     public void A_store_that_cannot_be_written_is_logged_once_and_the_game_goes_on()
     {
         // A folder cannot be made where a regular file stands, even for the superuser.
