@@ -27,6 +27,9 @@ public sealed class PreferenceStore
 
     public string? FilePath { get; }
 
+    /// <summary>Puts the written temporary file in place of the store; tests replace it to interrupt a save.</summary>
+    internal Action<string, string> ReplaceFile { get; set; } = static (temp, target) => File.Move(temp, target, overwrite: true);
+
     /// <summary>True when values changed since the last save.</summary>
     public bool IsDirty { get; private set; }
 
@@ -85,7 +88,7 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            ReplaceFile(temp, FilePath);
             IsDirty = false;
             _saveFailureReported = false;
             return true;
@@ -121,8 +124,12 @@ public sealed class PreferenceStore
                 case int i:
                     ints[key] = i;
                     break;
-                case float f:
+                case float f when float.IsFinite(f):
                     floats[key] = f;
+                    break;
+                case float f:
+                    // JSON has no NaN or infinity; they are kept as their names.
+                    floats[key] = f.ToString(CultureInfo.InvariantCulture);
                     break;
                 case string s:
                     strings[key] = s;
@@ -145,7 +152,7 @@ public sealed class PreferenceStore
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
                 ?? throw new FormatException("the file does not hold a JSON object");
             ReadSection(root, "ints", n => n.GetValue<int>());
-            ReadSection(root, "floats", n => n.GetValue<float>());
+            ReadSection(root, "floats", ReadFloat);
             ReadSection(root, "strings", n => n.GetValue<string>());
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
@@ -172,6 +179,11 @@ public sealed class PreferenceStore
             _values[key] = node is null ? throw new FormatException($"\"{name}.{key}\" is null") : read(node);
         }
     }
+
+    private static object ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? float.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : node.GetValue<float>();
 
     private void KeepAside(string reason)
     {
