@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Vorple.Engine;
 
@@ -5,8 +6,9 @@ namespace VorpleSquare.Platform;
 
 /// <summary>
 /// Shakes its object (the game camera) for a while, as the desktop's stand-in for a phone's vibration.
-/// The offset is a fading wobble rather than random, so a shake never touches the game's random draws,
-/// and the object's own position is restored when it ends.
+/// The offset is added after the frame's updates and taken off again once the frame is drawn, so the
+/// game's code and the pointer always see the camera where it really is. It is a fading wobble rather
+/// than random, so a shake never touches the game's random draws.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -16,20 +18,19 @@ public sealed class CameraShake : Component
     /// <summary>Wobbles per second.</summary>
     public float frequency = 24f;
 
+    private Routine? _routine;
+    private double _startTime;
     private float _duration;
-    private float _remaining;
     private float _strength;
-    private float _age;
-    private Vector3 _applied;
     private Vector3 _home;
     private Vector3 _shown;
 
-    public bool IsShaking => _remaining > 0f;
+    public bool IsShaking => _routine is { IsRunning: true };
 
-    /// <summary>The offset currently added to the object's position.</summary>
-    public Vector3 Offset => _applied;
+    /// <summary>The offset added while the current frame is drawn; zero outside drawing.</summary>
+    public Vector3 Offset { get; private set; }
 
-    /// <summary>Shakes for the given real seconds; a shake under way is lengthened, never cut short.</summary>
+    /// <summary>Shakes for the given real seconds from the next frame on; a shake under way is lengthened, never cut short.</summary>
     public void Shake(float seconds, float strength)
     {
         if (seconds <= 0f)
@@ -37,58 +38,58 @@ public sealed class CameraShake : Component
             return;
         }
 
+        var now = World.Time.UnscaledTimeAsDouble;
+        var remaining = IsShaking ? _startTime + _duration - now : 0.0;
         _strength = IsShaking ? Math.Max(_strength, strength) : strength;
-        if (seconds > _remaining)
+        if (seconds > remaining)
         {
+            _startTime = now;
             _duration = seconds;
-            _remaining = seconds;
-            _age = 0f;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (_applied == Vector3.Zero && !IsShaking)
-        {
-            return;
         }
 
-        TakeOffset();
         if (!IsShaking)
         {
-            return;
+            _routine = StartRoutine(Shaking());
         }
-
-        var delta = World.Time.UnscaledDeltaTime;
-        _remaining -= delta;
-        _age += delta;
-        if (_remaining <= 0f)
-        {
-            _remaining = 0f;
-            _strength = 0f;
-            return;
-        }
-
-        var fade = _remaining / _duration;
-        var phase = _age * frequency * MathF.Tau;
-        _applied = new Vector3(MathF.Sin(phase), MathF.Cos(phase * 1.3f), 0f) * (amplitude * _strength * fade);
-        _shown = _home + _applied;
-        Transform.LocalPosition = _shown;
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => TakeOffset();
+
+    private IEnumerator Shaking()
     {
-        TakeOffset();
-        _remaining = 0f;
+        yield return Wait.EndOfFrame;
+        while (true)
+        {
+            yield return null;
+            var age = (float)(World.Time.UnscaledTimeAsDouble - _startTime);
+            if (age >= _duration)
+            {
+                break;
+            }
+
+            var fade = 1f - age / _duration;
+            var phase = age * frequency * MathF.Tau;
+            Offset = new Vector3(MathF.Sin(phase), MathF.Cos(phase * 1.3f), 0f) * (amplitude * _strength * fade);
+            _home = Transform.LocalPosition;
+            _shown = _home + Offset;
+            Transform.LocalPosition = _shown;
+            yield return Wait.EndOfFrame;
+            TakeOffset();
+        }
+
         _strength = 0f;
     }
 
-    // Back to the unshaken position: exactly the one kept, unless someone else moved the object meanwhile.
+    // Exactly the position kept, unless something moved the object while the offset was on.
     private void TakeOffset()
     {
+        if (Offset == Vector3.Zero)
+        {
+            return;
+        }
+
         var position = Transform.LocalPosition;
-        _home = _applied == Vector3.Zero ? position : position == _shown ? _home : position - _applied;
-        _applied = Vector3.Zero;
-        Transform.LocalPosition = _home;
+        Transform.LocalPosition = position == _shown ? _home : position - Offset;
+        Offset = Vector3.Zero;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using Vorple.Engine.UI;
 
 namespace VorpleSquare.Tests.Framework;
 
@@ -68,5 +69,28 @@ public class InputUtilsTests
 
         Assert.True(InputUtils.PointerOverNothing(TouchPhase.Began));
         Assert.True(InputUtils.PointerHoldOverNothing());
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, false)]
+    [InlineData(540f, 300f, true)]
+    public void A_touch_starting_on_a_real_button_is_not_over_nothing(float x, float y, bool expected)
+    {
+        var host = new HeadlessHost();
+        var canvas = new GameObject(host.World, "Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.AddComponent<GraphicRaycaster>();
+        var rect = new GameObject(host.World, "Button", canvas.Transform).AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = new Vector2(400f, 200f);
+        rect.AddComponent<Image>();
+        rect.AddComponent<Button>();
+        host.Frame();
+
+        host.Press(new Vector2(x, y));
+
+        Assert.Equal(expected, InputUtils.PointerOverNothing(TouchPhase.Began));
+        Assert.Equal(expected, InputUtils.PointerHoldOverNothing());
     }
 }

@@ -16,6 +16,7 @@ public class LoggerTests
         Logger.WarnFormat("value {0}", 1.5);
         Logger.Error("broken");
         Logger.ErrorFormat("{1}{0}", "b", "a");
+        Logger.DebugFormat("[{0}]", null);
 
         Assert.Equal(
             [
@@ -25,6 +26,7 @@ public class LoggerTests
                 (LogLevel.Warning, "value 1.5"),
                 (LogLevel.Error, "broken"),
                 (LogLevel.Error, "ab"),
+                (LogLevel.Info, "[]"),
             ],
             host.LogLines.Lines);
     }

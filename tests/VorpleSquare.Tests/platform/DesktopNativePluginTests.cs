@@ -112,39 +112,52 @@ public sealed class DesktopNativePluginTests : IDisposable
         Assert.Equal(code, DesktopNativePlugin.VersionCode(version));
     }
 
-    [Fact]
-    public void Vibrating_shakes_the_main_camera_for_the_given_time_and_puts_it_back()
+    /// <summary>Notes where the camera is while frames are drawn: its routine runs after the shake's in the same pass.</summary>
+    private sealed class DrawnPositions : Component
+    {
+        public List<Vector3> Seen { get; } = [];
+
+        public void Watch(Camera camera) => StartRoutine(Watching(camera));
+
+        private System.Collections.IEnumerator Watching(Camera camera)
+        {
+            while (true)
+            {
+                yield return null;
+                Seen.Add(camera.Transform.Position);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 5)]
+    [InlineData(250, 14)]
+    public void Vibrating_shakes_the_main_camera_while_frames_are_drawn_for_the_given_time(int milliseconds, int shakenFrames)
     {
         var home = new Vector3(1f, 2f, -10f);
         var camera = AddCamera(home);
+        var probe = new GameObject(_host.World, "Probe").AddComponent<DrawnPositions>();
         _host.Frame();
 
-        Vibrator.Success();
-        var shake = camera.GetComponent<CameraShake>()!;
-        var moved = 0;
-        var frames = 0;
-        while (shake.IsShaking && frames < 60)
-        {
-            _host.Frame();
-            frames++;
-            if (camera.Transform.Position != home)
-            {
-                moved++;
-            }
-        }
-
-        Assert.InRange(frames, 6, 8);
-        Assert.True(moved >= 4, $"the camera moved in {moved} of {frames} frames");
-        Assert.Equal(home, camera.Transform.Position);
-        Assert.All(Enumerable.Range(0, 3), _ =>
+        VibratorAndroid.Vibrate(milliseconds);
+        probe.Watch(camera);
+        for (var i = 0; i < 30; i++)
         {
             _host.Frame();
             Assert.Equal(home, camera.Transform.Position);
-        });
+        }
+
+        var before = probe.Seen.TakeWhile(p => p == home).Count();
+        var shaken = probe.Seen.Skip(before).TakeWhile(p => p != home).ToList();
+        Assert.InRange(before, 0, 1);
+        Assert.InRange(shaken.Count, shakenFrames - 1, shakenFrames + 1);
+        Assert.All(shaken, p => Assert.InRange(Vector3.Distance(p, home), 1e-4f, 0.2f));
+        Assert.All(probe.Seen.Skip(before + shaken.Count), p => Assert.Equal(home, p));
+        Assert.False(camera.GetComponent<CameraShake>()!.IsShaking);
     }
 
     [Fact]
-    public void A_shake_keeps_moves_made_by_others_and_vibrations_without_a_camera_do_nothing()
+    public void Moves_made_during_a_shake_are_kept_and_vibrations_without_a_camera_do_nothing()
     {
         Vibrator.Success();
         _host.Frames(10);
@@ -154,6 +167,8 @@ public sealed class DesktopNativePluginTests : IDisposable
         VibratorAndroid.Vibrate(200, 255);
         _host.Frames(3);
         camera.Transform.Position += new Vector3(0f, 5f, 0f);
+        _host.Frames(3);
+        Vibrator.Success();
         _host.Frames(30);
 
         Assert.Equal(new Vector3(0f, 5f, 0f), camera.Transform.Position);
