@@ -1,13 +1,219 @@
+using System.Reflection;
+using System.Security.Cryptography;
 using Vorple.Engine;
+using Vorple.Engine.Desktop;
+using VorpleSquare.Scenes;
 
 namespace VorpleSquare;
 
+/// <summary>
+/// The command line. A window by default; <c>--headless</c> runs the same game without one, as fast as it
+/// can, for tools and checks. Exit codes: 0 done, 1 the game failed, 2 a bad command line.
+/// </summary>
 internal static class Program
 {
-    private static int Main()
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    /// <summary>How long <c>--until-end</c> waits for the attempt when no <c>--frames</c> limit is given: ten minutes of play.</summary>
+    public const long UntilEndFrameLimit = 36_000;
+
+    private static int Main(string[] args)
     {
-        var host = new HeadlessHost(new HeadlessOptions { EchoLog = true });
-        host.Frames(1);
+#pragma warning disable RS0030 // the program's own door to its terminal
+        return Run(args, Console.Out, Console.Error);
+#pragma warning restore RS0030
+    }
+
+    /// <summary>Runs the program with its output on the given writers and returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        if (!ProgramOptionsParser.TryParse(args, out var options, out var error))
+        {
+            return BadCommandLine(stderr, error);
+        }
+
+        if (options.Help)
+        {
+            stdout.WriteLine(ProgramOptionsParser.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, stdout, stderr) : RunWindow(options, stdout, stderr);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or AssetException)
+        {
+            stderr.WriteLine($"error: {e.Message}");
+            return Failure;
+        }
+    }
+
+    /// <summary>The user's data folder: the store, the event logs and documents live here.</summary>
+    public static string DataFolder()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "VorpleSquare");
+    }
+
+    private static int RunHeadless(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        // Headless runs leave the player's own store alone: in memory unless --prefs names a file.
+        var size = options.Size ?? (1080, 1920);
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = options.Seed ?? 1,
+            ScreenWidth = size.Width,
+            ScreenHeight = size.Height,
+            PrefsPath = options.PrefsPath,
+        });
+        var world = host.World;
+        world.Log.AddSink(Sink(options, stdout, stderr));
+        if (!Prepare(world, options, stderr, out var scene))
+        {
+            return UsageError;
+        }
+
+        var limit = options.Frames ?? UntilEndFrameLimit;
+        var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
+        try
+        {
+            host.LoadScene(scene);
+            for (long frame = 0; frame < limit && !world.Application.QuitRequested; frame++)
+            {
+                host.Frame();
+                if (watch?.ShouldStop() ?? false)
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // The headless host passes the game's errors on: report the first and fail.
+            stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
+            PrintSummary(world, options, stdout);
+            return Failure;
+        }
+
+        world.Prefs.Save();
+        PrintSummary(world, options, stdout);
         return 0;
+    }
+
+    private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var size = options.Size ?? (540, 960);
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            Seed = seed,
+            PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
+            FontPath = options.FontPath,
+            ScreenshotPath = options.ScreenshotPath,
+            MaxFrames = options.Frames ?? 0,
+            LogSinks = [Sink(options, stdout, stderr)],
+        });
+        var world = host.World;
+        if (!Prepare(world, options, stderr, out var scene))
+        {
+            return UsageError;
+        }
+
+        world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
+        var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
+        host.Run(scene, watch is null ? null : watch.ShouldStop);
+        PrintSummary(world, options, stdout);
+        return 0;
+    }
+
+    /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
+    internal static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
+    {
+        world.Application.Version = Version();
+        world.Application.PersistentDataPath = DataFolder();
+        world.SetService(new LaunchOptions
+        {
+            Level = options.Level,
+            SkipTutorial = options.SkipTutorial,
+            Autoplay = options.Autoplay,
+            AnalyticsLogPath = options.AnalyticsLogPath,
+            UntilEnd = options.UntilEnd,
+            Headless = options.Headless,
+        });
+        SceneCatalog.Register(world);
+
+        scene = options.Scene ?? SceneCatalog.First;
+        if (!world.Scenes.Exists(scene))
+        {
+            BadCommandLine(stderr, $"--scene: no scene named '{scene}' (known: {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))})");
+            return false;
+        }
+
+        foreach (var option in Given(options))
+        {
+            if (!IsAvailable(option))
+            {
+                stderr.WriteLine($"note: {option} is not available yet; it is accepted and has no effect");
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
+    private static bool IsAvailable(string option) => option is not ("--level" or "--skip-tutorial" or "--autoplay" or "--analytics-log");
+
+    private static IEnumerable<string> Given(ProgramOptions options)
+    {
+        if (options.Level is not null)
+        {
+            yield return "--level";
+        }
+
+        if (options.SkipTutorial)
+        {
+            yield return "--skip-tutorial";
+        }
+
+        if (options.Autoplay)
+        {
+            yield return "--autoplay";
+        }
+
+        if (options.AnalyticsLogPath is not null)
+        {
+            yield return "--analytics-log";
+        }
+    }
+
+    private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
+        // With --summary standard output carries the JSON line only.
+        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info);
+
+    private static void PrintSummary(World world, ProgramOptions options, TextWriter stdout)
+    {
+        if (options.Summary)
+        {
+            stdout.WriteLine(RunSummary.Of(world).ToJson());
+        }
+    }
+
+    private static int BadCommandLine(TextWriter stderr, string error)
+    {
+        stderr.WriteLine($"error: {error}");
+        stderr.WriteLine(ProgramOptionsParser.Usage);
+        return UsageError;
+    }
+
+    private static string Version()
+    {
+        var informational = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        var version = informational ?? typeof(Program).Assembly.GetName().Version?.ToString() ?? "0.0.0";
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
     }
 }

@@ -137,6 +137,8 @@ public abstract class Component : EngineObject
     internal void Reattach(GameObject gameObject)
     {
         _gameObject = gameObject;
+        // The member-wise copy shares the original's routine list; the copy starts with none.
+        Routines = null;
         IsAwake = false;
         IsStarted = false;
         EnableNotified = false;

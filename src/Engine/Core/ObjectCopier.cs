@@ -109,7 +109,7 @@ internal static class ObjectCopier
     }
 
     private static bool IsRemappable(Type type) =>
-        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Transform)
+        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Transform) || typeof(ICopiedWithComponent).IsAssignableFrom(type)
         || type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static object Remap(object value, Dictionary<object, object> map)
@@ -140,6 +140,8 @@ internal static class ObjectCopier
                 }
 
                 return newList;
+            case ICopiedWithComponent own:
+                return own.CopyFor(item => Remap(item, map));
             default:
                 return value;
         }

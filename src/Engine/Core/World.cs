@@ -238,6 +238,7 @@ public sealed class World
             case Component c:
                 if (!c.IsDestroyed)
                 {
+                    _anyDestroyedSinceCompact = true;
                     c.RunDestroy();
                     if (!c.GameObject.IsDestroyed)
                     {
@@ -432,7 +433,14 @@ public sealed class World
             }
 
             c.IsStarted = true;
-            Guard(c.Start);
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                ReportError("Unhandled error", e);
+            }
         }
 
         // Components created by the starts above were appended after the first count entries.
@@ -450,16 +458,19 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var c = _updaters[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
             {
-                if (RethrowErrors)
-                {
-                    c.Update();
-                }
-                else
-                {
-                    Guard(c.Update);
-                }
+                continue;
+            }
+
+            // Inline rather than through Guard: a delegate per call would allocate every frame.
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                ReportError("Unhandled error", e);
             }
         }
     }

@@ -11,6 +11,7 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private bool _down;
     private float _scroll;
+    private double _wallTicksCarry;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -72,7 +73,11 @@ public sealed class HeadlessHost
         World.MakeCurrent();
         var scroll = _scroll;
         _scroll = 0f;
-        WallClock.Advance(TimeSpan.FromSeconds(Step));
+        // Whole ticks only; the remainder is carried so the wall clock does not drift from the real clock.
+        _wallTicksCarry += Step * (double)TimeSpan.TicksPerSecond;
+        var ticks = (long)_wallTicksCarry;
+        _wallTicksCarry -= ticks;
+        WallClock.Advance(TimeSpan.FromTicks(ticks));
         World.RunFrame(Step, new FrameInput(_pointer, _down, scroll));
     }
 

@@ -16,6 +16,9 @@ public sealed class PreferenceStore
     private readonly IWallClock _clock;
     private bool _saveFailureReported;
 
+    // Set when an unreadable file could not be moved aside: saving would overwrite the player's only copy.
+    private bool _fileProtected;
+
     /// <summary>An in-memory store when <paramref name="path"/> is null.</summary>
     public PreferenceStore(string? path, Log log, IWallClock clock)
     {
@@ -26,6 +29,9 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath { get; }
+
+    /// <summary>Puts the written temporary file in place of the store; tests replace it to interrupt a save.</summary>
+    internal Action<string, string> ReplaceFile { get; set; } = static (temp, target) => File.Move(temp, target, overwrite: true);
 
     /// <summary>True when values changed since the last save.</summary>
     public bool IsDirty { get; private set; }
@@ -66,6 +72,11 @@ public sealed class PreferenceStore
             return true;
         }
 
+        if (_fileProtected)
+        {
+            return false;
+        }
+
         var temp = FilePath + ".tmp";
         try
         {
@@ -85,7 +96,7 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            ReplaceFile(temp, FilePath);
             IsDirty = false;
             _saveFailureReported = false;
             return true;
@@ -121,8 +132,12 @@ public sealed class PreferenceStore
                 case int i:
                     ints[key] = i;
                     break;
-                case float f:
+                case float f when float.IsFinite(f):
                     floats[key] = f;
+                    break;
+                case float f:
+                    // JSON has no NaN or infinity; they are kept as their names.
+                    floats[key] = f.ToString(CultureInfo.InvariantCulture);
                     break;
                 case string s:
                     strings[key] = s;
@@ -145,10 +160,11 @@ public sealed class PreferenceStore
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
                 ?? throw new FormatException("the file does not hold a JSON object");
             ReadSection(root, "ints", n => n.GetValue<int>());
-            ReadSection(root, "floats", n => n.GetValue<float>());
+            ReadSection(root, "floats", ReadFloat);
             ReadSection(root, "strings", n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
+            or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             _values.Clear();
             KeepAside(e.Message);
@@ -173,6 +189,11 @@ public sealed class PreferenceStore
         }
     }
 
+    private static object ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? float.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : node.GetValue<float>();
+
     private void KeepAside(string reason)
     {
         var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -189,7 +210,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+            _fileProtected = true;
+            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it.");
         }
     }
 

@@ -38,10 +38,17 @@ public sealed class RandomGenerator
     }
 
     /// <summary>A value in [min, max], both included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Between(min, max, Value);
 
     /// <summary>A value in [0, 1], both included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);
+
+    /// <summary>The point at the fraction <paramref name="unit"/> from min to max, kept within the bounds despite rounding.</summary>
+    internal static float Between(float min, float max, float unit)
+    {
+        var value = min + (max - min) * unit;
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     public uint NextUInt()
     {

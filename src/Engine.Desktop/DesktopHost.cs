@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vorple.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a resizable window: the mouse is the single pointer, frames follow the world's target
+/// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
+/// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
+/// background, pauses the application; coming back resumes it. Closing the window or
+/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>A long hitch (a dragged window, a breakpoint) advances the game by at most this much.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int DefaultFrameRate = 60;
+
+    private readonly DesktopOptions _options;
+    private readonly WorldDrawer _drawer = new();
+    private TextureCache? _textures;
+    private FontSet? _fonts;
+    private WindowPainter? _painter;
+    private bool _screenshotTaken;
+    private bool _hadFocus;
+    private int _frameRate;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        World = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            PrefsPath = options.PrefsPath,
+            AssetsRoot = options.AssetsRoot,
+            Clock = new SystemWallClock(),
+            LogSinks = options.LogSinks,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            IsEditor = options.IsEditor,
+        });
+        World.MakeCurrent();
+    }
+
+    public World World { get; }
+
+    /// <summary>Drawn after the world's cameras, first to last; add the UI here before <see cref="Run"/>.</summary>
+    public IList<IWindowLayer> Layers { get; } = new List<IWindowLayer>();
+
+    /// <summary>Which camera shows which world renderer; unset, every camera shows every renderer.</summary>
+    public Func<Camera, Renderer, bool>? CameraShows
+    {
+        get => _drawer.CameraShows;
+        set => _drawer.CameraShows = value;
+    }
+
+    /// <summary>The fonts, once the window is open.</summary>
+    public FontSet? Fonts => _fonts;
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Opens the window, loads the fonts (the world's text metrics from then on), loads the first scene and
+    /// runs frames until the window closes, the game quits, the frame limit is reached or
+    /// <paramref name="stop"/> (asked after every frame) says so.
+    /// </summary>
+    public void Run(string firstScene, Func<bool>? stop = null)
+    {
+        // The drawing library crashes when it finds no display, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set); --headless runs without one.");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
+        }
+
+        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            _textures = new TextureCache();
+            _fonts = FontSet.Load(_options.FontPath, World.Log);
+            World.Log.Info($"Text uses {_fonts.Description}.");
+            World.TextMetrics = _fonts;
+            _painter = new WindowPainter(World, _textures, _fonts);
+            World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ApplyFrameRate();
+
+            World.MakeCurrent();
+            World.Scenes.LoadImmediately(firstScene);
+            Loop(stop);
+            World.Prefs.Save();
+            if (_options.ScreenshotPath is not null && !_screenshotTaken)
+            {
+                // The window was closed between frames: draw the final state once more to capture it.
+                Raylib.BeginDrawing();
+                DrawAll();
+                TakeScreenshot();
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures?.Dispose();
+        _textures = null;
+        _fonts?.Dispose();
+        _fonts = null;
+    }
+
+    private void Loop(Func<bool>? stop)
+    {
+        while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
+        {
+            ApplyFrameRate();
+            FollowWindow();
+            var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
+            var delta = Raylib.GetFrameTime();
+            delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
+            World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
+            FrameCount++;
+            if (last || (stop?.Invoke() ?? false))
+            {
+                break;
+            }
+        }
+    }
+
+    private void BeginAndDraw()
+    {
+        Raylib.BeginDrawing();
+        DrawAll();
+    }
+
+    private void DrawAll()
+    {
+        _drawer.Draw(World, _painter!);
+        for (var i = 0; i < Layers.Count; i++)
+        {
+            var layer = Layers[i];
+            try
+            {
+                layer.Draw(World, _painter!);
+            }
+            catch (Exception e) when (!World.RethrowErrors)
+            {
+                World.Log.Error($"Drawing {layer.GetType().Name} failed: {e}");
+            }
+            finally
+            {
+                _painter!.ResetClip();
+            }
+        }
+    }
+
+    private void EndFrame(bool last)
+    {
+        if (_options.ScreenshotPath is not null && (last || World.Application.QuitRequested))
+        {
+            TakeScreenshot();
+        }
+
+        Raylib.EndDrawing();
+        _textures!.EndFrame();
+    }
+
+    private void TakeScreenshot()
+    {
+        var path = Path.GetFullPath(_options.ScreenshotPath!);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Drawing is batched: flush it so the capture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+            {
+                World.Log.Info($"Screenshot saved to {path}.");
+            }
+            else
+            {
+                World.Log.Error($"Could not save the screenshot to {path}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        _screenshotTaken = true;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    /// <summary>Screen size and pause state follow the window.</summary>
+    private void FollowWindow()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != World.Screen.Width || height != World.Screen.Height)
+        {
+            World.Screen.Resize(width, height);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+
+        // A window that never had focus (a virtual display without a window manager) is not "away".
+        var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !World.Application.RunInBackground);
+        World.Application.SetPaused(away);
+    }
+
+    private FrameInput ReadInput()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
+        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+    }
+}

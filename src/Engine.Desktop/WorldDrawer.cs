@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Vorple.Engine.Desktop;
+
+/// <summary>
+/// Draws the world's renderers through every enabled camera in depth order. The first camera clears the
+/// window with its background colour; each camera draws inside its viewport the renderers it shows, sorted by
+/// sorting layer, then draw order, then creation. Sprites are centred on their object and sized by
+/// the object's world scale; a sprite with a nine-slice border and an explicit size keeps its corners.
+/// </summary>
+public sealed class WorldDrawer
+{
+    private readonly List<Camera> _cameras = [];
+    private SortKey[] _keys = new SortKey[64];
+    private Sprite? _particleSprite;
+
+    /// <summary>Which camera shows which renderer; unset, every camera shows every renderer.</summary>
+    public Func<Camera, Renderer, bool>? CameraShows { get; set; }
+
+    public void Draw(World world, WindowPainter painter)
+    {
+        // Index loops: the world's lists are interfaces here, and their enumerators would allocate every frame.
+        _cameras.Clear();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+            {
+                _cameras.Add(cameras[i]);
+            }
+        }
+
+        // Stable: equal depths keep creation order.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > camera.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+
+            _cameras[j + 1] = camera;
+        }
+
+        Raylib_cs.Raylib.ClearBackground(FontSet.ToRaylib((_cameras.Count > 0 ? _cameras[0].BackgroundColor : Color.Black).WithAlpha(1f)));
+        var count = SortRenderers(world);
+        foreach (var camera in _cameras)
+        {
+            var viewport = new Rect(
+                camera.ViewportRect.x * painter.Width,
+                camera.ViewportRect.y * painter.Height,
+                camera.PixelWidth,
+                camera.PixelHeight);
+            var clipped = viewport.x > 0f || viewport.y > 0f || viewport.xMax < painter.Width || viewport.yMax < painter.Height;
+            if (clipped)
+            {
+                painter.PushClip(viewport);
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var renderer = _keys[i].Renderer;
+                if (CameraShows is null || CameraShows(camera, renderer))
+                {
+                    DrawRenderer(camera, renderer, painter);
+                }
+            }
+
+            if (clipped)
+            {
+                painter.PopClip();
+            }
+        }
+
+        Array.Clear(_keys, 0, count);
+    }
+
+    /// <summary>The renderers that would be drawn now, in drawing order (for tools and tests).</summary>
+    public void InDrawOrder(World world, List<Renderer> into)
+    {
+        var count = SortRenderers(world);
+        for (var i = 0; i < count; i++)
+        {
+            into.Add(_keys[i].Renderer);
+        }
+
+        Array.Clear(_keys, 0, count);
+    }
+
+    private int SortRenderers(World world)
+    {
+        var renderers = world.Renderers;
+        if (_keys.Length < renderers.Count)
+        {
+            _keys = new SortKey[Math.Max(renderers.Count, _keys.Length * 2)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsActiveAndEnabled)
+            {
+                _keys[count++] = new SortKey(world.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.CreationIndex, r);
+            }
+        }
+
+        Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+        return count;
+    }
+
+    private void DrawRenderer(Camera camera, Renderer renderer, WindowPainter painter)
+    {
+        switch (renderer)
+        {
+            case SpriteRenderer sprite:
+                DrawSprite(camera, sprite, painter);
+                break;
+            case WorldText text:
+                DrawText(camera, text, painter);
+                break;
+            case ParticleEffect effect:
+                DrawParticles(camera, effect, painter);
+                break;
+        }
+    }
+
+    private static void DrawSprite(Camera camera, SpriteRenderer renderer, WindowPainter painter)
+    {
+        var scale = renderer.Transform.LossyScale;
+        var size = renderer.DrawSize * new Vector2(scale.X, scale.Y);
+        if (!TryScreenRect(camera, renderer.Transform.Position, size, out var rect))
+        {
+            return;
+        }
+
+        var sprite = renderer.Sprite;
+        if (sprite is null)
+        {
+            painter.FillRect(rect, renderer.Color);
+        }
+        else if (renderer.Size is not null && sprite.Border != Vector4.Zero)
+        {
+            // Border pixels become world units through the sprite's pixels per unit, then screen pixels.
+            var pixelsPerUnit = size.Y == 0f ? 0f : rect.height / MathF.Abs(size.Y);
+            painter.DrawSpriteSliced(sprite, rect, renderer.Color, MathF.Abs(scale.Y) * pixelsPerUnit / sprite.PixelsPerUnit);
+        }
+        else
+        {
+            painter.DrawSprite(sprite, rect, renderer.Color, size.X < 0f, size.Y < 0f);
+        }
+    }
+
+    private static void DrawText(Camera camera, WorldText text, WindowPainter painter)
+    {
+        if (text.Text.Length == 0)
+        {
+            return;
+        }
+
+        var position = text.Transform.Position;
+        var lineHeight = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y);
+        if (!TryScreenRect(camera, position, new Vector2(lineHeight, lineHeight), out var box))
+        {
+            return;
+        }
+
+        var point = box.center;
+        painter.DrawText(text.Text, point, text.Anchor, box.height, text.Color, text.Bold);
+    }
+
+    private void DrawParticles(Camera camera, ParticleEffect effect, WindowPainter painter)
+    {
+        var particles = effect.Particles;
+        if (particles.IsEmpty)
+        {
+            return;
+        }
+
+        var sprite = effect.Sprite ?? (_particleSprite ??= SpriteFactory.Circle(64, Color.White, softness: 0.6f, name: "particle"));
+        var scale = MathF.Abs(effect.Transform.LossyScale.X);
+        var z = effect.Transform.Position.Z;
+        foreach (var p in particles)
+        {
+            if (p.Age >= p.Lifetime)
+            {
+                continue;
+            }
+
+            var t = p.Progress;
+            var size = (effect.StartSize + (effect.EndSize - effect.StartSize) * t) * scale;
+            var colour = effect.StartColor.WithAlpha(effect.StartColor.a * (1f - t));
+            if (TryScreenRect(camera, new Vector3(p.Position, z), new Vector2(size, size), out var rect))
+            {
+                painter.DrawSprite(sprite, rect, colour);
+            }
+        }
+    }
+
+    /// <summary>The screen rectangle of a box of the given world size centred on a point; false when not in front of the camera.</summary>
+    private static bool TryScreenRect(Camera camera, Vector3 centre, Vector2 size, out Rect rect)
+    {
+        var half = new Vector3(MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f, 0f);
+        var a = camera.WorldToScreenPoint(centre - half);
+        var b = camera.WorldToScreenPoint(centre + half);
+        rect = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return camera.Orthographic || a.Z > 0f;
+    }
+
+    private readonly record struct SortKey(int Layer, int Order, int Creation, Renderer Renderer);
+
+    private sealed class SortKeyComparer : IComparer<SortKey>
+    {
+        public static readonly SortKeyComparer Instance = new();
+
+        public int Compare(SortKey x, SortKey y)
+        {
+            var c = x.Layer.CompareTo(y.Layer);
+            if (c == 0)
+            {
+                c = x.Order.CompareTo(y.Order);
+            }
+
+            return c == 0 ? x.Creation.CompareTo(y.Creation) : c;
+        }
+    }
+}

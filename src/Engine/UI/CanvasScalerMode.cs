@@ -1,0 +1,7 @@
+namespace Vorple.Engine.UI;
+
+public enum CanvasScalerMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

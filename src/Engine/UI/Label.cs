@@ -1,0 +1,73 @@
+namespace Vorple.Engine.UI;
+
+/// <summary>A text label: font size in canvas units, colour, alignment in its rectangle, wrapping and rich-text tags.</summary>
+public sealed class Label : Graphic
+{
+    private TextLayout? _layout;
+    private LayoutKey _layoutKey;
+
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 36f;
+
+    public bool Bold { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Break lines at spaces to fit the rectangle's width; otherwise lines run on.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Read &lt;size&gt; and &lt;color&gt; tags; otherwise they are shown as written.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The text's runs: sizes and colours from the tags, the label's own elsewhere.</summary>
+    public List<TextRun> Runs()
+    {
+        var baseColor = Color;
+        var runs = RichText ? UI.RichText.Parse(Text, FontSize, baseColor) : [new TextRun(Text, FontSize, baseColor)];
+        if (runs.Count == 0)
+        {
+            runs.Add(new TextRun("", FontSize, baseColor));
+        }
+
+        for (var i = 0; i < runs.Count; i++)
+        {
+            // Tag colours fade with the label.
+            var c = runs[i].Color;
+            runs[i] = runs[i] with { Color = c with { a = c.a * (c == baseColor ? 1f : baseColor.a) } };
+        }
+
+        return runs;
+    }
+
+    /// <summary>The lines as drawn in the current rectangle, measured with the world's text metrics.</summary>
+    public TextLayout Layout()
+    {
+        var rect = RectTransform.Rect;
+        return LayoutIn(rect.width, rect.height);
+    }
+
+    /// <summary>The size the text needs: its widest line unwrapped, and its height wrapped at the current width.</summary>
+    public System.Numerics.Vector2 PreferredSize()
+    {
+        var width = LayoutIn(float.PositiveInfinity, 0f, wrap: false).Width;
+        var height = LayoutIn(RectTransform.Rect.width, 0f).Height;
+        return new System.Numerics.Vector2(MathF.Ceiling(width), MathF.Ceiling(height));
+    }
+
+    private TextLayout LayoutIn(float width, float height, bool? wrap = null)
+    {
+        var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap ?? Wrap, RichText, width, height, World.TextMetrics);
+        if (_layout is not null && key == _layoutKey)
+        {
+            return _layout;
+        }
+
+        _layout = TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, key.Wrap, Alignment);
+        _layoutKey = key;
+        return _layout;
+    }
+
+    private readonly record struct LayoutKey(string Text, float FontSize, Color Color, bool Bold, TextAnchor Alignment, bool Wrap,
+        bool Rich, float Width, float Height, ITextMetrics? Metrics);
+}

@@ -1,0 +1,15 @@
+using Vorple.Engine;
+
+namespace VorpleSquare.Scenes;
+
+/// <summary>Every scene of the game by name; add a scene with one line here.</summary>
+internal static class SceneCatalog
+{
+    /// <summary>The scene the program opens unless <c>--scene</c> names another.</summary>
+    public const string First = "Boot";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register("Boot", BootScene.Build);
+    }
+}

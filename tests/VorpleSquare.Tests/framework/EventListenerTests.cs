@@ -1,0 +1,55 @@
+using Vindle;
+using Vorple.Engine;
+
+namespace VorpleSquare.Tests.Framework;
+
+public class EventListenerTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _calls = [];
+
+    private EventListener Listen(string? eventName)
+    {
+        var obj = new GameObject(_host.World, "Listener");
+        obj.SetActive(false);
+        var listener = obj.AddComponent<EventListener>();
+        listener.eventName = eventName;
+        listener.handler.Add(() => _calls.Add("scene"));
+        obj.SetActive(true);
+        return listener;
+    }
+
+    [Fact]
+    public void Forwards_its_event_while_active_with_priority_zero()
+    {
+        EventDispatcher.Instance.AddListener(EventName.INCENTIVIZED_SHOW, (k, d) => _calls.Add("code"), 100);
+        var listener = Listen(EventName.INCENTIVIZED_SHOW);
+
+        EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_SHOW, null);
+        Assert.Equal(["scene", "code"], _calls);
+
+        _calls.Clear();
+        listener.GameObject.SetActive(false);
+        EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_SHOW, null);
+        Assert.Equal(["code"], _calls);
+
+        _calls.Clear();
+        listener.GameObject.SetActive(true);
+        listener.GameObject.DestroyImmediate();
+        EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_SHOW, null);
+        Assert.Equal(["code"], _calls);
+        Assert.Empty(_host.LogLines.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_an_event_name_it_registers_nothing(string? eventName)
+    {
+        var listener = Listen(eventName);
+        EventDispatcher.Instance.Dispatch("", null);
+        listener.GameObject.SetActive(false);
+
+        Assert.Empty(_calls);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Vindle;
+using Vorple.Engine;
+
+namespace VorpleSquare.Tests.Framework;
+
+public class InputUtilsTests
+{
+    private static readonly Vector2 OnButton = new(100f, 100f);
+    private static readonly Vector2 OnBoard = new(540f, 960f);
+
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>A UI with one button in the bottom-left corner.</summary>
+    private sealed class OneButton : IUiHitTester
+    {
+        public bool IsOverUi(Vector2 screen) => new Rect(0f, 0f, 200f, 200f).Contains(screen);
+    }
+
+    public InputUtilsTests()
+    {
+        _host.World.UiHitTester = new OneButton();
+    }
+
+    [Fact]
+    public void No_touch_is_never_over_nothing()
+    {
+        _host.Frame();
+
+        Assert.False(InputUtils.PointerOverNothing(TouchPhase.Began));
+        Assert.False(InputUtils.PointerHoldOverNothing());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_touch_beginning_on_empty_space_is_over_nothing_and_on_a_button_it_is_not(bool onButton, bool expected)
+    {
+        _host.Press(onButton ? OnButton : OnBoard);
+
+        Assert.Equal(expected, InputUtils.PointerOverNothing(TouchPhase.Began));
+        Assert.Equal(expected, InputUtils.PointerOverNothing(_host.World.Input.GetTouch(0)));
+        Assert.Equal(expected, InputUtils.PointerOverNothing(_host.World.Input.GetTouch(0), TouchPhase.Began));
+        Assert.Equal(expected, InputUtils.PointerHoldOverNothing());
+    }
+
+    [Fact]
+    public void The_phase_must_match()
+    {
+        _host.Press(OnBoard);
+        _host.Frame();
+
+        Assert.False(InputUtils.PointerOverNothing(TouchPhase.Began));
+        Assert.True(InputUtils.PointerOverNothing(TouchPhase.Stationary));
+        Assert.True(InputUtils.PointerHoldOverNothing());
+
+        _host.Release();
+        Assert.True(InputUtils.PointerOverNothing(TouchPhase.Ended));
+        Assert.False(InputUtils.PointerOverNothing(_host.World.Input.GetTouch(0), TouchPhase.Moved));
+        Assert.False(InputUtils.PointerHoldOverNothing());
+    }
+
+    [Fact]
+    public void Without_a_ui_nothing_is_over_the_ui()
+    {
+        _host.World.UiHitTester = null;
+        _host.Press(OnButton);
+
+        Assert.True(InputUtils.PointerOverNothing(TouchPhase.Began));
+        Assert.True(InputUtils.PointerHoldOverNothing());
+    }
+}
