@@ -53,6 +53,11 @@ public sealed class MoveSearch
     private int _preVariationMult;
     private int _gamePostVariationMult;
     private int _base;
+    private bool _byGroups;
+
+    // Below this size of weights no score of a finished sequence can leave the int range, so a
+    // score may be split into per-group parts without changing any comparison.
+    private const int SplitWeightLimit = 1 << 20;
 
     /// <summary>Whether the last search recorded any move.</summary>
     public bool HasMove { get; private set; }
@@ -263,6 +268,10 @@ public sealed class MoveSearch
         _preVariationMult = settings.PreVariationMult;
         _gamePostVariationMult = settings.GamePostVariationMult;
         _base = -settings.PreNeighborMult * NeighborScore(_start);
+        _byGroups = !_includeGame
+            && Math.Abs((long)settings.ClearingMult) <= SplitWeightLimit
+            && Math.Abs((long)settings.PostNeighborMult) <= SplitWeightLimit
+            && Math.Abs((long)settings.PreNeighborMult) <= SplitWeightLimit;
         if (_includeGame)
         {
             var gameStart = 0;
@@ -341,13 +350,27 @@ public sealed class MoveSearch
         }
 
         var shape = _sequence[depth];
+        var last = depth + 1 == _pieces;
+        var (best, count) = last && _byGroups ? LastByGroups(free, clearing, shape) : Expand(free, clearing, depth, shape, last);
+        if (count == 0)
+        {
+            // The sequence ends here: this piece and those after it stay unplaced.
+            best = Score(free, clearing, depth);
+            count = 1;
+        }
+
+        _memo.Add(free, key, best, count);
+        return (best, count);
+    }
+
+    /// <summary>Best score and count over every placement of the shape; a count of 0 when it fits nowhere.</summary>
+    private (int Max, long Count) Expand(BoardMask free, int clearing, int depth, int shape, bool last)
+    {
         var masks = _placements.Masks;
         var groups = _placements.Groups;
         var end = _placements.PlacementStart(shape) + _placements.PlacementCount(shape);
-        var last = depth + 1 == _pieces;
         var best = int.MinValue;
         var count = 0L;
-        var fitted = false;
         for (var i = _placements.PlacementStart(shape); i < end; i++)
         {
             var mask = masks[i];
@@ -356,7 +379,6 @@ public sealed class MoveSearch
                 continue;
             }
 
-            fitted = true;
             int max;
             long ways;
             if (last)
@@ -383,14 +405,85 @@ public sealed class MoveSearch
             }
         }
 
-        if (!fitted)
+        return (best, count);
+    }
+
+    /// <summary>
+    /// The last piece, when nothing but clearing and neighbours is scored: both add up over groups,
+    /// so the score after a placement is the score now plus a change that depends only on the free
+    /// cells of the placement's group. That change is remembered per group.
+    /// </summary>
+    private (int Max, long Count) LastByGroups(BoardMask free, int clearing, int shape)
+    {
+        var now = _base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
+        var best = int.MinValue;
+        var count = 0L;
+        var runEnd = _placements.RunStart(shape) + _placements.RunCount(shape);
+        for (var run = _placements.RunStart(shape); run < runEnd; run++)
         {
-            // The sequence ends here: this piece and those after it stay unplaced.
-            best = Score(free, clearing, depth);
-            count = 1;
+            var group = _placements.RunGroup(run);
+            var groupFree = free & _groupMasks[group];
+            if (groupFree.IsEmpty)
+            {
+                continue;
+            }
+
+            var key = int.MinValue | shape;
+            if (!_memo.TryGet(groupFree, key, out var change, out var ways))
+            {
+                (change, ways) = GroupChange(groupFree, group, run);
+                _memo.Add(groupFree, key, change, ways);
+            }
+
+            if (ways == 0)
+            {
+                continue;
+            }
+
+            var max = now + change;
+            if (max > best)
+            {
+                best = max;
+                count = ways;
+            }
+            else if (max == best)
+            {
+                count += ways;
+            }
         }
 
-        _memo.Add(free, key, best, count);
+        return (best, count);
+    }
+
+    private (int Change, long Count) GroupChange(BoardMask groupFree, int group, int run)
+    {
+        var masks = _placements.Masks;
+        var byGroup = _placements.ByGroup;
+        var before = _postNeighborMult * NeighborScore(groupFree);
+        var best = int.MinValue;
+        var count = 0L;
+        var end = _placements.RunFirst(run) + _placements.RunLength(run);
+        for (var i = _placements.RunFirst(run); i < end; i++)
+        {
+            var mask = masks[byGroup[i]];
+            if (!mask.IsSubsetOf(groupFree))
+            {
+                continue;
+            }
+
+            var after = groupFree.Without(mask);
+            var change = (after.IsEmpty ? _clearingMult * _groupSizes[group] : 0) + _postNeighborMult * NeighborScore(after) - before;
+            if (change > best)
+            {
+                best = change;
+                count = 1;
+            }
+            else if (change == best)
+            {
+                count++;
+            }
+        }
+
         return (best, count);
     }
 

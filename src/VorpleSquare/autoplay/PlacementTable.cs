@@ -18,6 +18,13 @@ internal sealed class PlacementTable
     private int[] _anchors = new int[256];
     private int[] _groups = new int[256];
     private int _placementsUsed;
+    private int[] _runStart = new int[16];
+    private int[] _runCount = new int[16];
+    private int[] _runGroup = new int[64];
+    private int[] _runFirst = new int[64];
+    private int[] _runLength = new int[64];
+    private int _runsUsed;
+    private int[] _byGroup = new int[256];
 
     private int _width;
     private int _height;
@@ -41,6 +48,7 @@ internal sealed class PlacementTable
         ShapeCount = 0;
         _offsetsUsed = 0;
         _placementsUsed = 0;
+        _runsUsed = 0;
     }
 
     public int BlockCount(int shape) => _offsetCount[shape];
@@ -48,6 +56,20 @@ internal sealed class PlacementTable
     public int PlacementStart(int shape) => _placementStart[shape];
 
     public int PlacementCount(int shape) => _placementCount[shape];
+
+    /// <summary>The shape's placements grouped by board group: runs of indices into <see cref="ByGroup"/>.</summary>
+    public int RunStart(int shape) => _runStart[shape];
+
+    public int RunCount(int shape) => _runCount[shape];
+
+    public int RunGroup(int run) => _runGroup[run];
+
+    public int RunFirst(int run) => _runFirst[run];
+
+    public int RunLength(int run) => _runLength[run];
+
+    /// <summary>Placement indices ordered by group.</summary>
+    public int[] ByGroup => _byGroup;
 
     /// <summary>The shape's id, registering it (with its placements) when it is new.</summary>
     public int Register(bool[,] blocks)
@@ -68,9 +90,12 @@ internal sealed class PlacementTable
         Ensure(ref _offsetCount, ShapeCount);
         Ensure(ref _placementStart, ShapeCount);
         Ensure(ref _placementCount, ShapeCount);
+        Ensure(ref _runStart, ShapeCount);
+        Ensure(ref _runCount, ShapeCount);
         _offsetStart[id] = start;
         _offsetCount[id] = count;
         AddPlacements(id);
+        AddRuns(id);
         return id;
     }
 
@@ -166,6 +191,54 @@ internal sealed class PlacementTable
         }
 
         _placementCount[shape] = _placementsUsed - _placementStart[shape];
+    }
+
+    private void AddRuns(int shape)
+    {
+        _runStart[shape] = _runsUsed;
+        var first = _placementStart[shape];
+        var end = first + _placementCount[shape];
+        Ensure(ref _byGroup, end);
+        var placed = first;
+        for (var i = first; i < end; i++)
+        {
+            var group = _groups[i];
+            if (IsGroupListed(shape, group))
+            {
+                continue;
+            }
+
+            Ensure(ref _runGroup, _runsUsed + 1);
+            Ensure(ref _runFirst, _runsUsed + 1);
+            Ensure(ref _runLength, _runsUsed + 1);
+            _runGroup[_runsUsed] = group;
+            _runFirst[_runsUsed] = placed;
+            for (var j = i; j < end; j++)
+            {
+                if (_groups[j] == group)
+                {
+                    _byGroup[placed++] = j;
+                }
+            }
+
+            _runLength[_runsUsed] = placed - _runFirst[_runsUsed];
+            _runsUsed++;
+        }
+
+        _runCount[shape] = _runsUsed - _runStart[shape];
+    }
+
+    private bool IsGroupListed(int shape, int group)
+    {
+        for (var r = _runStart[shape]; r < _runsUsed; r++)
+        {
+            if (_runGroup[r] == group)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out BoardMask mask)

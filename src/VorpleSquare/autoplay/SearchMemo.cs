@@ -1,22 +1,19 @@
+using System.Runtime.InteropServices;
+
 namespace VorpleSquare.Autoplay;
 
 /// <summary>
-/// Results of already searched positions: (free cells, pieces still to place) → best score below and
-/// the number of sequences that reach it. Open addressing in flat arrays that are kept from one
-/// search to the next; a stamp per search empties the table without touching it. The table stops
-/// growing at a fixed size and then simply stops remembering, so memory stays bounded.
+/// Results of already searched positions: (free cells, what is still to place) → best score below
+/// and the number of sequences that reach it. Open addressing in one flat array kept from one search
+/// to the next; a stamp per search empties the table without touching it. The table stops growing
+/// at a fixed size and then simply stops remembering, so memory stays bounded.
 /// </summary>
 internal sealed class SearchMemo
 {
     private const int InitialBits = 12;
     private const int MaxBits = 19;
 
-    private ulong[] _lo = [];
-    private ulong[] _hi = [];
-    private int[] _key = [];
-    private int[] _stamp = [];
-    private int[] _max = [];
-    private long[] _count = [];
+    private Entry[] _entries = [];
     private int _mask;
     private int _used;
     private int _currentStamp;
@@ -34,20 +31,22 @@ internal sealed class SearchMemo
         _currentStamp++;
         if (_currentStamp == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_entries);
             _currentStamp = 1;
         }
     }
 
     public bool TryGet(BoardMask free, int key, out int max, out long count)
     {
+        var entries = _entries;
         var slot = Slot(free, key);
-        while (_stamp[slot] == _currentStamp)
+        while (entries[slot].Stamp == _currentStamp)
         {
-            if (_lo[slot] == free.Lo && _hi[slot] == free.Hi && _key[slot] == key)
+            ref var e = ref entries[slot];
+            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
             {
-                max = _max[slot];
-                count = _count[slot];
+                max = e.Max;
+                count = e.Count;
                 return true;
             }
 
@@ -73,50 +72,40 @@ internal sealed class SearchMemo
             }
         }
 
-        Insert(free.Lo, free.Hi, key, max, count);
+        Insert(new Entry { Lo = free.Lo, Hi = free.Hi, Key = key, Max = max, Count = count });
     }
 
-    private void Insert(ulong lo, ulong hi, int key, int max, long count)
+    private void Insert(Entry entry)
     {
-        var slot = Slot(new BoardMask(lo, hi), key);
-        while (_stamp[slot] == _currentStamp)
+        var slot = Slot(new BoardMask(entry.Lo, entry.Hi), entry.Key);
+        while (_entries[slot].Stamp == _currentStamp)
         {
             slot = (slot + 1) & _mask;
         }
 
-        _stamp[slot] = _currentStamp;
-        _lo[slot] = lo;
-        _hi[slot] = hi;
-        _key[slot] = key;
-        _max[slot] = max;
-        _count[slot] = count;
+        entry.Stamp = _currentStamp;
+        _entries[slot] = entry;
         _used++;
     }
 
     private void Grow()
     {
-        var (lo, hi, key, stamp, max, count) = (_lo, _hi, _key, _stamp, _max, _count);
+        var old = _entries;
         var liveStamp = _currentStamp;
         Allocate(System.Numerics.BitOperations.Log2((uint)Capacity) + 1);
-        for (var i = 0; i < stamp.Length; i++)
+        foreach (var entry in old)
         {
-            if (stamp[i] == liveStamp)
+            if (entry.Stamp == liveStamp)
             {
-                Insert(lo[i], hi[i], key[i], max[i], count[i]);
+                Insert(entry);
             }
         }
     }
 
     private void Allocate(int bits)
     {
-        var size = 1 << bits;
-        _lo = new ulong[size];
-        _hi = new ulong[size];
-        _key = new int[size];
-        _stamp = new int[size];
-        _max = new int[size];
-        _count = new long[size];
-        _mask = size - 1;
+        _entries = new Entry[1 << bits];
+        _mask = (1 << bits) - 1;
         _used = 0;
         _currentStamp = 1;
     }
@@ -124,9 +113,20 @@ internal sealed class SearchMemo
     private int Slot(BoardMask free, int key)
     {
         var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)key * 0x165667B19E3779F9UL;
-        h ^= h >> 31;
-        h *= 0xBF58476D1CE4E5B9UL;
         h ^= h >> 29;
+        h *= 0xBF58476D1CE4E5B9UL;
+        h ^= h >> 32;
         return (int)h & _mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct Entry
+    {
+        public ulong Lo;
+        public ulong Hi;
+        public long Count;
+        public int Key;
+        public int Stamp;
+        public int Max;
     }
 }

@@ -6,11 +6,14 @@ namespace VorpleSquare.Tests.Autoplay.Reference;
 /// <summary>What a search answers, in a form two searches can be compared by.</summary>
 public sealed record SearchAnswer(bool Found, int TopScore, IReadOnlyList<SearchRecord> TopRecords, SearchMove? Chosen)
 {
-    public static SearchAnswer FromReference(SearchCase c, int seed)
+    public static SearchAnswer FromReference(SearchCase c, int seed) => FromReference(c, seed, out _);
+
+    public static SearchAnswer FromReference(SearchCase c, int seed, out long sequences)
     {
         var search = c.Reference();
         var pieces = c.ReferencePieces();
         var chosen = search.GetSmartMove(c.Board, pieces, new RandomGenerator(seed));
+        sequences = search.Records.Count;
         if (chosen is null)
         {
             return new SearchAnswer(false, 0, [], null);
