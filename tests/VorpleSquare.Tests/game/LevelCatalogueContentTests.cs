@@ -30,7 +30,7 @@ public class LevelCatalogueContentTests
         foreach (var level in ShippedLevels())
         {
             Assert.Equal(level.selected.Count, level.selected.Distinct().Count());
-            Assert.Equal(level.selected, level.groupNumber.Keys);
+            Assert.True(level.selected.ToHashSet().SetEquals(level.groupNumber.Keys), $"level {level.id}: cells and groups differ");
             Assert.True(level.winScore > 0 && level.winScore % level.selected.Count == 0, $"level {level.id}: target {level.winScore}");
             Assert.InRange(level.concurrentDraggables, 2, 4);
         }
