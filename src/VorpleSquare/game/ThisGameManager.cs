@@ -24,8 +24,9 @@ internal sealed class ThisGameManager
     {
         get
         {
+            // Read every drag frame: look up first, so the common path allocates nothing.
             var world = World.Current;
-            return world.Service(() => Create(world));
+            return world.TryGetService<ThisGameManager>() ?? CreateIn(world);
         }
     }
 
@@ -46,6 +47,8 @@ internal sealed class ThisGameManager
 
     /// <summary>The drawing scale of cells and blocks in the running game; 1 without one.</summary>
     public static float CurrentPieceScale => CurrentGame?.pieceScale ?? 1f;
+
+    private static ThisGameManager CreateIn(World world) => world.Service(() => Create(world));
 
     private static ThisGameManager Create(World world)
     {
