@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
+using Vorple.Engine.Desktop.UI;
 using VorpleSquare.Scenes;
 
 namespace VorpleSquare;
@@ -117,6 +118,7 @@ internal static class Program
             MaxFrames = options.Frames ?? 0,
             LogSinks = [Sink(options, stdout, stderr)],
         });
+        host.Layers.Add(new UiLayer());
         var world = host.World;
         if (!Prepare(world, options, stderr, out var scene))
         {

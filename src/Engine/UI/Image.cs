@@ -16,6 +16,9 @@ public sealed class Image : Graphic
 
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>For sliced images: sprite pixels per canvas unit of border (2 draws the corners half as large).</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
     /// <summary>The drawn part, from 0 (nothing) to 1 (all), when <see cref="Type"/> is filled.</summary>
     public float FillAmount
     {

@@ -71,7 +71,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        _dragStartPointer = eventData.Position;
+        _dragStartPointer = eventData.PressPosition;
         _dragStartContent = Content.AnchoredPosition;
     }
 

@@ -11,5 +11,6 @@ internal static class SceneCatalog
     public static void Register(World world)
     {
         world.Scenes.Register("Boot", BootScene.Build);
+        world.Scenes.Register("UiDemo", UiDemoScene.Build);
     }
 }
