@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text.Json;
+using Vorple.Engine;
+
+namespace VorpleSquare.Tests.Game;
+
+public sealed class LevelResourcesTests : IDisposable
+{
+    private readonly LevelFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private LevelResources Catalogue(params int[] ids)
+    {
+        _fixture.Levels([.. ids.Select(id => LevelFixture.Level(id))]);
+        _fixture.Host();
+        return LevelResources.Instance;
+    }
+
+    [Fact]
+    public void Places_follow_the_stored_order_and_survive_sorting()
+    {
+        var catalogue = Catalogue(7, 3, 5);
+
+        Assert.Equal([7, 3, 5], catalogue.levels.Select(l => l.id));
+        Assert.Equal([0, 1, 2], catalogue.levels.Select(l => l.Index));
+
+        catalogue.SortLevels();
+
+        Assert.Equal([3, 5, 7], catalogue.levels.Select(l => l.id));
+        Assert.Equal([1, 2, 0], catalogue.levels.Select(l => l.Index));
+        Assert.Same(catalogue, LevelResources.Instance);
+        Assert.Equal([1, 2, 0], LevelResources.Instance.levels.Select(l => l.Index));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 30)]
+    [InlineData(3, 30)]
+    [InlineData(2, 30)]
+    [InlineData(1, 20)]
+    [InlineData(0, 10)]
+    [InlineData(-1, 10)]
+    [InlineData(int.MinValue, 10)]
+    public void A_place_is_clamped_into_the_list(int index, int id)
+    {
+        Assert.Equal(id, Catalogue(10, 20, 30).GetLevelFromIndex(index).id);
+    }
+
+    [Fact]
+    public void The_next_level_stops_at_the_last_and_starts_from_the_first()
+    {
+        var catalogue = Catalogue(10, 20, 30);
+        var levels = catalogue.levels;
+
+        Assert.Same(levels[1], catalogue.GetNextLevel(levels[0]));
+        Assert.Same(levels[2], catalogue.GetNextLevel(levels[1]));
+        Assert.Same(levels[2], catalogue.GetNextLevel(levels[2]));
+        Assert.Same(levels[0], catalogue.GetNextLevel(null));
+        Assert.Same(levels[0], catalogue.GetNextLevel(new LevelData { id = 20 }));
+    }
+
+    [Fact]
+    public void Sorting_drops_entries_without_a_level()
+    {
+        var catalogue = new LevelResources { levels = [new() { id = 2 }, null!, new() { id = 1 }] };
+
+        catalogue.SortLevels();
+
+        Assert.Equal([1, 2], catalogue.levels.Select(l => l.id));
+    }
+
+    [Fact]
+    public void Every_stored_field_loads_in_its_order()
+    {
+        _fixture.Levels(LevelFixture.Level(
+            id: 42,
+            concurrent: 2,
+            winScore: 12,
+            offset: "[-1.5, 2, 0.25]",
+            selected: "[[1, 1], [0, 0], [1, 0]]",
+            groups: "[[[1, 0], 5], [[0, 0], 2], [[1, 1], 5]]",
+            draggables: """[["xx", 3], ["x", 0], ["xo,xx", 1]]"""));
+        _fixture.Host();
+
+        var level = LevelResources.Instance.GetLevelFromIndex(0);
+
+        Assert.Equal((42, 2, 12), (level.id, level.concurrentDraggables, level.winScore));
+        Assert.Equal(new Vector3(-1.5f, 2f, 0.25f), level.offset);
+        Assert.Equal([new Vector2Int(1, 1), new(0, 0), new(1, 0)], level.selected);
+        Assert.Equal([new Vector2Int(1, 0), new(0, 0), new(1, 1)], level.groupNumber.Keys);
+        Assert.Equal([5, 2, 5], level.groupNumber.Values);
+        Assert.Equal(["xx", "x", "xo,xx"], level.draggables.Keys);
+        Assert.Equal([3, 0, 1], level.draggables.Values);
+    }
+
+    [Fact]
+    public void A_stored_level_reads_back_as_it_was_written()
+    {
+        var level = new LevelData { id = 9, concurrentDraggables = 4, winScore = 30, offset = new Vector3(-2, -2, 0) };
+        level.selected.AddRange([new(0, 1), new(0, 0)]);
+        level.groupNumber.Add(new(0, 1), 1);
+        level.groupNumber.Add(new(0, 0), 0);
+        level.draggables.Add("x,x", 2);
+        level.Index = 17;
+
+        var text = JsonSerializer.Serialize(level, AssetStore.JsonOptions);
+        var back = JsonSerializer.Deserialize<LevelData>(text, AssetStore.JsonOptions)!;
+
+        Assert.DoesNotContain("Index", text, StringComparison.Ordinal);
+        Assert.Equal(0, back.Index);
+        Assert.Equal(text, JsonSerializer.Serialize(back, AssetStore.JsonOptions));
+    }
+
+    [Fact]
+    public void Levels_the_game_can_handle_load_as_they_are()
+    {
+        _fixture.Levels(
+            LevelFixture.Level(id: 1, draggables: "[]"),
+            LevelFixture.Level(id: 2, groups: "[]"),
+            LevelFixture.Level(id: 2, winScore: 0, selected: "[[0, 0], [0, 0]]", groups: "[[[0, 0], 3]]"),
+            LevelFixture.Level(id: 4, draggables: """[["", 2], ["ooo", 1], ["x", 0]]"""));
+        _fixture.Host();
+
+        var levels = LevelResources.Instance.levels;
+
+        Assert.Equal(4, levels.Count);
+        Assert.Empty(levels[0].draggables);
+        Assert.Empty(levels[1].groupNumber);
+        Assert.Equal(2, levels[2].selected.Count);
+    }
+
+    [Fact]
+    public void Each_world_loads_its_own_catalogue()
+    {
+        using var other = new LevelFixture();
+        other.Levels(LevelFixture.Level(id: 99));
+        _fixture.Levels(LevelFixture.Level(id: 1), LevelFixture.Level(id: 2));
+
+        var first = _fixture.Host();
+        var firstLevels = LevelResources.Instance;
+        var second = other.Host();
+        var secondLevels = LevelResources.Instance;
+        first.Enter();
+
+        Assert.Same(firstLevels, LevelResources.Instance);
+        Assert.Equal([1, 2], firstLevels.levels.Select(l => l.id));
+        Assert.Equal([99], secondLevels.levels.Select(l => l.id));
+        Assert.NotNull(second.World.TryGetService<LevelResources>());
+    }
+}
