@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vindle;
 using Vorple.Engine;
 
 namespace VorpleSquare.Scenes;
@@ -38,6 +39,7 @@ internal sealed class BootScene : Component
 
     public static void Build(World world)
     {
+        SchedulerHosts.CreatePersistent(world);
         var root = new GameObject(world, "Boot");
         root.AddComponent<BootScene>().Compose();
     }

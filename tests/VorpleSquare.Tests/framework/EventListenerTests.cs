@@ -14,7 +14,7 @@ public class EventListenerTests
         obj.SetActive(false);
         var listener = obj.AddComponent<EventListener>();
         listener.eventName = eventName;
-        listener.handler.Add(() => _calls.Add("scene"));
+        listener.handler.AddListener(() => _calls.Add("scene"));
         obj.SetActive(true);
         return listener;
     }
@@ -39,6 +39,23 @@ public class EventListenerTests
         EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_SHOW, null);
         Assert.Equal(["code"], _calls);
         Assert.Empty(_host.LogLines.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_copy_listens_on_its_own_and_acts_on_its_own_objects()
+    {
+        var template = _host.World.CreateTemplate("Panel");
+        template.SetActive(false);
+        var listener = template.AddComponent<EventListener>();
+        listener.eventName = EventName.INCENTIVIZED_AVAILABLE;
+        listener.handler.AddListener(template, panel => _calls.Add(panel.Name));
+
+        var copy = _host.World.Instantiate(template);
+        copy.Name = "Copy";
+        copy.SetActive(true);
+        EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_AVAILABLE, null);
+
+        Assert.Equal(["Copy"], _calls);
     }
 
     [Theory]

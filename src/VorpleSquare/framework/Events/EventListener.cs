@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using Vorple.Engine.UI;
 
 namespace Vindle;
 
@@ -8,15 +9,9 @@ public sealed class EventListener : Component
     public string? eventName;
 
     /// <summary>Called in order, without arguments, on every delivery.</summary>
-    public List<Action> handler = [];
+    public UiEvent handler = new();
 
-    public void OnEvent(string key, object? data)
-    {
-        foreach (var callback in handler.ToArray())
-        {
-            callback();
-        }
-    }
+    public void OnEvent(string key, object? data) => handler.Invoke();
 
     protected override void OnEnable()
     {

@@ -1,0 +1,101 @@
+using Vindle;
+using Vorple.Engine;
+
+namespace VorpleSquare.Tests.Framework;
+
+public class SettingsTests
+{
+    private const string Key = "AnalyticsInstallTime";
+
+    private readonly HeadlessHost _host = new();
+
+    private PreferenceStore Prefs => _host.World.Prefs;
+
+    [Theory]
+    [InlineData("12x", 7L, 7L)]
+    [InlineData("-5", 7L, -5L)]
+    [InlineData("0", 7L, 0L)]
+    [InlineData("9223372036854775807", 0L, long.MaxValue)]
+    [InlineData("-9223372036854775808", 0L, long.MinValue)]
+    [InlineData("9223372036854775808", 3L, 3L)]
+    [InlineData("", 3L, 3L)]
+    [InlineData("1e3", 3L, 3L)]
+    [InlineData("0x10", 3L, 3L)]
+    [InlineData("1.5", 3L, 3L)]
+    public void PrefsGetLong_parses_decimal_text_and_gives_the_default_for_anything_else(string stored, long defaultValue, long expected)
+    {
+        Prefs.SetString(Key, stored);
+
+        Assert.Equal(expected, Settings.PrefsGetLong(Key, defaultValue));
+    }
+
+    [Fact]
+    public void PrefsGetLong_of_an_absent_key_or_a_key_of_another_kind_gives_the_default()
+    {
+        Prefs.SetInt("an int", 12);
+
+        Assert.Equal(-9L, Settings.PrefsGetLong(Key, -9L));
+        Assert.Equal(5L, Settings.PrefsGetLong("an int", 5L));
+    }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(638_000_000_000_000_000L)]
+    [InlineData(long.MinValue)]
+    [InlineData(long.MaxValue)]
+    public void PrefsSetLong_stores_decimal_text_that_reads_back(long value)
+    {
+        Settings.PrefsSetLong(Key, value);
+
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Key));
+        Assert.Equal(value, Settings.PrefsGetLong(Key, 1L));
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(null, false, false)]
+    [InlineData("0", true, false)]
+    [InlineData("0", false, false)]
+    [InlineData("1", false, true)]
+    [InlineData("2", false, true)]
+    [InlineData("-1", true, false)]
+    [InlineData("yes", true, true)]
+    [InlineData("yes", false, false)]
+    public void PrefsGetBool_is_true_for_numbers_above_zero(string? stored, bool defaultValue, bool expected)
+    {
+        if (stored is not null)
+        {
+            Prefs.SetString(Key, stored);
+        }
+
+        Assert.Equal(expected, Settings.PrefsGetBool(Key, defaultValue));
+    }
+
+    [Theory]
+    [InlineData(true, "1")]
+    [InlineData(false, "0")]
+    public void PrefsSetBool_stores_one_or_zero_as_text(bool value, string text)
+    {
+        Settings.PrefsSetBool(Key, value);
+
+        Assert.Equal(text, Prefs.GetString(Key));
+        Assert.Equal(value, Settings.PrefsGetBool(Key, !value));
+    }
+
+    [Fact]
+    public void The_run_flags_start_false_and_belong_to_their_world()
+    {
+        Assert.False(Settings.PolicyChecked);
+        Assert.False(Settings.PolicyAdsRestricted);
+        Assert.False(SessionSettings.AppPausedByAds);
+
+        Settings.PolicyChecked = true;
+        Settings.PolicyAdsRestricted = true;
+        SessionSettings.AppPausedByAds = true;
+        Assert.True(Settings.PolicyChecked && Settings.PolicyAdsRestricted && SessionSettings.AppPausedByAds);
+
+        _ = new HeadlessHost();
+        Assert.False(Settings.PolicyChecked || Settings.PolicyAdsRestricted || SessionSettings.AppPausedByAds);
+        Assert.Empty(Prefs.Keys);
+    }
+}
