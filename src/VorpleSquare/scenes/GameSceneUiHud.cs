@@ -98,7 +98,7 @@ internal static partial class GameSceneUi
         button.onClick.AddListener(list, l => l.TogglePanel());
         list.button = button.GetComponent<RectTransform>();
 
-        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 600f), Card.WithAlpha(0.97f), sprites.Panel,
+        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 600f), Card, sprites.Panel,
             new Vector2(0.5f, 0f), pivot: TopCentre);
         Text(panel.RectTransform, "Title", "Shapes in this level", new Vector2(0f, -50f), new Vector2(900f, 60f), 34f, Secondary, anchor: TopCentre);
 
@@ -127,6 +127,7 @@ internal static partial class GameSceneUi
         list.panel = panel.GameObject;
         list.scroll = scroll;
         list.entryTemplate = BuildShapeEntryTemplate(band.World, sprites);
+        panel.GameObject.SetActive(false);
         return list;
     }
 
@@ -142,10 +143,10 @@ internal static partial class GameSceneUi
         tile.Color = CellColor;
         tile.RaycastTarget = false;
 
-        var rec = Place(Node(entryRect, "Cells"), new Vector2(0.5f), Vector2.Zero, new Vector2(140f, 140f));
+        var rec = Place(Node(entryRect, "Cells"), new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 150f));
         var grid = rec.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(26f, 26f);
-        grid.Spacing = new Vector2(4f, 4f);
+        grid.CellSize = new Vector2(27f, 27f);
+        grid.Spacing = new Vector2(3f, 3f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.StartCorner = GridCorner.LowerLeft;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
