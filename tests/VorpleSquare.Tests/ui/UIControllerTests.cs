@@ -128,4 +128,17 @@ public class UIControllerTests
         hud.Host.Frame();
         Assert.Equal(1f, scaler.MatchWidthOrHeight);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    [InlineData(500, 1200)]
+    public void The_HUD_band_covers_the_share_of_the_screen_it_reports(int width, int height)
+    {
+        var hud = new HudWorld(width, height);
+        var band = hud.Named("GameUI/Top").GetComponent<RectTransform>()!;
+        Assert.Equal(band.ScreenRect.height / height, VorpleSquare.Scenes.GameSceneUi.HudHeightFraction(hud.World), 3);
+        Assert.Equal(height, band.ScreenRect.yMax, 1);
+    }
 }
