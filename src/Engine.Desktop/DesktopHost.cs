@@ -68,9 +68,20 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Run(string firstScene, Func<bool>? stop = null)
     {
+        // The drawing library crashes when it finds no display, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set); --headless runs without one.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
+        }
+
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -86,6 +97,7 @@ public sealed class DesktopHost : IDisposable
             World.MakeCurrent();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+            World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {
                 // The window was closed between frames: draw the final state once more to capture it.
@@ -97,7 +109,6 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
-            World.Prefs.Save();
             Dispose();
             Raylib.CloseWindow();
         }
@@ -139,8 +150,9 @@ public sealed class DesktopHost : IDisposable
     private void DrawAll()
     {
         _drawer.Draw(World, _painter!);
-        foreach (var layer in Layers)
+        for (var i = 0; i < Layers.Count; i++)
         {
+            var layer = Layers[i];
             try
             {
                 layer.Draw(World, _painter!);

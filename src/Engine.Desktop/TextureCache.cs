@@ -10,7 +10,7 @@ namespace Vorple.Engine.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private const int MipmapMinimumSize = 32;
+    private const int MipmapMinimumSize = 64;
     private const long IdleFramesBeforeRelease = 600;
 
     private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);

@@ -20,12 +20,14 @@ public sealed class WorldDrawer : IDisposable
 
     public void Draw(World world, WindowPainter painter)
     {
+        // Index loops: the world's lists are interfaces here, and their enumerators would allocate every frame.
         _cameras.Clear();
-        foreach (var camera in world.Cameras)
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (camera.IsActiveAndEnabled)
+            if (cameras[i].IsActiveAndEnabled)
             {
-                _cameras.Add(camera);
+                _cameras.Add(cameras[i]);
             }
         }
 
@@ -78,6 +80,18 @@ public sealed class WorldDrawer : IDisposable
 
     public void Dispose() => _shaders.Dispose();
 
+    /// <summary>The renderers that would be drawn now, in drawing order (for tools and tests).</summary>
+    public void InDrawOrder(World world, List<Renderer> into)
+    {
+        var count = SortRenderers(world);
+        for (var i = 0; i < count; i++)
+        {
+            into.Add(_keys[i].Renderer);
+        }
+
+        Array.Clear(_keys, 0, count);
+    }
+
     private int SortRenderers(World world)
     {
         var renderers = world.Renderers;
@@ -87,8 +101,9 @@ public sealed class WorldDrawer : IDisposable
         }
 
         var count = 0;
-        foreach (var r in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.IsActiveAndEnabled)
             {
                 _keys[count++] = new SortKey(world.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.CreationIndex, r);

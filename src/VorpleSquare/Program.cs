@@ -90,11 +90,10 @@ internal static class Program
                 }
             }
         }
-        catch (InvalidOperationException e) when (e.InnerException is not null)
+        catch (Exception e)
         {
             // The headless host passes the game's errors on: report the first and fail.
-            stderr.WriteLine($"error: {e.Message}");
-            world.Prefs.Save();
+            stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
             PrintSummary(world, options, stdout);
             return Failure;
         }
@@ -107,11 +106,12 @@ internal static class Program
     private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         var size = options.Size ?? (540, 960);
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         using var host = new DesktopHost(new DesktopOptions
         {
             Width = size.Width,
             Height = size.Height,
-            Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
@@ -125,6 +125,7 @@ internal static class Program
             return UsageError;
         }
 
+        world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
@@ -132,7 +133,7 @@ internal static class Program
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
-    private static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
+    internal static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();

@@ -1,7 +1,7 @@
 namespace VorpleSquare;
 
 /// <summary>The command line, parsed and checked. Null means the option was not given.</summary>
-internal sealed record ProgramOptions
+public sealed record ProgramOptions
 {
     public bool Headless { get; init; }
 

@@ -75,7 +75,7 @@ internal static class ProgramOptionsParser
 
             if (!IsValued(name))
             {
-                error = $"unknown option {name}";
+                error = $"{name}: unknown option";
                 return false;
             }
 

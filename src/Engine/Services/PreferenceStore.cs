@@ -16,6 +16,9 @@ public sealed class PreferenceStore
     private readonly IWallClock _clock;
     private bool _saveFailureReported;
 
+    // Set when an unreadable file could not be moved aside: saving would overwrite the player's only copy.
+    private bool _fileProtected;
+
     /// <summary>An in-memory store when <paramref name="path"/> is null.</summary>
     public PreferenceStore(string? path, Log log, IWallClock clock)
     {
@@ -67,6 +70,11 @@ public sealed class PreferenceStore
         {
             IsDirty = false;
             return true;
+        }
+
+        if (_fileProtected)
+        {
+            return false;
         }
 
         var temp = FilePath + ".tmp";
@@ -155,7 +163,8 @@ public sealed class PreferenceStore
             ReadSection(root, "floats", ReadFloat);
             ReadSection(root, "strings", n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
+            or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             _values.Clear();
             KeepAside(e.Message);
@@ -201,7 +210,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+            _fileProtected = true;
+            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it.");
         }
     }
 

@@ -24,8 +24,9 @@ internal sealed class ThisGameManager
     {
         get
         {
+            // Read every drag frame: look up first, so the common path allocates nothing.
             var world = World.Current;
-            return world.Service(() => Create(world));
+            return world.TryGetService<ThisGameManager>() ?? CreateIn(world);
         }
     }
 
@@ -79,6 +80,8 @@ internal sealed class ThisGameManager
     /// <summary>The fewest moves the level was won in; −1 when it never was.</summary>
     public int GetLevelBestMoves(LevelData ld) =>
         World.Current.Prefs.GetInt(PREF_LEVEL_BEST_MOVE + ld.id.ToString(System.Globalization.CultureInfo.InvariantCulture), -1);
+
+    private static ThisGameManager CreateIn(World world) => world.Service(() => Create(world));
 
     private static ThisGameManager Create(World world)
     {

@@ -128,12 +128,12 @@ internal sealed class BootScene : Component
 
             var splash = new GameObject(world, "Splash", cell).AddComponent<ParticleEffect>();
             splash.StartColor = colour;
-            splash.Count = 14;
-            splash.Lifetime = 0.7f;
-            splash.Speed = 1.8f;
-            splash.StartSize = 0.3f;
-            splash.EndSize = 0.04f;
-            splash.Radius = 0.3f;
+            splash.Count = 18;
+            splash.Lifetime = 0.8f;
+            splash.Speed = 3.2f;
+            splash.StartSize = 0.32f;
+            splash.EndSize = 0.08f;
+            splash.Radius = 0.35f;
             splash.SortingOrder = 3;
 
             _blocks.Add(block);

@@ -64,6 +64,7 @@ public class TemplateTests
         a.Transform.Find("Part")!.GameObject.SetActive(false);
         a.GetComponent<Linked>()!.value = 99;
         a.GetComponent<Linked>()!.numbers.Add(2);
+        a.GetComponent<Linked>()!.Remember("only in a");
         new GameObject(host.World, "Extra", a.Transform);
 
         foreach (var untouched in new[] { template, b })
@@ -74,6 +75,7 @@ public class TemplateTests
             Assert.Equal(1, untouched.Transform.ChildCount);
             Assert.Equal(7, untouched.GetComponent<Linked>()!.value);
             Assert.Equal([1], untouched.GetComponent<Linked>()!.numbers);
+            Assert.Empty(untouched.GetComponent<Linked>()!.History);
         }
 
         Assert.True(part.ActiveSelf);

@@ -133,4 +133,50 @@ public class HeadlessHostTests
         Assert.Contains("start broke", errors[0], StringComparison.Ordinal);
         Assert.Contains("update broke", errors[1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_error_in_a_routine_reaches_the_test_naming_the_routine()
+    {
+        var host = Host.Create();
+        var probe = host.AddProbe(new Journal(), "p");
+
+        var error = Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(Failing(), "clear cells"));
+
+        Assert.Contains("clear cells", error.Message, StringComparison.Ordinal);
+        Assert.Equal("cell missing", error.InnerException!.Message);
+    }
+
+    [Fact]
+    public void Without_rethrowing_a_failed_routine_is_logged_and_stopped_while_others_go_on()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { RethrowErrors = false });
+        var probe = host.AddProbe(new Journal(), "p");
+        var failing = probe.StartRoutine(Failing(), "clear cells");
+        var steps = 0;
+        var healthy = probe.StartRoutine(Counting(() => steps++));
+
+        host.Frames(3);
+
+        Assert.True(failing.IsStopped);
+        Assert.True(healthy.IsRunning);
+        Assert.Equal(4, steps);
+        Assert.Single(host.LogLines.Messages(LogLevel.Error), m => m.Contains("clear cells", StringComparison.Ordinal));
+    }
+
+    private static System.Collections.IEnumerator Failing()
+    {
+        throw new InvalidOperationException("cell missing");
+#pragma warning disable CS0162 // the yield makes this an iterator
+        yield break;
+#pragma warning restore CS0162
+    }
+
+    private static System.Collections.IEnumerator Counting(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
+    }
 }

@@ -120,6 +120,54 @@ public class RoutineTimingTests
             journal.Entries);
     }
 
+    public static TheoryData<string, bool, long> WaitSequences => new()
+    {
+        { "zero end", false, 3 },
+        { "zero end", true, 3 },
+        { "next end", false, 3 },
+        { "end", false, 3 },
+        { "end", true, 2 },
+        { "end end", true, 3 },
+        { "end next", true, 3 },
+        { "end zero end", true, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitSequences))]
+    public void Waits_in_sequence_add_up_frame_by_frame(string waits, bool startedInsideAFrame, long expectedFrame)
+    {
+        var host = Host.Create();
+        var probe = host.AddProbe(new Journal(), "p");
+        var steps = waits.Split(' ').Select(w => w switch
+        {
+            "zero" => Wait.GameSeconds(0f),
+            "next" => Wait.NextFrame,
+            _ => Wait.EndOfFrame,
+        }).ToList();
+        long? calledAt = null;
+        void Begin(Probe p) => p.StartRoutine(Sequence(steps, () => calledAt = p.World.Time.FrameCount));
+        if (startedInsideAFrame)
+        {
+            probe.onUpdate = p =>
+            {
+                if (p.World.Time.FrameCount == 2)
+                {
+                    Begin(p);
+                }
+            };
+        }
+
+        host.Frames(2);
+        if (!startedInsideAFrame)
+        {
+            Begin(probe);
+        }
+
+        host.Frames(5);
+
+        Assert.Equal(expectedFrame, calledAt);
+    }
+
     [Fact]
     public void A_condition_is_tested_once_per_frame_from_the_next_frame_and_resumes_in_the_frame_it_holds()
     {
@@ -184,6 +232,16 @@ public class RoutineTimingTests
     private static IEnumerator WaitOnce(Wait? wait, Action then)
     {
         yield return wait;
+        then();
+    }
+
+    private static IEnumerator Sequence(List<Wait> waits, Action then)
+    {
+        foreach (var wait in waits)
+        {
+            yield return wait;
+        }
+
         then();
     }
 

@@ -119,6 +119,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"ints\": {\"level\": 1.5}}")]
     [InlineData("{\"floats\": {\"volume\": \"loud\"}}")]
     [InlineData("{\"strings\": {\"name\": null}}")]
+    [InlineData("{\"ints\": {\"level\": 99999999999}}")]
+    [InlineData("{\"ints\": {\"level\": 1, \"level\": 2}}")]
+    [InlineData("{\"ints\": {}, \"ints\": {}}")]
     public void An_unreadable_store_is_kept_aside_reported_once_and_defaults_are_used(string content)
     {
         var path = _folder.Write("prefs.json", content);
@@ -151,6 +154,20 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal("broken one", File.ReadAllText(path + ".unreadable-20260304-123015"));
         Assert.Equal("broken two", File.ReadAllText(path + ".unreadable-20260304-123015-2"));
+    }
+
+    [Fact]
+    public void An_unreadable_store_that_cannot_be_moved_aside_is_never_saved_over()
+    {
+        var path = _folder.Write("prefs.json", "broken");
+        Directory.CreateDirectory(path + ".unreadable-20260304-123015");
+
+        var store = Open(path);
+        store.SetInt("level", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal("broken", File.ReadAllText(path));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_lines.Lines).Level);
     }
 
     [Fact]

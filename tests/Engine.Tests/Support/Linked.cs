@@ -13,6 +13,11 @@ public sealed class Linked : Component
     public List<int> numbers = [];
     public Journal? shared;
     public int value;
+    private readonly List<string> _history = [];
+
+    public IReadOnlyList<string> History => _history;
+
+    public void Remember(string entry) => _history.Add(entry);
 
     public int CopiedCalls { get; private set; }
 

@@ -1,0 +1,281 @@
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// The distinct piece shapes of one search and, for each, every placement that is valid on the
+/// starting board: the anchor (the cell under the shape's first block), the cells covered and their
+/// group. Shapes are told apart by their blocks relative to the first block, so two pieces of one
+/// shape share one entry. Placements are listed in the anchors' visiting order.
+/// </summary>
+internal sealed class PlacementTable
+{
+    private int[] _offsetStart = new int[16];
+    private int[] _offsetCount = new int[16];
+    private int[] _placementStart = new int[16];
+    private int[] _placementCount = new int[16];
+    private int[] _offsets = new int[64];
+    private int _offsetsUsed;
+    private BoardMask[] _masks = new BoardMask[256];
+    private int[] _anchors = new int[256];
+    private int[] _groups = new int[256];
+    private int _placementsUsed;
+    private int[] _runStart = new int[16];
+    private int[] _runCount = new int[16];
+    private int[] _runGroup = new int[64];
+    private int[] _runFirst = new int[64];
+    private int[] _runLength = new int[64];
+    private int _runsUsed;
+    private int[] _byGroup = new int[256];
+
+    private int _width;
+    private int _height;
+    private BoardMask _start;
+    private int[] _groupOf = [];
+
+    public int ShapeCount { get; private set; }
+
+    public BoardMask[] Masks => _masks;
+
+    public int[] Anchors => _anchors;
+
+    public int[] Groups => _groups;
+
+    public void Reset(int width, int height, BoardMask start, int[] groupOf)
+    {
+        _width = width;
+        _height = height;
+        _start = start;
+        _groupOf = groupOf;
+        ShapeCount = 0;
+        _offsetsUsed = 0;
+        _placementsUsed = 0;
+        _runsUsed = 0;
+    }
+
+    public int BlockCount(int shape) => _offsetCount[shape];
+
+    public int PlacementStart(int shape) => _placementStart[shape];
+
+    public int PlacementCount(int shape) => _placementCount[shape];
+
+    /// <summary>The shape's placements grouped by board group: runs of indices into <see cref="ByGroup"/>.</summary>
+    public int RunStart(int shape) => _runStart[shape];
+
+    public int RunCount(int shape) => _runCount[shape];
+
+    public int RunGroup(int run) => _runGroup[run];
+
+    public int RunFirst(int run) => _runFirst[run];
+
+    public int RunLength(int run) => _runLength[run];
+
+    /// <summary>Placement indices ordered by group.</summary>
+    public int[] ByGroup => _byGroup;
+
+    /// <summary>The shape's id, registering it (with its placements) when it is new.</summary>
+    public int Register(bool[,] blocks)
+    {
+        var start = _offsetsUsed;
+        var count = AppendOffsets(blocks);
+        for (var shape = 0; shape < ShapeCount; shape++)
+        {
+            if (SameOffsets(shape, start, count))
+            {
+                _offsetsUsed = start;
+                return shape;
+            }
+        }
+
+        var id = ShapeCount++;
+        Ensure(ref _offsetStart, ShapeCount);
+        Ensure(ref _offsetCount, ShapeCount);
+        Ensure(ref _placementStart, ShapeCount);
+        Ensure(ref _placementCount, ShapeCount);
+        Ensure(ref _runStart, ShapeCount);
+        Ensure(ref _runCount, ShapeCount);
+        _offsetStart[id] = start;
+        _offsetCount[id] = count;
+        AddPlacements(id);
+        AddRuns(id);
+        return id;
+    }
+
+    /// <summary>Number of placements of the shape that fit entirely in the free cells.</summary>
+    public int CountFits(int shape, BoardMask free)
+    {
+        var fits = 0;
+        var end = _placementStart[shape] + _placementCount[shape];
+        for (var i = _placementStart[shape]; i < end; i++)
+        {
+            if (_masks[i].IsSubsetOf(free))
+            {
+                fits++;
+            }
+        }
+
+        return fits;
+    }
+
+    private int AppendOffsets(bool[,] blocks)
+    {
+        var found = false;
+        int fx = 0, fy = 0, count = 0;
+        for (var x = 0; x < blocks.GetLength(0); x++)
+        {
+            for (var y = 0; y < blocks.GetLength(1); y++)
+            {
+                if (!blocks[x, y])
+                {
+                    continue;
+                }
+
+                if (!found)
+                {
+                    found = true;
+                    fx = x;
+                    fy = y;
+                }
+
+                Ensure(ref _offsets, _offsetsUsed + 2);
+                _offsets[_offsetsUsed++] = x - fx;
+                _offsets[_offsetsUsed++] = y - fy;
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private bool SameOffsets(int shape, int start, int count)
+    {
+        if (_offsetCount[shape] != count)
+        {
+            return false;
+        }
+
+        var other = _offsetStart[shape];
+        for (var i = 0; i < count * 2; i++)
+        {
+            if (_offsets[other + i] != _offsets[start + i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void AddPlacements(int shape)
+    {
+        _placementStart[shape] = _placementsUsed;
+        var blocks = _offsetCount[shape];
+        var offsets = _offsetStart[shape];
+        if (blocks > 0)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                for (var y = 0; y < _height; y++)
+                {
+                    var anchor = x * _height + y;
+                    if (TryPlace(x, y, anchor, blocks, offsets, out var mask))
+                    {
+                        Ensure(ref _masks, _placementsUsed + 1);
+                        Ensure(ref _anchors, _placementsUsed + 1);
+                        Ensure(ref _groups, _placementsUsed + 1);
+                        _masks[_placementsUsed] = mask;
+                        _anchors[_placementsUsed] = anchor;
+                        _groups[_placementsUsed] = _groupOf[anchor];
+                        _placementsUsed++;
+                    }
+                }
+            }
+        }
+
+        _placementCount[shape] = _placementsUsed - _placementStart[shape];
+    }
+
+    private void AddRuns(int shape)
+    {
+        _runStart[shape] = _runsUsed;
+        var first = _placementStart[shape];
+        var end = first + _placementCount[shape];
+        Ensure(ref _byGroup, end);
+        var placed = first;
+        for (var i = first; i < end; i++)
+        {
+            var group = _groups[i];
+            if (IsGroupListed(shape, group))
+            {
+                continue;
+            }
+
+            Ensure(ref _runGroup, _runsUsed + 1);
+            Ensure(ref _runFirst, _runsUsed + 1);
+            Ensure(ref _runLength, _runsUsed + 1);
+            _runGroup[_runsUsed] = group;
+            _runFirst[_runsUsed] = placed;
+            for (var j = i; j < end; j++)
+            {
+                if (_groups[j] == group)
+                {
+                    _byGroup[placed++] = j;
+                }
+            }
+
+            _runLength[_runsUsed] = placed - _runFirst[_runsUsed];
+            _runsUsed++;
+        }
+
+        _runCount[shape] = _runsUsed - _runStart[shape];
+    }
+
+    private bool IsGroupListed(int shape, int group)
+    {
+        for (var r = _runStart[shape]; r < _runsUsed; r++)
+        {
+            if (_runGroup[r] == group)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out BoardMask mask)
+    {
+        mask = default;
+        if (!_start.Contains(anchor))
+        {
+            return false;
+        }
+
+        var group = _groupOf[anchor];
+        for (var b = 0; b < blocks; b++)
+        {
+            var tx = x + _offsets[offsets + 2 * b];
+            var ty = y + _offsets[offsets + 2 * b + 1];
+            if (tx < 0 || ty < 0 || tx >= _width || ty >= _height)
+            {
+                return false;
+            }
+
+            var target = tx * _height + ty;
+            if (!_start.Contains(target) || _groupOf[target] != group)
+            {
+                return false;
+            }
+
+            mask |= BoardMask.Bit(target);
+        }
+
+        return true;
+    }
+
+    private static void Ensure<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// Results of already searched positions: (free cells, what is still to place) → best score below
+/// and the number of sequences that reach it. Open addressing in one flat array kept from one search
+/// to the next; a stamp per search empties the table without touching it. The table stops growing
+/// at a fixed size and then simply stops remembering, so memory stays bounded.
+/// </summary>
+internal sealed class SearchMemo
+{
+    private const int InitialBits = 12;
+    private const int MaxBits = 19;
+
+    private Entry[] _entries = [];
+    private int _mask;
+    private int _used;
+    private int _currentStamp;
+
+    public SearchMemo()
+    {
+        Allocate(InitialBits);
+    }
+
+    public int Capacity => _mask + 1;
+
+    public void Clear()
+    {
+        _used = 0;
+        _currentStamp++;
+        if (_currentStamp == int.MaxValue)
+        {
+            Array.Clear(_entries);
+            _currentStamp = 1;
+        }
+    }
+
+    public bool TryGet(BoardMask free, int key, out int max, out long count)
+    {
+        var entries = _entries;
+        var slot = Slot(free, key);
+        while (entries[slot].Stamp == _currentStamp)
+        {
+            ref var e = ref entries[slot];
+            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            {
+                max = e.Max;
+                count = e.Count;
+                return true;
+            }
+
+            slot = (slot + 1) & _mask;
+        }
+
+        max = 0;
+        count = 0;
+        return false;
+    }
+
+    public void Add(BoardMask free, int key, int max, long count)
+    {
+        if (_used * 2 >= Capacity)
+        {
+            if (_mask + 1 < 1 << MaxBits)
+            {
+                Grow();
+            }
+            else if (_used * 4 >= Capacity * 3)
+            {
+                return;
+            }
+        }
+
+        Insert(new Entry { Lo = free.Lo, Hi = free.Hi, Key = key, Max = max, Count = count });
+    }
+
+    private void Insert(Entry entry)
+    {
+        var slot = Slot(new BoardMask(entry.Lo, entry.Hi), entry.Key);
+        while (_entries[slot].Stamp == _currentStamp)
+        {
+            slot = (slot + 1) & _mask;
+        }
+
+        entry.Stamp = _currentStamp;
+        _entries[slot] = entry;
+        _used++;
+    }
+
+    private void Grow()
+    {
+        var old = _entries;
+        var liveStamp = _currentStamp;
+        Allocate(System.Numerics.BitOperations.Log2((uint)Capacity) + 1);
+        foreach (var entry in old)
+        {
+            if (entry.Stamp == liveStamp)
+            {
+                Insert(entry);
+            }
+        }
+    }
+
+    private void Allocate(int bits)
+    {
+        _entries = new Entry[1 << bits];
+        _mask = (1 << bits) - 1;
+        _used = 0;
+        _currentStamp = 1;
+    }
+
+    private int Slot(BoardMask free, int key)
+    {
+        var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)key * 0x165667B19E3779F9UL;
+        h ^= h >> 29;
+        h *= 0xBF58476D1CE4E5B9UL;
+        h ^= h >> 32;
+        return (int)h & _mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct Entry
+    {
+        public ulong Lo;
+        public ulong Hi;
+        public long Count;
+        public int Key;
+        public int Stamp;
+        public int Max;
+    }
+}

@@ -1,0 +1,98 @@
+namespace VorpleSquare.Tests.Program;
+
+public class ProgramOptionsParserTests
+{
+    public static TheoryData<string, ProgramOptions> GoodCommandLines => new()
+    {
+        { "", new ProgramOptions() },
+        { "--headless --frames 120 --summary", new ProgramOptions { Headless = true, Frames = 120, Summary = true } },
+        { "--frames=90 --screenshot out.png --size 1280x720", new ProgramOptions { Frames = 90, ScreenshotPath = "out.png", Size = (1280, 720) } },
+        { "--scene Boot --seed -42 --size 540X960", new ProgramOptions { Scene = "Boot", Seed = -42, Size = (540, 960) } },
+        { "--headless --until-end --level 3 --skip-tutorial --autoplay", new ProgramOptions { Headless = true, UntilEnd = true, Level = 3, SkipTutorial = true, Autoplay = true } },
+        { "--prefs p.json --analytics-log events.jsonl", new ProgramOptions { PrefsPath = "p.json", AnalyticsLogPath = "events.jsonl" } },
+        { "--seed 1 --seed 2", new ProgramOptions { Seed = 2 } },
+        { "--help", new ProgramOptions { Help = true } },
+        { "-h", new ProgramOptions { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Good_command_lines_give_their_values(string line, ProgramOptions expected)
+    {
+        Assert.True(ProgramOptionsParser.TryParse(Split(line), out var options, out var message), message);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus-option", "--bogus-option")]
+    [InlineData("stray", "stray")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--level x", "--level")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--size 540", "--size")]
+    [InlineData("--size 0x960", "--size")]
+    [InlineData("--size 540x960x2", "--size")]
+    [InlineData("--size 99999x960", "--size")]
+    [InlineData("--font /no/such/font.ttf", "--font")]
+    [InlineData("--screenshot out.jpg", "--screenshot")]
+    [InlineData("--prefs --summary", "--prefs")]
+    [InlineData("--scene=", "--scene")]
+    [InlineData("--summary=yes", "--summary")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--headless --frames 10 --screenshot out.png", "--screenshot")]
+    public void Bad_command_lines_name_the_option(string line, string option)
+    {
+        Assert.False(ProgramOptionsParser.TryParse(Split(line), out _, out var error));
+        Assert.Contains(option, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--bogus-option")]
+    [InlineData("--frames nope")]
+    [InlineData("--scene NoSuchScene")]
+    public void A_bad_command_line_prints_one_error_line_then_the_usage_and_exits_with_2(string line)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = VorpleSquare.Program.Run(Split(line), stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout.ToString());
+        var lines = stderr.ToString().Split('\n');
+        Assert.StartsWith("error: --", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("usage: ", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_known_ones()
+    {
+        var stderr = new StringWriter();
+        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], new StringWriter(), stderr);
+        Assert.Contains("'Nowhere'", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"\(known: .*\bBoot\b.*\)", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_font_file_that_exists_is_taken()
+    {
+        var font = Path.Combine(Path.GetTempPath(), $"vorple-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(font, [0]);
+        try
+        {
+            Assert.True(ProgramOptionsParser.TryParse(["--font", font], out var options, out _));
+            Assert.Equal(font, options.FontPath);
+        }
+        finally
+        {
+            File.Delete(font);
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
