@@ -71,7 +71,7 @@ internal sealed class ThisGameManager
     public void PlayLevel(LevelData? lo)
     {
         playingLevel = lo;
-        _world.Scenes.LoadScene(GameSceneName);
+        LoadScene(GameSceneName);
     }
 
     public void RestartLevel() => PlayLevel(playingLevel);
@@ -82,7 +82,7 @@ internal sealed class ThisGameManager
     public void PlayBegin() => PlayLevel(LevelResources.Instance.GetLevelFromIndex(0));
 
     /// <summary>Loads the tutorial; the level to play afterwards stays chosen.</summary>
-    public void PlayTutorial() => _world.Scenes.LoadScene(TutorialSceneName);
+    public void PlayTutorial() => LoadScene(TutorialSceneName);
 
     /// <summary>A win: the level's best is kept and the next level unlocked. An absent level changes nothing.</summary>
     public void FinishedLevel(LevelData? ld, int moves)
@@ -122,6 +122,19 @@ internal sealed class ThisGameManager
 
     public bool IsTutorialFinished() => Prefs.GetInt(PREF_DONE_TUTORIAL, 0) == 1;
 
+    /// <summary>A world built without the scene (a tool, a test of one part) stays where it is and says why.</summary>
+    private void LoadScene(string name)
+    {
+        if (_world.Scenes.Exists(name))
+        {
+            _world.Scenes.LoadScene(name);
+        }
+        else
+        {
+            _world.Log.Warning($"There is no scene \"{name}\" to load; staying in \"{_world.Scenes.ActiveSceneName}\".");
+        }
+    }
+
     private static string BestMovesKey(LevelData ld) => PREF_LEVEL_BEST_MOVE + ld.id.ToString(CultureInfo.InvariantCulture);
 
     private static ThisGameManager Create(World world)
@@ -129,6 +142,7 @@ internal sealed class ThisGameManager
         world.Time.TargetFrameRate = TargetFrameRate;
         var manager = new ThisGameManager(world);
         manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(manager.GetUnlockedLevelIndex());
+        PieceBlockResources.Instance.ResetVisualPack();
         return manager;
     }
 }

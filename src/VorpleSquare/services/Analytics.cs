@@ -4,7 +4,7 @@ using Vindle;
 namespace VorpleSquare;
 
 /// <summary>The analytics reports of the level flow; for now each report is only logged. Levels count from 1.</summary>
-public static class Analytics
+internal static class Analytics
 {
     public static void LogLevelFailed(int level) => Logger.Debug("LEVEL FAILED:" + level.ToString(CultureInfo.InvariantCulture));
 

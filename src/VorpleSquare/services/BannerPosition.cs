@@ -1,7 +1,7 @@
 namespace VorpleSquare;
 
 /// <summary>Where the ad banner sits on the screen.</summary>
-public enum BannerPosition
+internal enum BannerPosition
 {
     TopLeft,
     TopCenter,

@@ -3,7 +3,7 @@ using Vindle;
 namespace VorpleSquare;
 
 /// <summary>The ad mediation as the game screens call it; for now each call only says what it would do.</summary>
-public static class Mediation
+internal static class Mediation
 {
     public static void ShowBanner(BannerPosition position) => Logger.Debug("Show banner at " + position);
 

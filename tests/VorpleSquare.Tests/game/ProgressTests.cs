@@ -11,6 +11,7 @@ public sealed class ProgressTests : IDisposable
     {
         // Ids 10, 20, 30, and a fourth level sharing id 20.
         _fixture.Levels(LevelFixture.Level(10), LevelFixture.Level(20), LevelFixture.Level(30), LevelFixture.Level(20));
+        _fixture.File("blocks/piece-block-resources.json", File.ReadAllText(Path.Combine(AssetStore.LocateRoot(), "blocks", "piece-block-resources.json")));
         _host = _fixture.Host();
         _host.World.Scenes.Register(ThisGameManager.GameSceneName, _ => { });
         _host.World.Scenes.Register(ThisGameManager.TutorialSceneName, _ => { });

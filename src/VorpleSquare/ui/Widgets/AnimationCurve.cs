@@ -4,7 +4,7 @@ namespace VorpleSquare;
 /// A value over time drawn through keys: cubic Hermite between neighbouring keys (their slopes shape
 /// the segment), held at the first and last key's value outside them. No key reads 0 everywhere.
 /// </summary>
-public sealed class AnimationCurve
+internal sealed class AnimationCurve
 {
     private readonly Keyframe[] _keys;
 

@@ -12,7 +12,7 @@ namespace VorpleSquare;
 /// properties) of any object. Each label's first text is kept as its template, so binding again
 /// starts from the placeholders, not from the last values.
 /// </summary>
-public sealed partial class DataBinder : Component
+internal sealed partial class DataBinder : Component
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 

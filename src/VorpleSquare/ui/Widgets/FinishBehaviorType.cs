@@ -1,7 +1,7 @@
 namespace VorpleSquare;
 
 /// <summary>What a <see cref="ScoreFly"/> does when its lifetime is over.</summary>
-public enum FinishBehaviorType
+internal enum FinishBehaviorType
 {
     None = 0,
     DisableComponent = 1,

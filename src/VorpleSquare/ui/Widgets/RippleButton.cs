@@ -10,7 +10,7 @@ namespace VorpleSquare;
 /// click; with <see cref="invokeOnce"/> only the first click counts until it is re-armed (by
 /// <see cref="ResetInvokeState"/> or by coming active again).
 /// </summary>
-public sealed class RippleButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+internal sealed class RippleButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private const float PressSeconds = 0.1f;
     private const string PressRoutine = "press";

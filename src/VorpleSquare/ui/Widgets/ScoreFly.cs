@@ -8,7 +8,7 @@ namespace VorpleSquare;
 /// The points of a cleared group floating over it: rises along <see cref="yCurve"/> and fades by
 /// <see cref="alphaCurve"/> over <see cref="maxLife"/> seconds, then does what <see cref="finishBehaviour"/> says.
 /// </summary>
-public sealed class ScoreFly : Component
+internal sealed class ScoreFly : Component
 {
     public AnimationCurve yCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AnimationCurve alphaCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);

@@ -7,7 +7,7 @@ namespace VorpleSquare;
 /// Moves a wobble material's "_Seed" on by "_Speed" every second. The material is shared, so every
 /// sprite drawn with it wobbles in step.
 /// </summary>
-public sealed class SpriteWiggler : Component
+internal sealed class SpriteWiggler : Component
 {
     public const string SeedProperty = "_Seed";
     public const string SpeedProperty = "_Speed";
