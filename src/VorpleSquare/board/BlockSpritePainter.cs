@@ -24,7 +24,7 @@ internal static class BlockSpritePainter
             name: NameOf(description));
         if (description.glyph != BlockGlyph.None)
         {
-            var mark = Luminance(fill) > 0.55f ? Color.Black.WithAlpha(0.26f) : Color.White.WithAlpha(0.4f);
+            var mark = Luminance(fill) > 0.55f ? Color.Black.WithAlpha(0.3f) : Color.White.WithAlpha(0.45f);
             DrawGlyph(sprite.Pixels, description.glyph, mark);
         }
 
@@ -72,17 +72,17 @@ internal static class BlockSpritePainter
 
     private static float Distance(BlockGlyph glyph, Vector2 p) => glyph switch
     {
-        BlockGlyph.Dot => p.Length() - 0.2f,
-        BlockGlyph.Ring => MathF.Abs(p.Length() - 0.25f) - 0.065f,
-        BlockGlyph.Bar => Box(p, 0.33f, 0.075f),
+        BlockGlyph.Dot => p.Length() - 0.24f,
+        BlockGlyph.Ring => MathF.Abs(p.Length() - 0.29f) - 0.075f,
+        BlockGlyph.Bar => Box(p, 0.38f, 0.085f),
         BlockGlyph.Cross => Plus(p),
-        BlockGlyph.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - 0.3f) * 0.7071f,
-        BlockGlyph.Frame => MathF.Abs(Box(p, 0.22f, 0.22f)) - 0.055f,
+        BlockGlyph.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - 0.36f) * 0.7071f,
+        BlockGlyph.Frame => MathF.Abs(Box(p, 0.26f, 0.26f)) - 0.065f,
         BlockGlyph.Saltire => Plus(new Vector2(p.X + p.Y, p.Y - p.X) * 0.7071f),
         _ => float.MaxValue,
     };
 
-    private static float Plus(Vector2 p) => MathF.Min(Box(p, 0.3f, 0.07f), Box(p, 0.07f, 0.3f));
+    private static float Plus(Vector2 p) => MathF.Min(Box(p, 0.34f, 0.08f), Box(p, 0.08f, 0.34f));
 
     private static float Box(Vector2 p, float hx, float hy)
     {

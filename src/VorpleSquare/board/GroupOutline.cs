@@ -18,7 +18,7 @@ internal sealed class GroupOutline : Component
     public int sortingOrder = 5;
 
     /// <summary>How far each group's cells lean towards its tint.</summary>
-    public float tintAmount = 0.1f;
+    public float tintAmount = 0.22f;
 
     public Color[] tints = [];
 
