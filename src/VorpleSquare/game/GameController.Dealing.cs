@@ -29,7 +29,8 @@ internal partial class GameController
     /// <summary>
     /// A pattern drawn in proportion to its weight, walking the weights in their stored order. Entries without
     /// a pattern count in the sum but are never dealt; when the draw falls on them the last pattern walked is
-    /// dealt, and with no pattern at all the empty one.
+    /// dealt, and with no pattern at all the empty one. The sum is kept in 64 bits, so large weights cannot
+    /// overflow into a draw that always deals the first shape.
     /// </summary>
     public string RndDraggableStr()
     {
@@ -39,7 +40,10 @@ internal partial class GameController
             sum += weight;
         }
 
-        long r = World.Random.Range(0, (int)Math.Clamp(sum, 0, int.MaxValue));
+        // The engine draws 32-bit numbers: a larger sum is spread over the draw so every shape keeps its share.
+        long r = sum <= int.MaxValue
+            ? World.Random.Range(0, (int)Math.Max(sum, 0))
+            : (long)(World.Random.Range(0, int.MaxValue) * (sum / (double)int.MaxValue));
         long total = 0;
         string? last = null;
         foreach (var (pattern, weight) in draggablePatterns)

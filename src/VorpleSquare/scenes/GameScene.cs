@@ -54,7 +54,6 @@ internal static class GameScene
         layout.canvasScaler = ui.GetComponent<Vorple.Engine.UI.CanvasScaler>();
         cameraObject.SetActive(true);
         layout.Fit();
-
-        world.SetService<IAttemptSummary>(new GameAttemptSummary());
+        root.AddComponent<GameSceneAttempt>();
     }
 }

@@ -17,10 +17,15 @@ internal sealed class GameWorld : IDisposable
     private readonly LevelFixture _fixture = new();
 
     public GameWorld(params TestLevel[] levels)
+        : this((1080, 1920), levels)
+    {
+    }
+
+    public GameWorld((int Width, int Height) screen, params TestLevel[] levels)
     {
         _fixture.File("blocks/piece-block-resources.json", File.ReadAllText(Path.Combine(AssetStore.LocateRoot(), "blocks", "piece-block-resources.json")));
         _fixture.Levels([.. levels.Select(level => level.Json())]);
-        Host = _fixture.Host();
+        Host = new HeadlessHost(new HeadlessOptions { AssetsRoot = _fixture.Root, ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         NativePlatform.Use(World, Native);
         SceneCatalog.Register(World);
     }
