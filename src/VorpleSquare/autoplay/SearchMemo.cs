@@ -58,8 +58,23 @@ internal sealed class SearchMemo
         return false;
     }
 
+    /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
     public void Add(BoardMask free, int key, int max, long count)
     {
+        var slot = Slot(free, key);
+        while (_entries[slot].Stamp == _currentStamp)
+        {
+            ref var e = ref _entries[slot];
+            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            {
+                e.Max = max;
+                e.Count = count;
+                return;
+            }
+
+            slot = (slot + 1) & _mask;
+        }
+
         if (_used * 2 >= Capacity)
         {
             if (_mask + 1 < 1 << MaxBits)
