@@ -130,7 +130,7 @@ public static class RandomCases
     }
 
     /// <summary>An upper bound of the finished sequences: n! orders times the product of the starting anchors.</summary>
-    private static long SequenceBound(SearchBoard board, List<string> pieces)
+    public static long SequenceBound(SearchBoard board, IReadOnlyList<string> pieces)
     {
         var reference = new ReferenceSearch();
         var grid = new int[board.Width, board.Height];
