@@ -12,5 +12,6 @@ internal static class SceneCatalog
     {
         world.Scenes.Register("Boot", BootScene.Build);
         world.Scenes.Register("UiDemo", UiDemoScene.Build);
+        world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
     }
 }

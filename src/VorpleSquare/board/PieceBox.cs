@@ -1,0 +1,410 @@
+using System.Numerics;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>
+/// The board: a grid of cells, each in a numbered group and holding at most one block. A piece lands as a
+/// whole on empty cells of one group, placed by its first block on the nearest empty cell within one
+/// cell spacing; a group whose cells all hold blocks is filled and clears. Every walk below goes in the
+/// grid's column-first order, which decides the winner among candidates and the order of groups.
+/// </summary>
+internal sealed class PieceBox : Component
+{
+    /// <summary>Seconds between the clearing of two successive cells.</summary>
+    public float splashDelay;
+
+    public GameObject? pieceHolderTemplate;
+
+    /// <summary>The board's touch area, sized on the cells by the board builder.</summary>
+    public BoxCollider2D? boxCol;
+
+    /// <summary>The cells by grid position; absent where the level has no cell.</summary>
+    public PieceHolder?[,] holders = new PieceHolder?[0, 0];
+
+    // The landing query runs every drag frame: it fills one map per candidate and keeps the last fit, swapping
+    // the two so that no frame allocates.
+    private DropMap _landing = new();
+    private DropMap _candidate = new();
+
+    public float PieceSize => ThisGameManager.CurrentPieceSize;
+
+    public float PieceScale => ThisGameManager.CurrentPieceScale;
+
+    public int Width => holders.GetLength(0);
+
+    public int Height => holders.GetLength(1);
+
+    public PieceHolder? GetHolder(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= holders.GetLength(0) || y >= holders.GetLength(1))
+        {
+            return null;
+        }
+
+        var holder = holders[x, y];
+        return holder.IsPresent() ? holder : null;
+    }
+
+    public PieceHolder? GetHolder(Vector2Int v) => GetHolder(v.x, v.y);
+
+    /// <summary>Has the board builder on this object rebuild the cells for the level; false without one.</summary>
+    public bool AdaptToLevel(LevelData ld)
+    {
+        var maker = GetComponent<PieceBoxMaker>();
+        if (maker is null)
+        {
+            return false;
+        }
+
+        maker.AdaptToLevel(ld);
+        return true;
+    }
+
+    /// <summary>Shows the overlay of every cell the map lands on and hides every other; no map hides all.</summary>
+    public void HighlightHolders(IReadOnlyDictionary<PieceHolder, PieceBlock>? dict)
+    {
+        foreach (var holder in holders)
+        {
+            if (holder.IsPresent())
+            {
+                holder!.Highlight(dict is not null && dict.TryGetValue(holder, out var block) ? block : null);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the piece would land now, or null. The map belongs to the board and is refilled by the next
+    /// call; keep a <see cref="DropMap.Copy"/> to hold on to it.
+    /// </summary>
+    public DropMap? GetDroppingPositions(PieceDraggable? draggable)
+    {
+        if (draggable.IsAbsent())
+        {
+            return null;
+        }
+
+        var maxDiff = PieceSize;
+        var (first, firstAt) = draggable!.GetFirstPiece();
+        if (first is null)
+        {
+            return null;
+        }
+
+        var firstPosition = first.Transform.Position;
+        var nearest = -1f;
+        var found = false;
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x1 = 0; x1 < width; x1++)
+        {
+            for (var y1 = 0; y1 < height; y1++)
+            {
+                var h0 = holders[x1, y1];
+                if (h0.IsAbsent() || h0!.Pieced)
+                {
+                    continue;
+                }
+
+                var position = h0.Transform.Position;
+                if (!(MathF.Abs(position.X - firstPosition.X) < maxDiff && MathF.Abs(position.Y - firstPosition.Y) < maxDiff))
+                {
+                    continue;
+                }
+
+                var sq = Vector3.DistanceSquared(position, firstPosition);
+                if (nearest >= 0f && sq > nearest)
+                {
+                    continue;
+                }
+
+                // A nearer cell becomes the distance to beat even when the piece does not fit on it.
+                nearest = sq;
+                _candidate.Clear();
+                if (Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, _candidate))
+                {
+                    (_landing, _candidate) = (_candidate, _landing);
+                    found = true;
+                }
+            }
+        }
+
+        return found ? _landing : null;
+    }
+
+    /// <summary>Moves the piece's blocks into the cells it lands on; all or nothing.</summary>
+    public bool DropPiecesOnThis(PieceDraggable? draggable)
+    {
+        var drop = GetDroppingPositions(draggable);
+        if (drop is null)
+        {
+            return false;
+        }
+
+        foreach (var (holder, block) in drop)
+        {
+            block.Transform.SetParent(holder.Transform, worldPositionStays: true);
+            block.PlaceOnHolder();
+            block.Transform.LocalPosition = Vector3.Zero;
+            holder.PlacePiece(block);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the piece fits anywhere on the board, wherever it is now; a piece without blocks always does.</summary>
+    public bool CanDropAnywhere(PieceDraggable draggable)
+    {
+        var (first, firstAt) = draggable.GetFirstPiece();
+        if (first is null)
+        {
+            return true;
+        }
+
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x1 = 0; x1 < width; x1++)
+        {
+            for (var y1 = 0; y1 < height; y1++)
+            {
+                var h0 = holders[x1, y1];
+                if (h0.IsPresent() && !h0!.Pieced && Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, null))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Every cell on which the piece's first block can go with the whole piece fitting, in walk order.</summary>
+    public List<PieceHolder> GetDroppableVariations(PieceDraggable draggable)
+    {
+        var placements = new List<PieceHolder>();
+        var (first, firstAt) = draggable.GetFirstPiece();
+        if (first is null)
+        {
+            return placements;
+        }
+
+        foreach (var (x1, y1, h0) in Cells())
+        {
+            if (!h0.Pieced && Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, null))
+            {
+                placements.Add(h0);
+            }
+        }
+
+        return placements;
+    }
+
+    /// <summary>
+    /// The groups whose cells all hold blocks, each with all its cells. A group that turns out not to be full
+    /// gives up its place, and the next group met takes the most recently given-up place.
+    /// </summary>
+    public SerializableDictionary<int, List<Vector2Int>> GetFilledGroups()
+    {
+        var result = new SerializableDictionary<int, List<Vector2Int>>();
+        var dropped = new HashSet<int>();
+        foreach (var (x, y, h) in Cells())
+        {
+            var g = h.groupNumber;
+            if (dropped.Contains(g))
+            {
+                continue;
+            }
+
+            if (!result.TryGetValue(g, out var cells))
+            {
+                cells = [];
+                result.Add(g, cells);
+            }
+
+            cells.Add(new Vector2Int(x, y));
+            if (!h.Pieced)
+            {
+                result.Remove(g);
+                dropped.Add(g);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Every cell that holds a block, by group, groups in the order of their first such cell.</summary>
+    public SerializableDictionary<int, List<Vector2Int>> GetPiecedGroups()
+    {
+        var result = new SerializableDictionary<int, List<Vector2Int>>();
+        foreach (var (x, y, h) in Cells())
+        {
+            if (!h.Pieced)
+            {
+                continue;
+            }
+
+            if (!result.TryGetValue(h.groupNumber, out var cells))
+            {
+                cells = [];
+                result.Add(h.groupNumber, cells);
+            }
+
+            cells.Add(new Vector2Int(x, y));
+        }
+
+        return result;
+    }
+
+    /// <summary>True when every block at these positions shows the same look object; empty cells are skipped.</summary>
+    public bool ArePiecesSameVisual(IReadOnlyList<Vector2Int> pieces)
+    {
+        PieceBlockVisual? reference = null;
+        var haveReference = false;
+        foreach (var position in pieces)
+        {
+            var holder = GetHolder(position);
+            if (holder is null || !holder.Pieced)
+            {
+                continue;
+            }
+
+            var look = holder.piece!.visual;
+            if (!haveReference)
+            {
+                reference = look;
+                haveReference = true;
+            }
+            else if (!ReferenceEquals(look, reference) || look is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Empties every listed cell now and lets the k-th listed position's block go k steps later; answers the
+    /// time one step after the last, or 0 without animation.
+    /// </summary>
+    public float ClearHolders(IEnumerable<KeyValuePair<int, List<Vector2Int>>> dict, bool withAnimation, float delayMult)
+    {
+        var step = withAnimation ? splashDelay * delayMult : 0f;
+        var k = 0;
+        foreach (var (_, positions) in dict)
+        {
+            foreach (var position in positions)
+            {
+                GetHolder(position)?.Clear(step * k);
+                k++;
+            }
+        }
+
+        return step * k;
+    }
+
+    /// <summary>Above a cleared group: the mean x of its cells at the top edge of the highest one.</summary>
+    public Vector3 GetScoreFlyPosition(IReadOnlyList<Vector2Int> pos)
+    {
+        var sumX = 0f;
+        var count = 0;
+        var top = float.MinValue;
+        foreach (var position in pos)
+        {
+            if (GetHolder(position) is not { } holder)
+            {
+                continue;
+            }
+
+            var p = holder.Transform.Position;
+            sumX += p.X;
+            count++;
+            top = MathF.Max(top, p.Y + PieceSize * 0.5f * PieceScale);
+        }
+
+        return count == 0 ? EmptyGroupPosition() : new Vector3(sumX / count, top, 0f);
+    }
+
+    /// <summary>A little above the middle of a group's cells.</summary>
+    public Vector3 GetScorePerfectPosition(IReadOnlyList<Vector2Int> pos)
+    {
+        var sum = Vector2.Zero;
+        var count = 0;
+        foreach (var position in pos)
+        {
+            if (GetHolder(position) is { } holder)
+            {
+                var p = holder.Transform.Position;
+                sum += new Vector2(p.X, p.Y);
+                count++;
+            }
+        }
+
+        return count == 0 ? EmptyGroupPosition() : new Vector3(sum.X / count, sum.Y / count + 0.35f, 0f);
+    }
+
+    // Nothing asks for a group without cells; the board's own position is a harmless answer.
+    private Vector3 EmptyGroupPosition() => Transform.Position with { Z = 0f };
+
+    /// <summary>
+    /// The fit test: every block of the piece, placed so that the first block sits on [x1, y1], covers an
+    /// existing empty cell of the group; with a map, no two blocks on one cell, and each target recorded.
+    /// </summary>
+    private bool Fits(PieceBlock?[,]? pieces, int x1, int y1, Vector2Int first, int group, DropMap? into)
+    {
+        if (pieces is null)
+        {
+            return false;
+        }
+
+        var width = pieces.GetLength(0);
+        var height = pieces.GetLength(1);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var block = pieces[x, y];
+                if (block.IsAbsent())
+                {
+                    continue;
+                }
+
+                var target = GetHolder(x + x1 - first.x, y + y1 - first.y);
+                if (target is null || target.Pieced || target.groupNumber != group)
+                {
+                    return false;
+                }
+
+                if (into is not null)
+                {
+                    if (into.ContainsKey(target))
+                    {
+                        return false;
+                    }
+
+                    into.Add(target, block!);
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The present cells with their grid positions, in walk order.</summary>
+    private IEnumerable<(int X, int Y, PieceHolder Holder)> Cells()
+    {
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var holder = holders[x, y];
+                if (holder.IsPresent())
+                {
+                    yield return (x, y, holder!);
+                }
+            }
+        }
+    }
+}

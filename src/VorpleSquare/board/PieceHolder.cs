@@ -1,0 +1,100 @@
+using System.Collections;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>A cell of the board: its group, the block it holds, its landing highlight and its effects.</summary>
+internal sealed class PieceHolder : Component
+{
+    public int groupNumber;
+    public PieceBlock? piece;
+
+    /// <summary>Drawn over the cell where a dragged piece would land; only its alpha changes.</summary>
+    public SpriteRenderer? overlay;
+
+    public ParticleEffect? ptcColorSplash;
+
+    /// <summary>Scene decoration; no code plays it.</summary>
+    public ParticleEffect? ptcStarSplash;
+
+    public ParticleEffect? ptcPoof;
+
+    public bool Pieced => piece.IsPresent() && piece!.GameObject.IsPresent();
+
+    public void PlacePiece(PieceBlock p)
+    {
+        piece = p;
+        ptcPoof?.Play();
+    }
+
+    /// <summary>
+    /// The cell is free at once; the old block stays on show until <paramref name="animDelay"/> seconds of
+    /// game time have passed, then splashes in its look's colour and goes.
+    /// </summary>
+    public void Clear(float animDelay)
+    {
+        var old = piece;
+        piece = null;
+        StartRoutine(ClearBlock(old, animDelay));
+    }
+
+    public void Highlight(PieceBlock? pblock)
+    {
+        if (overlay.IsPresent())
+        {
+            overlay!.Color = overlay.Color.WithAlpha(pblock.IsPresent() ? 1f : 0f);
+        }
+    }
+
+    /// <summary>Both cells empty, both blocks without a look, or both blocks showing the same look object.</summary>
+    public bool HaveSimilarPiece(PieceHolder? holder)
+    {
+        if (holder.IsAbsent())
+        {
+            return true;
+        }
+
+        if (!holder!.Pieced)
+        {
+            return !Pieced;
+        }
+
+        var theirs = holder.piece!.visual;
+        if (theirs is null)
+        {
+            return Pieced && piece!.visual is null;
+        }
+
+        return Pieced && ReferenceEquals(piece!.visual, theirs);
+    }
+
+    public void ClearPieceParticles(PieceBlockVisual? pbv)
+    {
+        if (pbv is null || ptcColorSplash.IsAbsent())
+        {
+            return;
+        }
+
+        ptcColorSplash!.StartColor = pbv.primaryColor;
+        ptcColorSplash.Play();
+    }
+
+    private IEnumerator ClearBlock(PieceBlock? old, float animDelay)
+    {
+        if (animDelay > 0f)
+        {
+            yield return Wait.GameSeconds(animDelay);
+        }
+
+        if (old is null)
+        {
+            yield break;
+        }
+
+        ClearPieceParticles(old.visual);
+        if (old.GameObject.IsPresent())
+        {
+            old.GameObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Vorple.Engine;
+
+namespace VorpleSquare.Scenes;
+
+/// <summary>
+/// The board's scene content, shared by every scene with a board: the cell, block and piece templates with
+/// their sprites and effects, and the board object itself. Sizes are at scale 1; the builder and the pieces
+/// scale cells and blocks by the game's piece scale.
+/// </summary>
+internal sealed class BoardSceneParts
+{
+    /// <summary>Seconds between two cells of a clearing group.</summary>
+    public const float SplashDelay = 0.05f;
+
+    /// <summary>Drawn size of a cell's and a block's square at scale 1 (the game draws them 1.175 times larger).</summary>
+    public const float CellSize = 0.8f;
+
+    public const float BlockSize = 0.8f;
+
+    public const int CellOrder = 0;
+    public const int OverlayOrder = 1;
+    public const int EffectOrder = 320;
+
+    public static readonly Color Background = Color.FromHex("#161826");
+    public static readonly Color BackgroundTop = Color.FromHex("#23263d");
+    public static readonly Color CellColor = Color.FromHex("#2c3050");
+
+    /// <summary>Faint per-group tints: cool and warm hues alternate so neighbouring groups differ.</summary>
+    public static IReadOnlyList<string> GroupTints { get; } = ["#6f86ff", "#ffb35c", "#52d6c4", "#ff7fa8", "#b59bff", "#c7e36a", "#5cc8ff", "#ff9a7a"];
+
+    private BoardSceneParts(GameObject cellTemplate, GameObject blockTemplate, GameObject pieceTemplate)
+    {
+        CellTemplate = cellTemplate;
+        BlockTemplate = blockTemplate;
+        PieceTemplate = pieceTemplate;
+    }
+
+    public GameObject CellTemplate { get; }
+
+    public GameObject BlockTemplate { get; }
+
+    public GameObject PieceTemplate { get; }
+
+    public static BoardSceneParts Create(World world)
+    {
+        var block = BuildBlock(world);
+        return new BoardSceneParts(BuildCell(world), block, BuildPiece(world, block));
+    }
+
+    /// <summary>The board object: board, builder, touch area and group outline, with the cell template set.</summary>
+    public PieceBox CreateBoard(World world, Transform? parent, Vector2Int grid)
+    {
+        var board = new GameObject(world, "PieceBox", parent);
+        var box = board.AddComponent<PieceBox>();
+        box.splashDelay = SplashDelay;
+        box.pieceHolderTemplate = CellTemplate;
+        box.boxCol = board.AddComponent<BoxCollider2D>();
+        var maker = board.AddComponent<PieceBoxMaker>();
+        maker.pb = box;
+        maker.grid = grid;
+        var outline = board.AddComponent<GroupOutline>();
+        outline.maker = maker;
+        outline.tints = [.. GroupTints.Select(Color.FromHex)];
+        return box;
+    }
+
+    private static GameObject BuildCell(World world)
+    {
+        var cell = world.CreateTemplate("PieceHolder");
+        var holder = cell.AddComponent<PieceHolder>();
+        var back = cell.AddComponent<SpriteRenderer>();
+        back.Sprite = SpriteFactory.RoundedSquare(96, 0.11f, Color.Lerp(CellColor, Color.White, 0.04f), bottom: CellColor, innerShadow: 0.6f, name: "cell");
+        back.Size = new Vector2(CellSize);
+        back.SortingOrder = CellOrder;
+
+        var overlay = new GameObject(world, "Overlay", cell.Transform).AddComponent<SpriteRenderer>();
+        overlay.Sprite = SpriteFactory.RoundedSquare(96, 0.14f, Color.White.WithAlpha(0.34f), outlineWidth: 5f, outline: Color.White.WithAlpha(0.85f), name: "cell-highlight");
+        overlay.Size = new Vector2(CellSize);
+        overlay.Color = Color.White.WithAlpha(0f);
+        overlay.SortingOrder = OverlayOrder;
+        holder.overlay = overlay;
+
+        holder.ptcPoof = Effect(world, cell.Transform, "Poof", Color.White.WithAlpha(0.7f), count: 8, lifetime: 0.35f, speed: 1.6f, size: 0.16f, radius: 0.32f);
+        holder.ptcColorSplash = Effect(world, cell.Transform, "ColorSplash", Color.White, count: 14, lifetime: 0.6f, speed: 2.4f, size: 0.24f, radius: 0.2f);
+        // Nested under the colour splash, so it plays with it.
+        holder.ptcStarSplash = Effect(world, holder.ptcColorSplash.Transform, "StarSplash", Color.FromHex("#fff6d8"), count: 6, lifetime: 0.45f, speed: 3.2f, size: 0.1f, radius: 0.1f);
+        return cell;
+    }
+
+    private static GameObject BuildBlock(World world)
+    {
+        var blockObject = world.CreateTemplate("PieceBlock");
+        var block = blockObject.AddComponent<PieceBlock>();
+        var sr = blockObject.AddComponent<SpriteRenderer>();
+        sr.Size = new Vector2(BlockSize);
+        sr.SortingOrder = PieceBlock.DrawOrderOnDraggable;
+        block.sr = sr;
+        return blockObject;
+    }
+
+    private static GameObject BuildPiece(World world, GameObject blockTemplate)
+    {
+        var pieceObject = world.CreateTemplate("PieceDraggable");
+        pieceObject.AddComponent<BoxCollider2D>();
+        var piece = pieceObject.AddComponent<PieceDraggable>();
+        piece.pieceBlockTemplate = blockTemplate;
+        var debug = new GameObject(world, "DebugInfo", pieceObject.Transform);
+        var text = debug.AddComponent<WorldText>();
+        text.FontSize = 0.28f;
+        text.Color = Color.FromHex("#a9adc8");
+        text.SortingOrder = EffectOrder;
+        piece.debugInfoText = text;
+        // Developer text: off unless a developer switches it on.
+        debug.SetActive(false);
+        return pieceObject;
+    }
+
+    private static ParticleEffect Effect(World world, Transform parent, string name, Color color, int count, float lifetime, float speed, float size, float radius)
+    {
+        var effect = new GameObject(world, name, parent).AddComponent<ParticleEffect>();
+        effect.StartColor = color;
+        effect.Count = count;
+        effect.Lifetime = lifetime;
+        effect.Speed = speed;
+        effect.StartSize = size;
+        effect.EndSize = size * 0.15f;
+        effect.Radius = radius;
+        effect.SortingOrder = EffectOrder;
+        return effect;
+    }
+}
