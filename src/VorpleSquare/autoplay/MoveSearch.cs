@@ -15,6 +15,9 @@ namespace VorpleSquare.Autoplay;
 /// </summary>
 public sealed class MoveSearch
 {
+    /// <summary>Marker of a position without a free cell; a cell whose group has this number is never free.</summary>
+    public const int NOPEGROUP = ScoreModel.NOPEGROUP;
+
     /// <summary>Most pieces offered at once that the search takes (their orders grow as n!).</summary>
     public const int MaxPieces = 7;
 

@@ -1,3 +1,5 @@
+using Vorple.Engine;
+
 namespace VorpleSquare.Autoplay;
 
 /// <summary>Snapshots of boards the search did not see as cells.</summary>
@@ -24,5 +26,45 @@ internal static class SearchBoards
         }
 
         return board;
+    }
+
+    /// <summary>The board's cells as they are now: a position without a present cell has none.</summary>
+    public static SearchBoard FromHolders(PieceHolder?[,] holders)
+    {
+        var board = new SearchBoard(holders.GetLength(0), holders.GetLength(1));
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                var holder = holders[x, y];
+                if (holder.IsPresent())
+                {
+                    board[x, y] = new SearchCell(true, holder!.groupNumber, holder.Pieced);
+                }
+            }
+        }
+
+        return board;
+    }
+
+    /// <summary>A piece's block grid: true where it holds a present block (an empty grid when it has none).</summary>
+    public static bool[,] BlocksOf(PieceDraggable piece)
+    {
+        var pieces = piece.pieces;
+        if (pieces is null)
+        {
+            return new bool[0, 0];
+        }
+
+        var blocks = new bool[pieces.GetLength(0), pieces.GetLength(1)];
+        for (var x = 0; x < blocks.GetLength(0); x++)
+        {
+            for (var y = 0; y < blocks.GetLength(1); y++)
+            {
+                blocks[x, y] = pieces[x, y].IsPresent();
+            }
+        }
+
+        return blocks;
     }
 }
