@@ -4,6 +4,8 @@ const string usage = """
     usage: VorpleSquare.Lab <command> [options]
       search-bench [--json]      time the plain and the real move search on two fixed positions
       validate [--assets PATH]   check the level catalogue and every level file
+      autoplay --games N --seed S [--levels 1-50] [--json PATH] [--plot PATH]
+                                 play every chosen level N times with the automatic player
     """;
 
 try
@@ -12,6 +14,7 @@ try
     {
         "search-bench" => SearchBenchCommand.Run(args[1..]),
         "validate" => ValidateCommand.Run(args[1..]),
+        "autoplay" => AutoplayCommand.Run(args[1..]),
         _ => throw new UsageException($"unknown command {args[0]}"),
     };
 }

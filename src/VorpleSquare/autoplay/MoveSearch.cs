@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vorple.Engine;
 
 namespace VorpleSquare.Autoplay;
@@ -198,6 +199,7 @@ public sealed class MoveSearch
     /// Best score below placement i on the free cells and its number of sequences; a count of 0
     /// when everything below scores less than the best already reached (the max is then a bound).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) Child(BoardMask free, int clearing, int depth, int placement)
     {
         var placements = _model.Placements;
@@ -211,6 +213,7 @@ public sealed class MoveSearch
         return depth == _pieces ? (Reached(_model.Score(next, clearing, _sequence, _pieces, _pieces)), 1) : Search(next, clearing, depth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) Search(BoardMask free, int clearing, int depth)
     {
         var key = _suffixKey[depth];
@@ -257,6 +260,7 @@ public sealed class MoveSearch
     /// Best score and count over every placement of the shape, whether it fitted at all, and the
     /// highest bound of the branches cut off (int.MinValue when none was).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count, bool Fitted, int Below) Expand(BoardMask free, int clearing, int depth, int shape)
     {
         var placements = _model.Placements;
@@ -298,6 +302,7 @@ public sealed class MoveSearch
     /// so the score after a placement is the score now plus a change that depends only on the free
     /// cells of the placement's group. That change is remembered per group.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count, bool Fitted, int Below) LastByGroups(BoardMask free, int clearing, int shape)
     {
         var placements = _model.Placements;
@@ -337,6 +342,7 @@ public sealed class MoveSearch
     /// The last two pieces when scores split by group: the last piece's best change is worked out
     /// once per group of this position; a placement of this piece only changes its own group's.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count, bool Fitted, int Below) ExpandBeforeLast(BoardMask free, int clearing, int shape, int lastShape)
     {
         var placements = _model.Placements;
@@ -452,6 +458,7 @@ public sealed class MoveSearch
         return b > a ? (b, bWays) : (a, aWays + bWays);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Change, long Count) GroupChangeCached(BoardMask free, int group, int run, int shape)
     {
         var groupFree = free & _model.GroupMask(group);
@@ -470,6 +477,7 @@ public sealed class MoveSearch
         return (change, ways);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Change, long Count) GroupChange(BoardMask groupFree, int group, int run)
     {
         var placements = _model.Placements;

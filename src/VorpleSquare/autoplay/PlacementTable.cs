@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace VorpleSquare.Autoplay;
 
 /// <summary>
@@ -126,6 +128,7 @@ internal sealed class PlacementTable
     }
 
     /// <summary>Number of placements of the shape that fit entirely in the free cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CountFits(int shape, BoardMask free)
     {
         var fits = 0;

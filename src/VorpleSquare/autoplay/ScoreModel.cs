@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace VorpleSquare.Autoplay;
 
 /// <summary>
@@ -122,6 +124,7 @@ internal sealed class ScoreModel
     public int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
 
     /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> of the order stayed unplaced.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Score(BoardMask free, int clearing, int[] sequence, int left, int pieces)
     {
         var score = Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
@@ -148,6 +151,7 @@ internal sealed class ScoreModel
     /// enough for the blocks placed, and a piece can only end a sequence once enough cells are filled
     /// to block every placement it has now.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches)
     {
         var pairs = Pairs(free);
@@ -203,6 +207,7 @@ internal sealed class ScoreModel
     }
 
     /// <summary>How many placements of the shape fit, and the fewest pairs one of them touches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Fits, int LeastTouch) FitsAndLeastTouch(int shape, BoardMask free, int pairs)
     {
         var masks = Placements.Masks;
@@ -221,6 +226,7 @@ internal sealed class ScoreModel
         return (fits, fits == 0 ? 0 : least);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GameVariation(BoardMask free)
     {
         var game = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace VorpleSquare.Autoplay;
@@ -36,6 +37,7 @@ internal sealed class SearchMemo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGet(BoardMask free, int key, out int max, out long count)
     {
         var entries = _entries;
@@ -59,6 +61,7 @@ internal sealed class SearchMemo
     }
 
     /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(BoardMask free, int key, int max, long count)
     {
         var slot = Slot(free, key);
