@@ -27,6 +27,7 @@ public sealed class MoveSearch
 
     private readonly ScoreModel _model = new();
     private readonly SearchMemo _memo = new();
+    private readonly SplitSearch _split = new();
     private readonly int[] _permutation = new int[MaxPieces];
     private readonly int[] _sequence = new int[MaxPieces];
     private readonly int[] _suffixKey = new int[MaxPieces + 1];
@@ -49,6 +50,9 @@ public sealed class MoveSearch
     /// above a subtree of this many sequences (counted with the starting placements).
     /// </summary>
     internal long BoundWorthIt { get; init; } = 2_000;
+
+    /// <summary>Whether positions where every order places every piece are searched group by group.</summary>
+    internal bool UseSplit { get; init; } = true;
 
     /// <summary>Whether the last search recorded any move.</summary>
     public bool HasMove { get; private set; }
@@ -101,9 +105,22 @@ public sealed class MoveSearch
                 _permutation[i] = i;
             }
 
+            var split = UseSplit && _split.Applies(_model, _pieces);
+            if (split)
+            {
+                _split.Run(_model, _memo, _pieces);
+            }
+
             do
             {
-                SearchOrder();
+                if (split)
+                {
+                    SplitOrder();
+                }
+                else
+                {
+                    SearchOrder();
+                }
             }
             while (NextPermutation());
         }
@@ -162,6 +179,20 @@ public sealed class MoveSearch
     private bool IsTop(int block) => _blockCount[block] > 0 && _blockMax[block] == TopScore;
 
     private Vector2Int AnchorPosition(int anchor) => new(anchor / _model.Height, anchor % _model.Height);
+
+    /// <summary>The current order's records when every order completes: they only depend on the first piece.</summary>
+    private void SplitOrder()
+    {
+        var placements = _model.Placements;
+        var piece = _permutation[0];
+        var shape = _model.PieceShape[piece];
+        var start = placements.PlacementStart(shape);
+        for (var p = 0; p < placements.PlacementCount(shape); p++)
+        {
+            var (max, count) = _split.First(piece, p);
+            AddBlock(piece, placements.Anchors[start + p], max, count);
+        }
+    }
 
     /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
     private void SearchOrder()

@@ -52,6 +52,9 @@ internal sealed class ScoreModel
     /// <summary>Whether <see cref="UpperBound"/> holds: every weighted term only shrinks as cells fill, and no sum can wrap.</summary>
     public bool Bounds { get; private set; }
 
+    /// <summary>Number of groups with free cells on the starting board.</summary>
+    public int GroupCount => _groups;
+
     public BoardMask GroupMask(int group) => _groupMasks[group];
 
     public int GroupSize(int group) => _groupSizes[group];

@@ -31,6 +31,18 @@ public class CataloguePositionTests
         Assert.True(SearchAnswer.FromReference(c, place).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, place)), c.Name);
     }
 
+    [Theory]
+    [MemberData(nameof(LevelsAndMoves))]
+    public void Every_shortcut_of_the_search_gives_the_plain_search_answer_on_shipped_levels(int place, int moves)
+    {
+        var level = MidGamePositions.CatalogueLevels()[place];
+        var c = MidGamePositions.Record(level, level.id, moves);
+        var plain = SearchAnswer.FromSearch(new MoveSearch { UseSplit = false, BoundWorthIt = long.MaxValue }, c, place);
+
+        Assert.True(plain.SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, place)), c.Name);
+        Assert.True(plain.SameAs(SearchAnswer.FromSearch(new MoveSearch { BoundWorthIt = 0 }, c, place)), c.Name);
+    }
+
     [Fact]
     public void A_level_board_is_the_bounding_box_of_its_cells()
     {

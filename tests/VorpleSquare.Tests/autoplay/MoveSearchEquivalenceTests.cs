@@ -35,6 +35,15 @@ public class MoveSearchEquivalenceTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Open_positions_with_several_groups_give_the_reference_answer(int seed)
+    {
+        var c = RandomCases.GenerateRoomy(seed, 30_000);
+
+        Assert.True(SearchAnswer.FromReference(c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), c.Name);
+    }
+
     [Fact]
     public void One_searcher_reused_across_positions_answers_as_a_fresh_one()
     {
