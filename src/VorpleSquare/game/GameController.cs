@@ -11,6 +11,12 @@ namespace VorpleSquare;
 internal class GameController : Component
 {
     public Camera? cam;
+
+    /// <summary>Receives every score, moves, game-over and level-won report.</summary>
+    public UIController? uiController;
+
+    /// <summary>True in the tutorial scene; the HUD then shows the score alone.</summary>
+    public bool isTutorialScene;
     public PieceBox? pieceBox;
 
     /// <summary>The tray: parent of the offered pieces.</summary>

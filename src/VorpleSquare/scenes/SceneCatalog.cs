@@ -12,6 +12,7 @@ internal static class SceneCatalog
     {
         world.Scenes.Register("Boot", BootScene.Build);
         world.Scenes.Register("UiDemo", UiDemoScene.Build);
+        world.Scenes.Register(TutorialPlaceholderScene.Name, TutorialPlaceholderScene.Build);
         world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
     }
 }
