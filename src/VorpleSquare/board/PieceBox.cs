@@ -255,11 +255,14 @@ internal sealed class PieceBox : Component
         return result;
     }
 
-    /// <summary>True when every block at these positions shows the same look object; empty cells are skipped.</summary>
+    /// <summary>
+    /// True when every block at these positions shows the look of the first block that has one (the same
+    /// object); empty cells are skipped, and so are look-less blocks met before the first look.
+    /// </summary>
     public bool ArePiecesSameVisual(IReadOnlyList<Vector2Int> pieces)
     {
+        // A block without a look sets no reference: the next block with a look does.
         PieceBlockVisual? reference = null;
-        var haveReference = false;
         foreach (var position in pieces)
         {
             var holder = GetHolder(position);
@@ -269,12 +272,11 @@ internal sealed class PieceBox : Component
             }
 
             var look = holder.piece!.visual;
-            if (!haveReference)
+            if (reference is null)
             {
                 reference = look;
-                haveReference = true;
             }
-            else if (!ReferenceEquals(look, reference) || look is null)
+            else if (!ReferenceEquals(look, reference))
             {
                 return false;
             }

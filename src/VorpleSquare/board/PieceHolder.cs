@@ -86,15 +86,13 @@ internal sealed class PieceHolder : Component
             yield return Wait.GameSeconds(animDelay);
         }
 
-        if (old is null)
+        // A block destroyed meanwhile (a rebuilt board, say) neither splashes nor goes again.
+        if (old.IsAbsent() || old!.GameObject.IsAbsent())
         {
             yield break;
         }
 
         ClearPieceParticles(old.visual);
-        if (old.GameObject.IsPresent())
-        {
-            old.GameObject.Destroy();
-        }
+        old.GameObject.Destroy();
     }
 }
