@@ -86,7 +86,7 @@ internal sealed class PieceHolder : Component
             yield return Wait.GameSeconds(animDelay);
         }
 
-        // A block destroyed meanwhile (a rebuilt board, say) neither splashes nor goes again.
+        // A block someone else destroyed during the delay is gone already: no splash for it.
         if (old.IsAbsent() || old!.GameObject.IsAbsent())
         {
             yield break;
