@@ -120,6 +120,7 @@ public sealed class DesktopHost : IDisposable
         _textures = null;
         _fonts?.Dispose();
         _fonts = null;
+        _drawer.Dispose();
     }
 
     private void Loop(Func<bool>? stop)

@@ -8,10 +8,11 @@ namespace Vorple.Engine.Desktop;
 /// sorting layer, then draw order, then creation. Sprites are centred on their object and sized by
 /// the object's world scale; a sprite with a nine-slice border and an explicit size keeps its corners.
 /// </summary>
-public sealed class WorldDrawer
+public sealed class WorldDrawer : IDisposable
 {
     private readonly List<Camera> _cameras = [];
     private SortKey[] _keys = new SortKey[64];
+    private readonly SpriteShaders _shaders = new();
     private Sprite? _particleSprite;
 
     /// <summary>Which camera shows which renderer; unset, every camera shows every renderer.</summary>
@@ -77,6 +78,8 @@ public sealed class WorldDrawer
         Array.Clear(_keys, 0, count);
     }
 
+    public void Dispose() => _shaders.Dispose();
+
     /// <summary>The renderers that would be drawn now, in drawing order (for tools and tests).</summary>
     public void InDrawOrder(World world, List<Renderer> into)
     {
@@ -116,7 +119,13 @@ public sealed class WorldDrawer
         switch (renderer)
         {
             case SpriteRenderer sprite:
+                var shaded = _shaders.Begin(sprite.Material);
                 DrawSprite(camera, sprite, painter);
+                if (shaded)
+                {
+                    SpriteShaders.End();
+                }
+
                 break;
             case WorldText text:
                 DrawText(camera, text, painter);

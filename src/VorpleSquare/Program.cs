@@ -155,6 +155,7 @@ internal static class Program
             return false;
         }
 
+        StartProgress(options);
         foreach (var option in Given(options))
         {
             if (!IsAvailable(option))
@@ -166,8 +167,26 @@ internal static class Program
         return true;
     }
 
+    /// <summary>
+    /// Creates the progress manager now, so that a broken level catalogue stops the program before any scene
+    /// runs, and applies the level and tutorial options to it. The host has made its world current.
+    /// </summary>
+    private static void StartProgress(ProgramOptions options)
+    {
+        var manager = ThisGameManager.Instance;
+        if (options.Level is { } level)
+        {
+            manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(level - 1);
+        }
+
+        if (options.SkipTutorial)
+        {
+            manager.FinishedTutorial();
+        }
+    }
+
     /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
-    private static bool IsAvailable(string option) => option is not ("--level" or "--skip-tutorial" or "--autoplay" or "--analytics-log");
+    private static bool IsAvailable(string option) => option is not ("--autoplay" or "--analytics-log");
 
     private static IEnumerable<string> Given(ProgramOptions options)
     {

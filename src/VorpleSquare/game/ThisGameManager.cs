@@ -1,14 +1,31 @@
+using System.Globalization;
 using Vorple.Engine;
 
 namespace VorpleSquare;
 
 /// <summary>
-/// The one progress manager of a game: which controller runs and which level it plays. One per world,
-/// created on first use, so games side by side in one process keep apart.
+/// The one progress manager of a game: which controller runs, which level it plays, and the player's
+/// progress in the preference store (levels unlocked, tutorial done, fewest moves per level). One per world,
+/// created on first use, so games side by side in one process keep apart. Progress only moves forward:
+/// the unlocked level only grows, a level's best only shrinks, the tutorial flag only goes from 0 to 1.
 /// </summary>
 internal sealed class ThisGameManager
 {
+    public const string PREF_UNLOCKED_LEVELS = "qvl.vorplesquare.unlocked";
+    public const string PREF_UNLOCKED_ALL = "qvl.vorplesquare.unlockedall";
+    public const string PREF_DONE_TUTORIAL = "qvl.vorplesquare.tutorialed";
+
+    /// <summary>Followed by the level's id in decimal.</summary>
+    public const string PREF_LEVEL_BEST_MOVE = "qvl.vorplesquare.bestmoves.";
+
+    public const string GameSceneName = "GameScene";
+    public const string TutorialSceneName = "TutorialScene";
     public const int TargetFrameRate = 60;
+
+    /// <summary>A level's best before it was ever won.</summary>
+    public const int NoBestMoves = -1;
+
+    private readonly World _world;
 
     /// <summary>The running controller; registered by the controller when it is created.</summary>
     public GameController? currentGame;
@@ -16,17 +33,17 @@ internal sealed class ThisGameManager
     /// <summary>The level the game scene plays when it loads.</summary>
     public LevelData? playingLevel;
 
-    private ThisGameManager()
+    private ThisGameManager(World world)
     {
+        _world = world;
     }
 
     public static ThisGameManager Instance
     {
         get
         {
-            // Read every drag frame: look up first, so the common path allocates nothing.
             var world = World.Current;
-            return world.TryGetService<ThisGameManager>() ?? CreateIn(world);
+            return world.Service(() => Create(world));
         }
     }
 
@@ -48,12 +65,84 @@ internal sealed class ThisGameManager
     /// <summary>The drawing scale of cells and blocks in the running game; 1 without one.</summary>
     public static float CurrentPieceScale => CurrentGame?.pieceScale ?? 1f;
 
-    private static ThisGameManager CreateIn(World world) => world.Service(() => Create(world));
+    private PreferenceStore Prefs => _world.Prefs;
+
+    /// <summary>Plays <paramref name="lo"/> in a fresh game scene, loaded after this frame.</summary>
+    public void PlayLevel(LevelData? lo)
+    {
+        playingLevel = lo;
+        LoadScene(GameSceneName);
+    }
+
+    public void RestartLevel() => PlayLevel(playingLevel);
+
+    /// <summary>The next level of the catalogue; after the last level, the last level again.</summary>
+    public void PlayNextLevel() => PlayLevel(LevelResources.Instance.GetNextLevel(playingLevel));
+
+    public void PlayBegin() => PlayLevel(LevelResources.Instance.GetLevelFromIndex(0));
+
+    /// <summary>Loads the tutorial; the level to play afterwards stays chosen.</summary>
+    public void PlayTutorial() => LoadScene(TutorialSceneName);
+
+    /// <summary>A win: the level's best is kept and the next level unlocked. An absent level changes nothing.</summary>
+    public void FinishedLevel(LevelData? ld, int moves)
+    {
+        if (ld is null)
+        {
+            return;
+        }
+
+        UpdateLevelBestMoves(ld, moves);
+        UnlockLevel(ld.Index + 1);
+    }
+
+    /// <summary>Never moves backwards; with every level unlocked it stores the largest index, which then stays.</summary>
+    public void UnlockLevel(int index) => Prefs.SetInt(PREF_UNLOCKED_LEVELS, Math.Max(GetUnlockedLevelIndex(), index));
+
+    /// <summary>The highest playable level's place: at least 1, so the first two levels are open from the start.</summary>
+    public int GetUnlockedLevelIndex() =>
+        Prefs.GetInt(PREF_UNLOCKED_ALL, 0) != 0 ? int.MaxValue : Math.Max(Prefs.GetInt(PREF_UNLOCKED_LEVELS, 1), 1);
+
+    public bool IsLevelUnlocked(LevelData ld) => GetUnlockedLevelIndex() >= ld.Index;
+
+    /// <summary>Keeps the fewer moves; an equal or larger count leaves the record.</summary>
+    public void UpdateLevelBestMoves(LevelData ld, int moves)
+    {
+        var best = GetLevelBestMoves(ld);
+        if (best == NoBestMoves || moves < best)
+        {
+            Prefs.SetInt(BestMovesKey(ld), moves);
+        }
+    }
+
+    /// <summary>The fewest moves the level was won with, or -1. Levels sharing an id share the record.</summary>
+    public int GetLevelBestMoves(LevelData ld) => Prefs.GetInt(BestMovesKey(ld), NoBestMoves);
+
+    public void FinishedTutorial() => Prefs.SetInt(PREF_DONE_TUTORIAL, 1);
+
+    public bool IsTutorialFinished() => Prefs.GetInt(PREF_DONE_TUTORIAL, 0) == 1;
+
+    /// <summary>A world built without the scene (a tool, a test of one part) stays where it is and says why.</summary>
+    private void LoadScene(string name)
+    {
+        if (_world.Scenes.Exists(name))
+        {
+            _world.Scenes.LoadScene(name);
+        }
+        else
+        {
+            _world.Log.Warning($"There is no scene \"{name}\" to load; staying in \"{_world.Scenes.ActiveSceneName}\".");
+        }
+    }
+
+    private static string BestMovesKey(LevelData ld) => PREF_LEVEL_BEST_MOVE + ld.id.ToString(CultureInfo.InvariantCulture);
 
     private static ThisGameManager Create(World world)
     {
         world.Time.TargetFrameRate = TargetFrameRate;
+        var manager = new ThisGameManager(world);
+        manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(manager.GetUnlockedLevelIndex());
         PieceBlockResources.Instance.ResetVisualPack();
-        return new ThisGameManager();
+        return manager;
     }
 }

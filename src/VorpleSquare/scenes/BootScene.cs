@@ -42,6 +42,7 @@ internal sealed class BootScene : Component
         SchedulerHosts.CreatePersistent(world);
         var root = new GameObject(world, "Boot");
         root.AddComponent<BootScene>().Compose();
+        root.AddComponent<GameSceneLauncher>();
     }
 
     protected override void Start() => _started = World.Time.Time;

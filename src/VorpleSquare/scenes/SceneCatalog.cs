@@ -11,7 +11,9 @@ internal static class SceneCatalog
     public static void Register(World world)
     {
         world.Scenes.Register("Boot", BootScene.Build);
+        world.Scenes.Register(GameScene.Name, GameScene.Build);
         world.Scenes.Register("UiDemo", UiDemoScene.Build);
+        world.Scenes.Register(TutorialPlaceholderScene.Name, TutorialPlaceholderScene.Build);
         world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
     }
 }

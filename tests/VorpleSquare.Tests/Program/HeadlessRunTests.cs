@@ -6,9 +6,9 @@ namespace VorpleSquare.Tests.Program;
 public class HeadlessRunTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(120)]
-    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames)
+    [InlineData(1, "Boot")]
+    [InlineData(120, "TutorialScene")]
+    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -19,7 +19,8 @@ public class HeadlessRunTests
         var line = Assert.Single(stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         Assert.Equal(frames, json.RootElement.GetProperty("frames").GetInt64());
-        Assert.Equal("Boot", json.RootElement.GetProperty("scene").GetString());
+        // A new player goes from the boot scene to the game, which sends them on to the tutorial.
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("score").ValueKind);
     }
 
@@ -59,7 +60,7 @@ public class HeadlessRunTests
         Assert.Equal("Boot", scene);
         var launch = host.World.TryGetService<LaunchOptions>();
         Assert.Equal(new LaunchOptions { Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl", Headless = true }, launch);
-        Assert.Contains("note: --level is not available yet", notes.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("--level", notes.ToString(), StringComparison.Ordinal);
         Assert.Contains("note: --autoplay is not available yet", notes.ToString(), StringComparison.Ordinal);
         Assert.Equal("0.1.0", host.World.Application.Version);
     }

@@ -75,7 +75,7 @@ public class ProgramOptionsParserTests
         var stderr = new StringWriter();
         VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], new StringWriter(), stderr);
         Assert.Contains("'Nowhere'", stderr.ToString(), StringComparison.Ordinal);
-        Assert.Matches(@"\(known: .*\bBoot\b.*\)", stderr.ToString());
+        Assert.Matches("known: [^\n]*\\bBoot\\b", stderr.ToString());
     }
 
     [Fact]

@@ -26,6 +26,9 @@ internal sealed class BoardWorld
         Game.pieceScale = pieceScale;
         Game.pieceSize = pieceSize;
         Game.state = GameState.Play;
+
+        // The board's tests call the controller by hand; kept disabled, it never starts a level of its own.
+        Game.Enabled = false;
         Box = Parts.CreateBoard(world, null, new Vector2Int(10, 10));
         Game.pieceBox = Box;
         Maker = Box.GetComponent<PieceBoxMaker>()!;

@@ -1,39 +1,83 @@
+using System.Numerics;
 using Vorple.Engine;
 using VorpleSquare.Scenes;
 
 namespace VorpleSquare.Tests.Game;
 
-public class GameControllerDealingTests
+public sealed class GameControllerDealingTests
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { Seed = 11 });
+    private readonly HeadlessHost _host = new(new HeadlessOptions { Seed = 7 });
     private readonly GameController _game;
 
     public GameControllerDealingTests()
     {
+        var parts = BoardSceneParts.Create(_host.World);
         _game = new GameObject(_host.World, "Game").AddComponent<GameController>();
+        // Driven by hand: no level start of its own.
+        _game.Enabled = false;
+        _game.pieceDragGroup = new GameObject(_host.World, "DraggablePieces").Transform;
+        _game.pieceDragTemplate = parts.PieceTemplate;
     }
 
-    [Fact]
-    public void Patterns_are_drawn_in_proportion_to_their_weights_walking_the_map_in_order()
+    private List<string> Deal(int count, params (string Pattern, int Weight)[] weights)
     {
-        _game.draggablePatterns = new DraggablePatternDict { { "A", 1 }, { "B", 2 }, { "C", 3 } };
-        var expected = new RandomGenerator(11);
-        string[] byDraw = ["A", "B", "B", "C", "C", "C"];
-        for (var i = 0; i < 40; i++)
-        {
-            Assert.Equal(byDraw[expected.Range(0, 6)], _game.RndDraggableStr());
-        }
-    }
-
-    [Fact]
-    public void Zero_weights_deal_the_last_shape_walked_and_an_empty_map_the_empty_pattern()
-    {
-        _game.draggablePatterns = new DraggablePatternDict { { "A", 0 }, { "B", 0 } };
-        Assert.Equal("B", _game.RndDraggableStr());
-        _game.draggablePatterns = new DraggablePatternDict { { "A", 1 }, { "", 5 } };
-        Assert.Equal("A", _game.RndDraggableStr());
+        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict();
-        Assert.Equal("", _game.RndDraggableStr());
+        foreach (var (pattern, weight) in weights)
+        {
+            _game.draggablePatterns.Add(pattern, weight);
+        }
+
+        return [.. Enumerable.Range(0, count).Select(_ => _game.RndDraggableStr())];
+    }
+
+    [Fact]
+    public void Shapes_come_in_proportion_to_their_weights_in_the_stored_order()
+    {
+        var expected = new RandomGenerator(7);
+        var draws = Deal(60, ("A", 1), ("B", 2), ("C", 3));
+
+        // r = 0 deals A, r = 1 or 2 deals B, r = 3, 4 or 5 deals C.
+        Assert.Equal(Enumerable.Range(0, 60).Select(_ => expected.Range(0, 6) switch { 0 => "A", < 3 => "B", _ => "C" }), draws);
+        Assert.Equal(["A", "B", "C"], draws.Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(DegenerateWeights))]
+    public void Degenerate_weights_deal_the_last_shape_walked_or_the_empty_pattern((string, int)[] weights, string dealt)
+    {
+        Assert.All(Deal(20, weights), pattern => Assert.Equal(dealt, pattern));
+    }
+
+    public static TheoryData<(string, int)[], string> DegenerateWeights => new()
+    {
+        { [("A", 0), ("B", 0)], "B" },
+        { [], "" },
+        // An entry without a pattern counts in the sum but is never dealt.
+        { [("", 5), ("x", 1)], "x" },
+        { [("x", 1), ("", 5)], "x" },
+        { [("", 3)], "" },
+    };
+
+    [Fact]
+    public void Weights_whose_sum_overflows_still_deal_every_shape()
+    {
+        var draws = Deal(200, ("A", int.MaxValue), ("B", int.MaxValue));
+
+        Assert.Equal(["A", "B"], draws.Distinct().Order());
+    }
+
+    [Fact]
+    public void An_empty_map_deals_pieces_without_blocks()
+    {
+        _host.Enter();
+        _game.draggablePatterns = new DraggablePatternDict();
+
+        _game.GenerateDraggables(2);
+
+        Assert.Equal(2, _game.draggables.Count);
+        Assert.All(_game.draggables, piece => Assert.Equal("", piece.piecePatternStr));
+        Assert.All(_game.draggables, piece => Assert.Equal(0, piece.GetPiecesCount()));
     }
 
     [Theory]
@@ -41,28 +85,35 @@ public class GameControllerDealingTests
     [InlineData(2, new[] { -1.5f, 1.5f })]
     [InlineData(3, new[] { -3f, 0f, 3f })]
     [InlineData(4, new[] { -4.5f, -1.5f, 1.5f, 4.5f })]
-    public void Dealt_pieces_form_a_centred_row_three_cells_apart(int count, float[] xs)
+    public void The_tray_lays_its_pieces_out_in_a_centred_row(int count, float[] xs)
     {
-        var parts = BoardSceneParts.Create(_host.World);
-        _game.pieceDragGroup = new GameObject(_host.World, "DraggablePieces").Transform;
-        _game.pieceDragTemplate = parts.PieceTemplate;
+        _host.Enter();
+        _game.draggablePatterns = new DraggablePatternDict { { "x", 1 } };
+
         _game.GenerateDraggables(count);
 
-        Assert.Equal(count, _game.draggables.Count);
-        Assert.Equal(xs, _game.draggables.Select(p => p.Transform.LocalPosition.X));
-        Assert.All(_game.draggables, p => Assert.NotNull(p.GetFirstPiece().Block));
+        Assert.Equal(xs, _game.draggables.Select(piece => piece.Transform.LocalPosition.X));
+        Assert.All(_game.draggables, piece => Assert.Equal(0f, piece.Transform.LocalPosition.Y));
     }
 
-    [Fact]
-    public void The_controller_registers_itself_and_gives_the_piece_size_and_scale()
+    [Theory]
+    [InlineData(0.16f, 0.16f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    public void The_tray_sits_at_its_share_of_the_view_from_the_bottom(float ratio, float share)
     {
-        Assert.Same(_game, ThisGameManager.CurrentGame);
-        Assert.Equal(1f, ThisGameManager.CurrentPieceSize);
-        Assert.Equal(1.175f, ThisGameManager.CurrentPieceScale);
+        _host.Enter();
+        var cameraObject = new GameObject(_host.World, "Camera");
+        cameraObject.Transform.Position = new Vector3(3f, 1f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        _game.cam = camera;
+        _game.draggablesYPosRatio = ratio;
+        _game.pieceDragGroup!.Position = new Vector3(2f, 0f, 4f);
 
-        _game.GameObject.DestroyImmediate();
-        Assert.Null(ThisGameManager.Instance.currentGame);
-        Assert.Null(ThisGameManager.CurrentGame);
-        Assert.Equal(1f, ThisGameManager.CurrentPieceScale);
+        _game.RepositionDraggables();
+
+        Assert.Equal(new Vector3(2f, 1f - 5f + 10f * share, 4f), _game.pieceDragGroup.Position);
     }
 }

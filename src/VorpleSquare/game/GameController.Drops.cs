@@ -1,0 +1,130 @@
+using Vindle;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>What the controller does while a piece is dragged and after it was dropped.</summary>
+internal partial class GameController
+{
+    /// <summary>Highlights where the piece would land now; with no piece every highlight goes off.</summary>
+    public virtual void HighlightDroppables(PieceDraggable? pieceDrag)
+    {
+        if (pieceBox.IsPresent())
+        {
+            pieceBox!.HighlightHolders(pieceBox.GetDroppingPositions(pieceDrag));
+        }
+    }
+
+    /// <summary>Performs the drop: true when the board took the piece's blocks into its cells.</summary>
+    public bool CanDropPiecesOnBox(PieceDraggable pieceDrag) => pieceBox.IsPresent() && pieceBox!.DropPiecesOnThis(pieceDrag);
+
+    public void PrePieceDroppedDestroy(PieceDraggable pieceDrag) => draggables.Remove(pieceDrag);
+
+    /// <summary>
+    /// After a drop: the move counts, full groups clear and score, one piece replaces the dropped one (also on
+    /// the winning drop) and the game ends when nothing offered fits any more.
+    /// </summary>
+    public void PostPieceDropped()
+    {
+        Moves++;
+        if (pieceBox.IsPresent())
+        {
+            ClearFilledGroups(pieceBox!);
+        }
+
+        GenerateDraggables(1);
+        foreach (var piece in draggables)
+        {
+            piece.LoadDebugInfo();
+        }
+
+        CheckDraggablesUndroppable();
+    }
+
+    /// <summary>
+    /// Scores every full group in group order — its cells, twice over when all its blocks share one look —
+    /// shows each gain over its group and clears the groups with the stagger. A win on one group does not
+    /// stop the later ones from scoring. True when at least one group cleared.
+    /// </summary>
+    public bool ClearFilledGroups(PieceBox box)
+    {
+        var groups = box.GetFilledGroups();
+
+        // Looks are compared before any score is written: a win clears the whole board at once, and the
+        // later groups must still be judged by the blocks they were filled with.
+        var perfect = new List<bool>(groups.Count);
+        foreach (var (_, cells) in groups)
+        {
+            perfect.Add(box.ArePiecesSameVisual(cells));
+        }
+
+        var i = 0;
+        foreach (var (_, cells) in groups)
+        {
+            var uniform = perfect[i++];
+            Score += cells.Count * (uniform ? 2 : 1);
+            SpawnScoreFly(box, cells, uniform);
+        }
+
+        box.ClearHolders(groups, true, 1f);
+        OnBoxCleared(groups);
+        var cleared = groups.Count > 0;
+        if (cleared && GameSettings.Vibrate)
+        {
+            Vibrator.Success();
+        }
+
+        return cleared;
+    }
+
+    /// <summary>A hook for variants: a score text was just shown.</summary>
+    public virtual void OnScoreFlySpawned(ScoreFly sf)
+    {
+    }
+
+    /// <summary>A hook for variants: these groups were just cleared (none, after a drop that filled nothing).</summary>
+    public virtual void OnBoxCleared(SerializableDictionary<int, List<Vector2Int>> groups)
+    {
+    }
+
+    /// <summary>Ends the attempt when not one offered piece fits anywhere.</summary>
+    public void CheckDraggablesUndroppable()
+    {
+        if (draggables.Count == 0 || pieceBox.IsAbsent())
+        {
+            return;
+        }
+
+        foreach (var piece in draggables)
+        {
+            if (pieceBox!.CanDropAnywhere(piece))
+            {
+                return;
+            }
+        }
+
+        GameOver();
+    }
+
+    public void OnUpdroppable() => GameOver();
+
+    private void SpawnScoreFly(PieceBox box, List<Vector2Int> cells, bool perfect)
+    {
+        if (scoreFlyTemplate is not null)
+        {
+            var fly = World.Instantiate(scoreFlyTemplate, scoreFlyGroup);
+            fly.Transform.Position = box.GetScoreFlyPosition(cells);
+            if (fly.GetComponent<ScoreFly>() is { } sf)
+            {
+                sf.SetScore(cells.Count, perfect);
+                OnScoreFlySpawned(sf);
+            }
+        }
+
+        if (perfect && scorePerfectTemplate is not null)
+        {
+            var marker = World.Instantiate(scorePerfectTemplate, scoreFlyGroup);
+            marker.Transform.Position = box.GetScorePerfectPosition(cells);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Vindle;
+using Vorple.Engine;
+
+namespace VorpleSquare.Scenes;
+
+/// <summary>
+/// One attempt at the chosen level: camera and background, the board, the tray below it, the score flies
+/// and the HUD with its panels, all wired to one game controller that starts the level on its first frame.
+/// </summary>
+internal static class GameScene
+{
+    public const string Name = ThisGameManager.GameSceneName;
+
+    public static void Build(World world)
+    {
+        SchedulerHosts.CreatePersistent(world);
+        var parts = BoardSceneParts.Create(world);
+        var root = new GameObject(world, Name);
+
+        // Built inactive: the camera utility fits the view when it wakes, after its fields are set.
+        var cameraObject = new GameObject(world, "Main Camera", root.Transform);
+        cameraObject.SetActive(false);
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = BoardSceneParts.Background;
+        var extra = cameraObject.AddComponent<CameraExtra>();
+        extra.keepMinHorizontalFov = false;
+
+        var background = new GameObject(world, "Background", root.Transform).AddComponent<SpriteRenderer>();
+        background.Sprite = SpriteFactory.VerticalGradient(256, BoardSceneParts.BackgroundTop, BoardSceneParts.Background, name: "game-background");
+        background.SortingOrder = -100;
+
+        var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));
+        var tray = new GameObject(world, "DraggablePieces", root.Transform).Transform;
+        var flies = new GameObject(world, "ScoreFlies", root.Transform).Transform;
+        var effects = GameSceneUi.BuildEffects(world, root.Transform);
+        var ui = GameSceneUi.Build(world, root.Transform);
+
+        var layout = new GameObject(world, "Layout", root.Transform).AddComponent<GameSceneLayout>();
+        var game = new GameObject(world, "GameController", root.Transform).AddComponent<GameController>();
+        game.cam = camera;
+        game.uiController = ui;
+        game.pieceBox = box;
+        game.pieceDragGroup = tray;
+        game.pieceDragTemplate = parts.PieceTemplate;
+        game.scoreFlyGroup = flies;
+        game.scoreFlyTemplate = effects.ScoreFlyTemplate;
+        game.scorePerfectTemplate = effects.ScorePerfectTemplate;
+
+        layout.game = game;
+        layout.cameraExtra = extra;
+        layout.background = background;
+        layout.canvasScaler = ui.GetComponent<Vorple.Engine.UI.CanvasScaler>();
+        cameraObject.SetActive(true);
+        layout.Fit();
+        root.AddComponent<GameSceneAttempt>();
+    }
+}

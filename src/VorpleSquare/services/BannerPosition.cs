@@ -1,0 +1,13 @@
+namespace VorpleSquare;
+
+/// <summary>Where the ad banner sits on the screen.</summary>
+internal enum BannerPosition
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    Centered,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+}

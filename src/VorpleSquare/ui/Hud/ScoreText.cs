@@ -1,0 +1,23 @@
+using System.Globalization;
+using System.Text;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>The score over the level's target as rich text: the score at its own size and colour, then "/target" in another colour.</summary>
+internal static class ScoreText
+{
+    public const string Format = "<size={4}><color=#{2}>{0}</color></size><color=#{3}>/{1}</color>";
+
+    private static readonly CompositeFormat Composite = CompositeFormat.Parse(Format);
+
+    public static string Compose(int score, int maxScore, Color scoreColor, Color targetColor, int scoreFontSize) =>
+        string.Format(CultureInfo.InvariantCulture, Composite, score, maxScore, Hex(scoreColor), Hex(targetColor), scoreFontSize);
+
+    /// <summary>Six upper-case hexadecimal digits RRGGBB; alpha is left out.</summary>
+    public static string Hex(Color color) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Channel(color.r):X2}{Channel(color.g):X2}{Channel(color.b):X2}");
+
+    private static int Channel(float value) =>
+        float.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Round(value * 255.0, MidpointRounding.AwayFromZero), 0.0, 255.0);
+}

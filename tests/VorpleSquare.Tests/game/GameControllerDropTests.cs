@@ -1,0 +1,121 @@
+using Vorple.Engine;
+
+namespace VorpleSquare.Tests.Game;
+
+public sealed class GameControllerDropTests
+{
+    [Fact]
+    public void A_drop_that_clears_nothing_counts_a_move_deals_one_piece_and_checks_for_moves_left()
+    {
+        // One group of three in a row, dealing only two-long bars: after one bar a single cell is left.
+        using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
+        var game = world.Game;
+        var dropped = game.draggables[0];
+        var kept = game.draggables.Skip(1).ToList();
+
+        world.Drop(dropped, 0, 0);
+
+        Assert.True(dropped.IsDestroyed);
+        Assert.Equal(1, game.Moves);
+        Assert.Equal(0, game.Score);
+        Assert.Equal(3, game.draggables.Count);
+        Assert.Equal(kept, game.draggables.Take(2));
+        Assert.Equal(3, game.pieceDragGroup!.ChildCount);
+        Assert.Empty(world.ScoreTexts());
+        Assert.Equal(0, world.Vibrations);
+        Assert.Equal(GameState.End, game.state);
+        Assert.Equal(1, world.LogCount("LEVEL FAILED:1"));
+        Assert.True(game.uiController!.gameOverUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drop_that_leaves_room_goes_on_playing()
+    {
+        using var world = new GameWorld(new TestLevel(["AAAA"], [("x", 1)])).Play();
+
+        world.Drop(1, 2, 0);
+
+        Assert.Equal(GameState.Play, world.Game.state);
+        Assert.Equal(1, world.Game.Moves);
+        Assert.True(world.Box.GetHolder(2, 0)!.Pieced);
+    }
+
+    [Fact]
+    public void A_refused_drop_changes_nothing()
+    {
+        using var world = new GameWorld(new TestLevel(["AB"], [("xx", 1)])).Play();
+        var piece = world.Game.draggables[0];
+
+        // A bar across two groups does not land.
+        world.Drop(piece, 0, 0);
+
+        Assert.False(piece.IsDestroyed);
+        Assert.Equal(0, world.Game.Moves);
+        Assert.Equal(3, world.Game.draggables.Count);
+        Assert.False(world.Box.GetHolder(0, 0)!.Pieced);
+    }
+
+    [Fact]
+    public void A_drop_filling_two_groups_scores_both_in_group_order_and_vibrates_once()
+    {
+        // Group A (left column, 2 cells) waits for its last block; group B (right, 3 cells) is already full.
+        using var world = new GameWorld(new TestLevel(["AB", "AB", ".B"], [("x", 1)])).Play();
+        world.Fill(GameWorld.Look(0), (0, 1));
+        world.Fill(null, (1, 0), (1, 1));
+        world.Fill(GameWorld.Look(2), (1, 2));
+
+        world.Drop(0, 0, 2, GameWorld.Look(1));
+
+        Assert.Equal(2 + 3, world.Game.Score);
+        Assert.Equal(["+2", "+3"], world.ScoreTexts());
+        Assert.Equal(0, world.PerfectMarkers());
+        Assert.Equal(1, world.Vibrations);
+        Assert.Empty(world.Box.GetPiecedGroups());
+        Assert.Equal(GameState.Play, world.Game.state);
+    }
+
+    [Fact]
+    public void With_vibration_switched_off_a_clear_does_not_vibrate()
+    {
+        using var world = new GameWorld(new TestLevel(["A"], [("x", 1)])).Play();
+        GameSettings.Vibrate = false;
+
+        world.Drop(0, 0, 0);
+
+        Assert.Equal(2, world.Game.Score);
+        Assert.Equal(0, world.Vibrations);
+    }
+
+    [Theory]
+    [InlineData(true, 12, "+6 x2", 1)]
+    [InlineData(false, 6, "+6", 0)]
+    public void A_six_cell_group_scores_double_when_all_its_blocks_share_one_look(bool oneLook, int points, string text, int markers)
+    {
+        using var world = new GameWorld(new TestLevel(["AAA", "AAA"], [("x", 1)])).Play();
+        world.Fill(GameWorld.Look(3), (0, 0), (1, 0), (2, 0), (0, 1), (1, 1));
+
+        world.Drop(0, 2, 1, GameWorld.Look(oneLook ? 3 : 4));
+
+        Assert.Equal(points, world.Game.Score);
+        Assert.Equal([text], world.ScoreTexts());
+        Assert.Equal(markers, world.PerfectMarkers());
+    }
+
+    [Fact]
+    public void Score_flies_and_markers_show_over_their_group()
+    {
+        using var world = new GameWorld(new TestLevel(["AA"], [("xx", 1)])).Play();
+        var box = world.Box;
+        List<Vector2Int> cells = [new(0, 0), new(1, 0)];
+        var flyAt = box.GetScoreFlyPosition(cells);
+        var markerAt = box.GetScorePerfectPosition(cells);
+
+        world.Drop(0, 0, 0);
+
+        var group = world.Game.scoreFlyGroup!;
+        Assert.Equal(2, group.ChildCount);
+        Assert.Equal(flyAt, group.GetChild(0).Position);
+        Assert.Equal(markerAt, group.GetChild(1).Position);
+        Assert.Equal(["+2 x2"], world.ScoreTexts());
+    }
+}

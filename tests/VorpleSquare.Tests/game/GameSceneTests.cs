@@ -1,0 +1,133 @@
+using System.Numerics;
+using Vorple.Engine;
+using VorpleSquare.Scenes;
+
+namespace VorpleSquare.Tests.Game;
+
+public sealed class GameSceneTests
+{
+    private static readonly TestLevel Square = new(["AABB", "AABB"], [("xx", 1)], WinScore: 8);
+
+    [Fact]
+    public void A_piece_dragged_with_the_pointer_lands_on_the_board_and_counts_a_move()
+    {
+        using var world = new GameWorld(Square).Play();
+        var host = world.Host;
+        var game = world.Game;
+        var piece = game.draggables[1];
+        var target = world.Cell(2, 0);
+
+        // Pressed at its centre, the piece rides one unit above the pointer: aim the pointer one unit below.
+        var grip = piece.Transform.Position;
+        var aim = target + (grip - piece.GetFirstPiece().Block!.Transform.Position) - new Vector3(0f, PieceDraggable.DragLift, 0f);
+        host.PressWorld(grip);
+        host.DragToWorld(aim, frames: 12);
+        Assert.True(world.Box.GetHolder(2, 0)!.overlay!.Color.a > 0f);
+        host.ReleaseWorld(aim);
+
+        Assert.True(piece.IsDestroyed);
+        Assert.True(world.Box.GetHolder(2, 0)!.Pieced);
+        Assert.True(world.Box.GetHolder(3, 0)!.Pieced);
+        Assert.Equal(1, game.Moves);
+        Assert.Equal(3, game.draggables.Count);
+        Assert.All(world.Box.holders.Cast<PieceHolder>(), holder => Assert.Equal(0f, holder.overlay!.Color.a));
+    }
+
+    [Fact]
+    public void A_piece_let_go_off_the_board_returns_to_the_tray()
+    {
+        using var world = new GameWorld(Square).Play();
+        var host = world.Host;
+        var piece = world.Game.draggables[0];
+        var home = piece.Transform.Position;
+
+        host.PressWorld(home);
+        host.DragToWorld(home + new Vector3(0.3f, 1.5f, 0f), frames: 4);
+        host.ReleaseWorld(home + new Vector3(0.3f, 1.5f, 0f));
+
+        Assert.False(piece.IsDestroyed);
+        Assert.Equal(home, piece.Transform.Position);
+        Assert.Equal(0, world.Game.Moves);
+    }
+
+    [Fact]
+    public void A_whole_attempt_is_won_with_the_pointer_and_reported()
+    {
+        // Four columns, each its own group, filled by one upright bar at a time: 4 points a column, all of one look.
+        using var world = new GameWorld(new TestLevel(["ABCD", "ABCD"], [("x,x", 1)], WinScore: 16)).Play();
+        var summary = world.World.TryGetService<IAttemptSummary>()!;
+        Assert.Equal((1, "Play", 0, 16, 0, false), (summary.Level, summary.State, summary.Score, summary.WinScore, summary.Moves, summary.IsOver));
+
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (3, 0) })
+        {
+            var piece = world.Game.draggables[0];
+            var grip = piece.Transform.Position;
+            var aim = world.Cell(x, y) + (grip - piece.GetFirstPiece().Block!.Transform.Position) - new Vector3(0f, PieceDraggable.DragLift, 0f);
+            world.Host.PressWorld(grip);
+            world.Host.DragToWorld(aim, frames: 6);
+            world.Host.ReleaseWorld(aim);
+        }
+
+        Assert.Equal(("Won", 16, 4, true), (summary.State, summary.Score, summary.Moves, summary.IsOver));
+        Assert.Equal(4, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
+    }
+
+    [Fact]
+    public void A_lost_attempt_is_reported_as_lost()
+    {
+        using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
+        var summary = world.World.TryGetService<IAttemptSummary>()!;
+
+        world.Drop(0, 0, 0);
+
+        Assert.Equal(("Lost", true, 1), (summary.State, summary.IsOver, summary.Moves));
+    }
+
+    [Fact]
+    public void Each_load_of_the_scene_registers_its_own_controller()
+    {
+        using var world = new GameWorld(Square).Play();
+        var first = world.Game;
+
+        ThisGameManager.Instance.RestartLevel();
+        world.Host.Frames(2);
+
+        var second = ThisGameManager.Instance.currentGame;
+        Assert.True(first.IsDestroyed);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal(GameState.Play, second.state);
+        Assert.Equal(1.175f, ThisGameManager.CurrentPieceScale);
+
+        second.GameObject.DestroyImmediate();
+        Assert.Null(ThisGameManager.Instance.currentGame);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1100)]
+    [InlineData(2000, 600)]
+    public void The_board_fits_between_the_hud_and_the_tray_in_any_window(int width, int height)
+    {
+        using var world = new GameWorld((width, height), new TestLevel(["AAAAABBBBB", "AAAAABBBBB", "CCCCCDDDDD", "CCCCCDDDDD", "EEEEEFFFFF", "EEEEEFFFFF", "GGGGGHHHHH"], [("xxx", 1)]));
+        world.Play();
+        world.Host.Frame();
+
+        var camera = world.Game.cam!;
+        var bottomLeft = camera.ViewportToWorldPoint(Vector3.Zero);
+        var topRight = camera.ViewportToWorldPoint(Vector3.One);
+        var cells = world.Box.holders.Cast<PieceHolder>().Select(h => h.Transform.Position).ToList();
+        var trayTop = world.Game.pieceDragGroup!.Position.Y + GameSceneLayout.TrayReach;
+        var hudBottom = camera.ScreenToWorldPoint(new Vector3(0f, height - HudPixels(world, width, height), 10f)).Y;
+
+        Assert.All(cells, c => Assert.InRange(c.X, bottomLeft.X + 0.5f, topRight.X - 0.5f));
+        Assert.True(cells.Min(c => c.Y) - 0.5f >= trayTop, "the board clears the tray");
+        Assert.True(cells.Max(c => c.Y) + 0.5f <= hudBottom, "the board stays below the HUD");
+        Assert.All(world.Game.draggables, p => Assert.InRange(p.Transform.Position.X, bottomLeft.X + 1f, topRight.X - 1f));
+    }
+
+    private static float HudPixels(GameWorld world, int width, int height) =>
+        GameSceneLayout.HudBand * world.Game.uiController!.GetComponent<Vorple.Engine.UI.CanvasScaler>()!.ComputeScaleFactor(width, height);
+}
