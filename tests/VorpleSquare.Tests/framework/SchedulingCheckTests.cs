@@ -22,6 +22,8 @@ public class SchedulingCheckTests
         { "Delay 0.5", "s@2 e@2 e@3 f@4 e@4 e@5 e@6 e@7 e@8" },
         { "GlobalExecutor.Delay 0.5", "s@2 e@2 e@3 f@4 e@4 e@5 e@6 e@7 e@8" },
         { "Run 1", "f(0)@2 s@2 e@2 f(0.25)@3 e@3 f(0.5)@4 e@4 f(0.75)@5 e@5 f(1)@6 e@6 c@7 e@7 e@8" },
+        { "Run 0", "f(1)@2 s@2 e@2 c@3 e@3 e@4 e@5 e@6 e@7 e@8" },
+        { "Delay 0.5 without a callback", "s@2 e@2 e@3 e@4 e@5 e@6 e@7 e@8" },
         { "DoRun after 0.5 for 0.5", "s@2 e@2 e@3 f@4 e@4 f@5 e@5 f@6 e@6 c@7 e@7 e@8" },
         { "ScheduleRepeat 0.5", "f@2 s@2 e@2 e@3 f@4 e@4 e@5 f@6 e@6 e@7 f@8 e@8" },
         { "ScheduleRepeat 1 by 0.5", "f@2 s@2 e@2 e@3 f@4 e@4 e@5 f@6 e@6 e@7 c@8 e@8" },
@@ -187,6 +189,8 @@ public class SchedulingCheckTests
             case "Delay 0.5": Executor.Delay(0.5f, f); break;
             case "GlobalExecutor.Delay 0.5": GlobalExecutor.Delay(0.5f, f); break;
             case "Run 1": Executor.Run(ratio, 1f, false, c); break;
+            case "Run 0": Executor.Run(ratio, 0f, false, c); break;
+            case "Delay 0.5 without a callback": Executor.Delay(0.5f, null); break;
             case "Run 1 real": Executor.Run(ratio, 1f, true, c); break;
             case "DoRun after 0.5 for 0.5": Executor.Start(Executor.DoRun(f, 0.5f, 0.5f, c)); break;
             case "ScheduleRepeat 0.5": Executor.ScheduleRepeat(f, 0.5f, false); break;

@@ -75,11 +75,7 @@ public sealed class CameraExtra : Component
             }
 
             var size = referenceWidth / a / 2f;
-            if (originalOrthorgraphicSize != 0f)
-            {
-                orthographicSizeScaler = size / originalOrthorgraphicSize;
-            }
-
+            orthographicSizeScaler = size / originalOrthorgraphicSize;
             camera.OrthographicSize = size;
         }
         else if (a < r)
