@@ -219,6 +219,32 @@ public class UtilitiesCheckTests
         Assert.Equal(width * 16 < height * 9 ? 6.09375f : 5f, camera.OrthographicSize);
     }
 
+    // size × r / a in that order: 7.3 × 0.5625 / 0.45 rounds one step above 9.125, where
+    // 7.3 × (0.5625 / 0.45) gives 9.125 itself.
+    [Theory]
+    [InlineData(720, 1600, 7.3f, 9.125f, 1)]
+    [InlineData(1080, 2340, 4.2f, 5.11875f, 0)]
+    [InlineData(1242, 2688, 5f, 6.0869565f, 0)]
+    [InlineData(1536, 2048, 5f, 3.75f, 0)]
+    public void PreserveHorizontalFov_multiplies_by_the_reference_ratio_then_divides_by_the_aspect(int width, int height, float size, float nearly, int stepsUp)
+    {
+        var (camera, extra) = Fit(width, height, orthographic: true, preserve: false, keepMin: false);
+        camera.OrthographicSize = size;
+        var r = 9f / 16f;
+        var a = width / (float)height;
+
+        extra.PreserveHorizontalFov();
+
+        Assert.Equal(size * r / a, camera.OrthographicSize);
+        var expected = nearly;
+        for (var i = 0; i < stepsUp; i++)
+        {
+            expected = MathF.BitIncrement(expected);
+        }
+
+        Assert.Equal(expected, camera.OrthographicSize);
+    }
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
