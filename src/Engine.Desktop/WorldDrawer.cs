@@ -78,6 +78,8 @@ public sealed class WorldDrawer : IDisposable
         Array.Clear(_keys, 0, count);
     }
 
+    public void Dispose() => _shaders.Dispose();
+
     /// <summary>The renderers that would be drawn now, in drawing order (for tools and tests).</summary>
     public void InDrawOrder(World world, List<Renderer> into)
     {
@@ -89,8 +91,6 @@ public sealed class WorldDrawer : IDisposable
 
         Array.Clear(_keys, 0, count);
     }
-
-    public void Dispose() => _shaders.Dispose();
 
     private int SortRenderers(World world)
     {

@@ -13,6 +13,8 @@ namespace Vorple.Engine.Desktop.UI;
 /// </summary>
 public sealed class UiLayer : IWindowLayer
 {
+    private readonly List<UiDrawItem> _items = [];
+
     public void Draw(World world, WindowPainter painter)
     {
         var ui = world.TryGetService<UiSystem>();
@@ -23,7 +25,8 @@ public sealed class UiLayer : IWindowLayer
 
         ui.UpdateLayout();
         Rect? clip = null;
-        foreach (var item in ui.DrawList())
+        ui.DrawList(_items);
+        foreach (var item in _items)
         {
             if (item.Clip != clip)
             {

@@ -13,12 +13,18 @@ public sealed class Canvas : Component
     private string _sortingLayerName = "Default";
     private float _scaleFactor = 1f;
 
-    /// <summary>Canvas units to screen pixels; set by the canvas scaler when there is one.</summary>
+    /// <summary>Canvas units to screen pixels; set by the canvas scaler when there is one. A nested canvas has its root's.</summary>
     public float ScaleFactor
     {
         get
         {
-            if (IsRootCanvas && GetComponent<CanvasScaler>() is { Enabled: true } scaler)
+            var root = RootCanvas;
+            if (root != this)
+            {
+                return root.ScaleFactor;
+            }
+
+            if (GetComponent<CanvasScaler>() is { Enabled: true } scaler)
             {
                 return scaler.ComputeScaleFactor(World.Screen.Width, World.Screen.Height);
             }

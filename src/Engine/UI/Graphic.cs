@@ -5,6 +5,9 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Carried for effects that read shader values; the window draws UI graphics with the plain sprite shader.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the graphic takes pointer hits (and so blocks what is under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -5,6 +5,8 @@ public sealed class Label : Graphic
 {
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
+    private TextLayout? _measure;
+    private LayoutKey _measureKey;
 
     public string Text { get; set; } = "";
 
@@ -44,28 +46,26 @@ public sealed class Label : Graphic
     public TextLayout Layout()
     {
         var rect = RectTransform.Rect;
-        return LayoutIn(rect.width, rect.height);
+        return Cached(ref _layout, ref _layoutKey, rect.width, rect.height, Wrap);
     }
 
     /// <summary>The size the text needs: its widest line unwrapped, and its height wrapped at the current width.</summary>
     public System.Numerics.Vector2 PreferredSize()
     {
-        var width = LayoutIn(float.PositiveInfinity, 0f, wrap: false).Width;
-        var height = LayoutIn(RectTransform.Rect.width, 0f).Height;
-        return new System.Numerics.Vector2(MathF.Ceiling(width), MathF.Ceiling(height));
+        var width = Cached(ref _measure, ref _measureKey, float.PositiveInfinity, 0f, wrap: false).Width;
+        return new System.Numerics.Vector2(MathF.Ceiling(width), MathF.Ceiling(Layout().Height));
     }
 
-    private TextLayout LayoutIn(float width, float height, bool? wrap = null)
+    private TextLayout Cached(ref TextLayout? cache, ref LayoutKey cacheKey, float width, float height, bool wrap)
     {
-        var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap ?? Wrap, RichText, width, height, World.TextMetrics);
-        if (_layout is not null && key == _layoutKey)
+        var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap, RichText, width, height, World.TextMetrics);
+        if (cache is null || key != cacheKey)
         {
-            return _layout;
+            cache = TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, wrap, Alignment);
+            cacheKey = key;
         }
 
-        _layout = TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, key.Wrap, Alignment);
-        _layoutKey = key;
-        return _layout;
+        return cache;
     }
 
     private readonly record struct LayoutKey(string Text, float FontSize, Color Color, bool Bold, TextAnchor Alignment, bool Wrap,

@@ -8,6 +8,8 @@ namespace Vorple.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    private List<RectTransform> _children = [];
+
     public RectOffset Padding { get; set; }
 
     /// <summary>Where the block of children sits when it does not fill the rectangle.</summary>
@@ -18,13 +20,15 @@ public abstract class LayoutGroup : Component
 
     internal abstract void Arrange(RectTransform rt);
 
-    /// <summary>The children the group places: active, undestroyed and with a rectangle.</summary>
-    protected static List<RectTransform> LaidOutChildren(RectTransform rt)
+    /// <summary>The children the group places: active, undestroyed and with a rectangle (in a list the group reuses).</summary>
+    protected List<RectTransform> LaidOutChildren(RectTransform rt)
     {
-        var list = new List<RectTransform>();
-        foreach (var child in rt.Transform.Children)
+        var list = _children;
+        list.Clear();
+        var t = rt.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var go = child.GameObject;
+            var go = t.GetChild(i).GameObject;
             if (go.ActiveSelf && !go.IsDestroyed && go.GetComponent<RectTransform>() is { } crt)
             {
                 list.Add(crt);
@@ -33,6 +37,8 @@ public abstract class LayoutGroup : Component
 
         return list;
     }
+
+    protected internal override void OnCopied() => _children = [];
 
     /// <summary>Puts a child's top-left corner at (x, y) below and right of the parent's top-left, at the given size.</summary>
     protected static void Place(RectTransform child, float x, float y, Vector2 size)

@@ -21,19 +21,43 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(() => _anchorMin = value);
+        set
+        {
+            if (value != _anchorMin)
+            {
+                Sync();
+                _anchorMin = value;
+                SyncTree();
+            }
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(() => _anchorMax = value);
+        set
+        {
+            if (value != _anchorMax)
+            {
+                Sync();
+                _anchorMax = value;
+                SyncTree();
+            }
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(() => _pivot = value);
+        set
+        {
+            if (value != _pivot)
+            {
+                Sync();
+                _pivot = value;
+                SyncTree();
+            }
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
@@ -44,14 +68,30 @@ public sealed class RectTransform : Component
             Sync();
             return _anchoredPosition;
         }
-        set => Change(() => _anchoredPosition = value);
+        set
+        {
+            Sync();
+            if (value != _anchoredPosition)
+            {
+                _anchoredPosition = value;
+                SyncTree();
+            }
+        }
     }
 
     /// <summary>Size beyond the span of the anchors; the full size when both anchors coincide.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Change(() => _sizeDelta = value);
+        set
+        {
+            if (value != _sizeDelta)
+            {
+                Sync();
+                _sizeDelta = value;
+                SyncTree();
+            }
+        }
     }
 
     /// <summary>The rectangle's size; setting it keeps the anchors and changes the size delta.</summary>
@@ -168,18 +208,20 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Brings the transform in line with the rectangle: first takes over any move made through the
-    /// transform since the last write, then writes the pivot's place in the parent's rectangle.
+    /// transform since the last write, then writes the pivot's place in the parent's rectangle (which
+    /// follows the parent when it is resized).
     /// </summary>
     internal void Sync()
     {
-        var parent = ParentRect();
+        var reference = AnchorReference(ParentRect());
         var local = Transform.LocalPosition;
         if (local.X != _writtenLocal.X || local.Y != _writtenLocal.Y)
         {
-            _anchoredPosition += new Vector2(local.X, local.Y) - _writtenLocal;
+            // Moved through the transform (or given a new parent): the object stays where it was put.
+            _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         }
 
-        var written = AnchorReference(parent) + _anchoredPosition;
+        var written = reference + _anchoredPosition;
         _writtenLocal = written;
         if (local.X != written.X || local.Y != written.Y)
         {
@@ -191,9 +233,10 @@ public sealed class RectTransform : Component
     internal void SyncTree()
     {
         Sync();
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.GameObject.GetComponent<RectTransform>()?.SyncTree();
+            t.GetChild(i).GameObject.GetComponent<RectTransform>()?.SyncTree();
         }
     }
 

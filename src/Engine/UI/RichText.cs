@@ -73,18 +73,6 @@ public static class RichText
         return runs;
     }
 
-    /// <summary>The text without its recognised tags.</summary>
-    public static string Strip(string text)
-    {
-        var sb = new StringBuilder();
-        foreach (var run in Parse(text, 1f, Color.White))
-        {
-            sb.Append(run.Text);
-        }
-
-        return sb.ToString();
-    }
-
     private static List<Token> Tokenize(string text)
     {
         var tokens = new List<Token>();

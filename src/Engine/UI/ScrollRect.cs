@@ -7,7 +7,7 @@ namespace Vorple.Engine.UI;
 /// dragging and by the wheel, and never further than its ends. The normalised position is 1 with the
 /// content's top at the viewport's top and 0 with its bottom at the viewport's bottom.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IScrollHandler
 {
     private RectTransform? _viewport;
     private Vector2 _dragStartPointer;
@@ -86,10 +86,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var dy = (eventData.Position.Y - _dragStartPointer.Y) / scale;
         Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, _dragStartContent.Y + dy);
         Clamp();
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
     }
 
     public void OnScroll(PointerEventData eventData)

@@ -14,6 +14,8 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sortingRoots = [];
+    private readonly List<List<UiDrawItem>> _batchItems = [];
     private PointerEventData? _pointer;
 
     private UiSystem(World world)
@@ -23,8 +25,6 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
     /// <summary>Screen pixels the held pointer must move before a drag starts (and the press stops counting as a click).</summary>
     public float DragThreshold { get; set; } = 10f;
-
-    public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The world's UI, created (and hooked into the world's pointer and hit test) on first use.</summary>
     public static UiSystem Of(World world) => world.Service(() =>
@@ -39,8 +39,9 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     /// <summary>Lays out every active root canvas: screen size and scale, fitters, layout groups, scroll limits.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in _canvases.ToArray())
+        for (var i = 0; i < _canvases.Count; i++)
         {
+            var canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
                 canvas.DriveRootRect();
@@ -53,10 +54,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     public List<RaycastResult> RaycastAll(Vector2 screen)
     {
         var hits = new List<RaycastResult>();
-        var batches = Batches();
-        for (var b = batches.Count - 1; b >= 0; b--)
+        var count = CollectBatches();
+        for (var b = count - 1; b >= 0; b--)
         {
-            var (canvas, items) = batches[b];
+            var canvas = _sortingRoots[b];
+            var items = _batchItems[b];
             for (var i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
@@ -72,9 +74,10 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
     public bool IsOverUi(Vector2 screen)
     {
-        foreach (var (_, items) in Batches())
+        var count = CollectBatches();
+        for (var b = 0; b < count; b++)
         {
-            foreach (var item in items)
+            foreach (var item in _batchItems[b])
             {
                 if (Hits(item, screen))
                 {
@@ -90,12 +93,19 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     public List<UiDrawItem> DrawList()
     {
         var list = new List<UiDrawItem>();
-        foreach (var (_, items) in Batches())
-        {
-            list.AddRange(items);
-        }
-
+        DrawList(list);
         return list;
+    }
+
+    /// <summary>Fills the list (cleared first) with the drawing order, so a window can reuse one list every frame.</summary>
+    public void DrawList(List<UiDrawItem> into)
+    {
+        into.Clear();
+        var count = CollectBatches();
+        for (var b = 0; b < count; b++)
+        {
+            into.AddRange(_batchItems[b]);
+        }
     }
 
     public void DeliverPointer(World world)
@@ -278,9 +288,10 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             group.Arrange(rt);
         }
 
-        foreach (var child in rt.Transform.Children)
+        var t = rt.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            if (child.GameObject.GetComponent<RectTransform>() is { } crt)
+            if (t.GetChild(i).GameObject.GetComponent<RectTransform>() is { } crt)
             {
                 LayoutTree(crt);
             }
@@ -292,10 +303,14 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         }
     }
 
-    /// <summary>The canvases drawn as batches, in drawing order, each with its graphics in hierarchy order.</summary>
-    private List<(Canvas Canvas, List<UiDrawItem> Items)> Batches()
+    /// <summary>
+    /// Gathers the canvases drawn as batches into <see cref="_sortingRoots"/>, in drawing order, each
+    /// with its graphics in hierarchy order in the matching <see cref="_batchItems"/> list; returns their number.
+    /// </summary>
+    private int CollectBatches()
     {
-        var roots = new List<Canvas>();
+        var roots = _sortingRoots;
+        roots.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
@@ -304,27 +319,36 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             }
         }
 
-        roots.Sort(static (a, b) =>
+        if (roots.Count > 1)
         {
-            var byLayer = a.SortingLayerID.CompareTo(b.SortingLayerID);
-            if (byLayer != 0)
-            {
-                return byLayer;
-            }
-
-            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-            return byOrder != 0 ? byOrder : HierarchyOrder.Compare(a.Transform, b.Transform);
-        });
-
-        var batches = new List<(Canvas, List<UiDrawItem>)>(roots.Count);
-        foreach (var canvas in roots)
-        {
-            var items = new List<UiDrawItem>();
-            Walk(canvas.Transform, InheritedClip(canvas.Transform), items, isStart: true);
-            batches.Add((canvas, items));
+            roots.Sort(CompareCanvases);
         }
 
-        return batches;
+        for (var b = 0; b < roots.Count; b++)
+        {
+            if (_batchItems.Count <= b)
+            {
+                _batchItems.Add([]);
+            }
+
+            var items = _batchItems[b];
+            items.Clear();
+            Walk(roots[b].Transform, InheritedClip(roots[b].Transform), items, isStart: true);
+        }
+
+        return roots.Count;
+    }
+
+    private static int CompareCanvases(Canvas a, Canvas b)
+    {
+        var byLayer = a.SortingLayerID.CompareTo(b.SortingLayerID);
+        if (byLayer != 0)
+        {
+            return byLayer;
+        }
+
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : HierarchyOrder.Compare(a.Transform, b.Transform);
     }
 
     private static void Walk(Transform t, Rect? clip, List<UiDrawItem> items, bool isStart)
@@ -340,9 +364,10 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             return;
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 items.Add(new UiDrawItem(g, clip));
             }
@@ -353,9 +378,9 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             clip = Intersect(clip, rt.ScreenRect);
         }
 
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Walk(child, clip, items, isStart: false);
+            Walk(t.GetChild(i), clip, items, isStart: false);
         }
     }
 

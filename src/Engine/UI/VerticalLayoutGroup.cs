@@ -5,6 +5,8 @@ namespace Vorple.Engine.UI;
 /// <summary>Stacks the children downward from the top, spaced apart, at their own heights.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
+    private List<Vector2> _sizes = [];
+
     public float Spacing { get; set; }
 
     /// <summary>Children take the full inner width; otherwise they keep their widths and follow the alignment.</summary>
@@ -17,6 +19,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         var height = 0f;
         foreach (var c in children)
         {
+            // Fitted children report what they need; others their current size.
             var size = UiLayout.PreferredSize(c);
             width = MathF.Max(width, size.X);
             height += size.Y;
@@ -31,7 +34,8 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         var children = LaidOutChildren(rt);
         var rect = rt.Rect;
         var innerWidth = rect.width - Padding.horizontal;
-        var sizes = new List<Vector2>(children.Count);
+        var sizes = _sizes;
+        sizes.Clear();
         var total = 0f;
         foreach (var c in children)
         {
@@ -53,5 +57,11 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             Place(children[i], x, y, sizes[i]);
             y += sizes[i].Y + Spacing;
         }
+    }
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        _sizes = [];
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vorple.Engine;
 
 namespace VorpleSquare.Autoplay;
@@ -8,56 +9,50 @@ namespace VorpleSquare.Autoplay;
 /// sequence leaves and keeps the first placements of the best-scoring sequences; a uniform draw
 /// over those sequences picks the move.
 /// It gives the answer of the plain enumeration without walking every sequence: boards are bit
-/// masks, placements are computed once per shape, and a position reached again with the same
-/// shapes still to place is looked up instead of searched again, its result weighted by the number
-/// of sequences that reach it. Keep one instance per player: its buffers are reused from move to move.
+/// masks, placements are computed once per shape, a position reached again with the same shapes
+/// still to place is looked up instead of searched again (its result weighted by the number of
+/// sequences that reach it), and a position whose best possible score is below a score already
+/// reached is not searched at all. Keep one instance per player: its buffers are reused.
 /// </summary>
 public sealed class MoveSearch
 {
-    public const int NOPEGROUP = -999;
+    /// <summary>Marker of a position without a free cell; a cell whose group has this number is never free.</summary>
+    public const int NOPEGROUP = ScoreModel.NOPEGROUP;
 
     /// <summary>Most pieces offered at once that the search takes (their orders grow as n!).</summary>
     public const int MaxPieces = 7;
 
-    private readonly PlacementTable _placements = new();
+    // A memo entry whose count is this holds only a bound: no sequence below scores above its max.
+    private const long Bound = -1;
+
+    private readonly ScoreModel _model = new();
     private readonly SearchMemo _memo = new();
-    private readonly Dictionary<int, int> _groupIndex = [];
-    private readonly int[] _groupOf = new int[BoardMask.Capacity];
-    private readonly BoardMask[] _groupMasks = new BoardMask[BoardMask.Capacity];
-    private readonly int[] _groupSizes = new int[BoardMask.Capacity];
-    private readonly int[] _pieceShape = new int[MaxPieces];
+    private readonly SplitSearch _split = new();
     private readonly int[] _permutation = new int[MaxPieces];
     private readonly int[] _sequence = new int[MaxPieces];
     private readonly int[] _suffixKey = new int[MaxPieces + 1];
-    private float[] _factor = new float[16];
-    private int[] _startSingle = new int[16];
-    private int[] _gameShapes = new int[16];
-    private int[] _gameWeights = new int[16];
-    private int _gameShapeCount;
+    private readonly int[] _fits = new int[MaxPieces];
+    private readonly int[] _touches = new int[MaxPieces];
+    private readonly long[] _subtreeSize = new long[MaxPieces + 1];
+    private readonly int[] _runChange = new int[BoardMask.Capacity];
+    private readonly long[] _runWays = new long[BoardMask.Capacity];
 
     private int[] _blockPiece = new int[64];
     private int[] _blockAnchor = new int[64];
     private int[] _blockMax = new int[64];
     private long[] _blockCount = new long[64];
     private int _blocks;
-
-    private int _height;
     private int _pieces;
-    private BoardMask _start;
-    private BoardMask _pairsUp;
-    private BoardMask _pairsDown;
-    private bool _includeGame;
-    private int _clearingMult;
-    private int _postNeighborMult;
-    private int _postVariationMult;
-    private int _preVariationMult;
-    private int _gamePostVariationMult;
-    private int _base;
-    private bool _byGroups;
+    private int _best;
 
-    // Below this size of weights no score of a finished sequence can leave the int range, so a
-    // score may be split into per-group parts without changing any comparison.
-    private const int SplitWeightLimit = 1 << 20;
+    /// <summary>
+    /// A bound costs about one pass over the remaining pieces' placements: it is worked out only
+    /// above a subtree of this many sequences (counted with the starting placements).
+    /// </summary>
+    internal long BoundWorthIt { get; init; } = 2_000;
+
+    /// <summary>Whether positions where every order places every piece are searched group by group.</summary>
+    internal bool UseSplit { get; init; } = true;
 
     /// <summary>Whether the last search recorded any move.</summary>
     public bool HasMove { get; private set; }
@@ -98,9 +93,11 @@ public sealed class MoveSearch
             throw new ArgumentException($"The search takes at most {MaxPieces} pieces.", nameof(pieces));
         }
 
-        Prepare(board, pieces, settings, gamePatterns);
+        _model.Prepare(board, pieces, settings, gamePatterns);
         _memo.Clear();
         _blocks = 0;
+        _best = int.MinValue;
+        _pieces = pieces.Count;
         if (_pieces > 0)
         {
             for (var i = 0; i < _pieces; i++)
@@ -108,9 +105,22 @@ public sealed class MoveSearch
                 _permutation[i] = i;
             }
 
+            var split = UseSplit && _split.Applies(_model, _pieces);
+            if (split)
+            {
+                _split.Run(_model, _memo, _pieces);
+            }
+
             do
             {
-                SearchOrder();
+                if (split)
+                {
+                    SplitOrder();
+                }
+                else
+                {
+                    SearchOrder();
+                }
             }
             while (NextPermutation());
         }
@@ -125,7 +135,7 @@ public sealed class MoveSearch
         into.Clear();
         for (var i = 0; i < _blocks; i++)
         {
-            if (_blockMax[i] == TopScore)
+            if (IsTop(i))
             {
                 into.Add(new SearchRecord(_blockPiece[i], AnchorPosition(_blockAnchor[i]), _blockCount[i]));
             }
@@ -150,7 +160,7 @@ public sealed class MoveSearch
             : (long)((((ulong)random.NextUInt() << 32) | random.NextUInt()) % (ulong)TopCount);
         for (var i = 0; i < _blocks; i++)
         {
-            if (_blockMax[i] != TopScore)
+            if (!IsTop(i))
             {
                 continue;
             }
@@ -166,140 +176,22 @@ public sealed class MoveSearch
         throw new InvalidOperationException("The draw fell outside the top records.");
     }
 
-    private Vector2Int AnchorPosition(int anchor) => new(anchor / _height, anchor % _height);
+    private bool IsTop(int block) => _blockCount[block] > 0 && _blockMax[block] == TopScore;
 
-    private void Prepare(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
+    private Vector2Int AnchorPosition(int anchor) => new(anchor / _model.Height, anchor % _model.Height);
+
+    /// <summary>The current order's records when every order completes: they only depend on the first piece.</summary>
+    private void SplitOrder()
     {
-        var width = board.Width;
-        _height = board.Height;
-        _start = default;
-        _groupIndex.Clear();
-        var groups = 0;
-        for (var x = 0; x < width; x++)
+        var placements = _model.Placements;
+        var piece = _permutation[0];
+        var shape = _model.PieceShape[piece];
+        var start = placements.PlacementStart(shape);
+        for (var p = 0; p < placements.PlacementCount(shape); p++)
         {
-            for (var y = 0; y < _height; y++)
-            {
-                var index = x * _height + y;
-                var cell = board[x, y];
-                _groupOf[index] = -1;
-                if (!cell.Exists || cell.Pieced || cell.GroupNumber == NOPEGROUP)
-                {
-                    continue;
-                }
-
-                if (!_groupIndex.TryGetValue(cell.GroupNumber, out var group))
-                {
-                    group = groups++;
-                    _groupIndex.Add(cell.GroupNumber, group);
-                    _groupMasks[group] = default;
-                    _groupSizes[group] = 0;
-                }
-
-                _groupOf[index] = group;
-                _groupMasks[group] |= BoardMask.Bit(index);
-                _groupSizes[group]++;
-                _start |= BoardMask.Bit(index);
-            }
+            var (max, count) = _split.First(piece, p);
+            AddBlock(piece, placements.Anchors[start + p], max, count);
         }
-
-        _pairsUp = default;
-        _pairsDown = default;
-        for (var x = 0; x + 1 < width; x++)
-        {
-            for (var y = 0; y < _height; y++)
-            {
-                var index = x * _height + y;
-                if (_groupOf[index] < 0)
-                {
-                    continue;
-                }
-
-                if (y + 1 < _height && _groupOf[index + _height + 1] == _groupOf[index])
-                {
-                    _pairsUp |= BoardMask.Bit(index);
-                }
-
-                if (y > 0 && _groupOf[index + _height - 1] == _groupOf[index])
-                {
-                    _pairsDown |= BoardMask.Bit(index);
-                }
-            }
-        }
-
-        _placements.Reset(width, _height, _start, _groupOf);
-        _pieces = pieces.Count;
-        for (var i = 0; i < _pieces; i++)
-        {
-            _pieceShape[i] = _placements.Register(pieces[i]);
-        }
-
-        _includeGame = settings.IncludePossibleDrags;
-        _gameShapeCount = 0;
-        if (_includeGame)
-        {
-            // The same proxy usually repeats once per unit of weight: reuse its shape without comparing.
-            bool[,]? previous = null;
-            var previousShape = -1;
-            for (var i = 0; i < gamePatterns.Count; i++)
-            {
-                var pattern = gamePatterns[i];
-                if (!ReferenceEquals(pattern, previous))
-                {
-                    previousShape = _placements.Register(pattern);
-                    previous = pattern;
-                }
-
-                AddGameShape(previousShape);
-            }
-        }
-
-        var shapes = _placements.ShapeCount;
-        Ensure(ref _factor, shapes);
-        Ensure(ref _startSingle, shapes);
-        for (var s = 0; s < shapes; s++)
-        {
-            _factor[s] = MathF.Pow(_placements.BlockCount(s), settings.BigPatternPower);
-            _startSingle[s] = Single(s, _placements.PlacementCount(s));
-        }
-
-        _clearingMult = settings.ClearingMult;
-        _postNeighborMult = settings.PostNeighborMult;
-        _postVariationMult = settings.PostVariationMult;
-        _preVariationMult = settings.PreVariationMult;
-        _gamePostVariationMult = settings.GamePostVariationMult;
-        _base = -settings.PreNeighborMult * NeighborScore(_start);
-        _byGroups = !_includeGame
-            && Math.Abs((long)settings.ClearingMult) <= SplitWeightLimit
-            && Math.Abs((long)settings.PostNeighborMult) <= SplitWeightLimit
-            && Math.Abs((long)settings.PreNeighborMult) <= SplitWeightLimit;
-        if (_includeGame)
-        {
-            var gameStart = 0;
-            for (var g = 0; g < _gameShapeCount; g++)
-            {
-                gameStart += _gameWeights[g] * _startSingle[_gameShapes[g]];
-            }
-
-            _base -= settings.GamePreVariationMult * gameStart;
-        }
-    }
-
-    private void AddGameShape(int shape)
-    {
-        for (var g = 0; g < _gameShapeCount; g++)
-        {
-            if (_gameShapes[g] == shape)
-            {
-                _gameWeights[g]++;
-                return;
-            }
-        }
-
-        Ensure(ref _gameShapes, _gameShapeCount + 1);
-        Ensure(ref _gameWeights, _gameShapeCount + 1);
-        _gameShapes[_gameShapeCount] = shape;
-        _gameWeights[_gameShapeCount] = 1;
-        _gameShapeCount++;
     }
 
     /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
@@ -307,7 +199,7 @@ public sealed class MoveSearch
     {
         for (var d = 0; d < _pieces; d++)
         {
-            _sequence[d] = _pieceShape[_permutation[d]];
+            _sequence[d] = _model.PieceShape[_permutation[d]];
         }
 
         // Key of the shapes still to place from position d on: 3 bits per shape under a leading 1.
@@ -317,84 +209,112 @@ public sealed class MoveSearch
             _suffixKey[d] = _suffixKey[d + 1] << 3 | _sequence[d];
         }
 
+        var placements = _model.Placements;
+        _subtreeSize[_pieces] = 1;
+        for (var d = _pieces - 1; d >= 0; d--)
+        {
+            _subtreeSize[d] = Math.Min(_subtreeSize[d + 1] * Math.Max(1, placements.PlacementCount(_sequence[d])), long.MaxValue / BoardMask.Capacity);
+        }
+
         var piece = _permutation[0];
         var shape = _sequence[0];
-        var masks = _placements.Masks;
-        var end = _placements.PlacementStart(shape) + _placements.PlacementCount(shape);
-        for (var i = _placements.PlacementStart(shape); i < end; i++)
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            var (max, count) = Child(_start, 0, 1, i, masks[i]);
-            AddBlock(piece, _placements.Anchors[i], max, count);
+            var (max, count) = Child(_model.Start, 0, 1, i);
+            AddBlock(piece, placements.Anchors[i], max, count);
         }
     }
 
-    /// <summary>Best score and its number of sequences after placement i on the free cells.</summary>
-    private (int Max, long Count) Child(BoardMask free, int clearing, int depth, int placement, BoardMask mask)
+    /// <summary>
+    /// Best score below placement i on the free cells and its number of sequences; a count of 0
+    /// when everything below scores less than the best already reached (the max is then a bound).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count) Child(BoardMask free, int clearing, int depth, int placement)
     {
-        var next = free.Without(mask);
-        var group = _placements.Groups[placement];
-        if ((next & _groupMasks[group]).IsEmpty)
+        var placements = _model.Placements;
+        var next = free.Without(placements.Masks[placement]);
+        var group = placements.Groups[placement];
+        if ((next & _model.GroupMask(group)).IsEmpty)
         {
-            clearing += _groupSizes[group];
+            clearing += _model.GroupSize(group);
         }
 
-        return depth == _pieces ? (Score(next, clearing, _pieces), 1) : Search(next, clearing, depth);
+        return depth == _pieces ? (Reached(_model.Score(next, clearing, _sequence, _pieces, _pieces)), 1) : Search(next, clearing, depth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) Search(BoardMask free, int clearing, int depth)
     {
         var key = _suffixKey[depth];
-        if (_memo.TryGet(free, key, out var known, out var knownCount))
+        if (_memo.TryGet(free, key, out var known, out var knownCount) && (knownCount != Bound || known < _best))
         {
-            return (known, knownCount);
+            return (known, knownCount == Bound ? 0 : knownCount);
+        }
+
+        if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
+        {
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches);
+            if (bound < _best)
+            {
+                _memo.Add(free, key, (int)bound, Bound);
+                return ((int)bound, 0);
+            }
         }
 
         var shape = _sequence[depth];
         var last = depth + 1 == _pieces;
-        var (best, count) = last && _byGroups ? LastByGroups(free, clearing, shape) : Expand(free, clearing, depth, shape, last);
-        if (count == 0)
+        var (best, count, fitted, below) = !_model.SplitsByGroup ? Expand(free, clearing, depth, shape)
+            : last ? LastByGroups(free, clearing, shape)
+            : depth + 2 == _pieces ? ExpandBeforeLast(free, clearing, shape, _sequence[depth + 1])
+            : Expand(free, clearing, depth, shape);
+        if (!fitted)
         {
             // The sequence ends here: this piece and those after it stay unplaced.
-            best = Score(free, clearing, depth);
+            best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
             count = 1;
+        }
+        else if (count == 0 || best <= below)
+        {
+            // Some branches were cut off below a score they might have tied: only a bound is known.
+            var bound = Math.Max(best, below);
+            _memo.Add(free, key, bound, Bound);
+            return (bound, 0);
         }
 
         _memo.Add(free, key, best, count);
         return (best, count);
     }
 
-    /// <summary>Best score and count over every placement of the shape; a count of 0 when it fits nowhere.</summary>
-    private (int Max, long Count) Expand(BoardMask free, int clearing, int depth, int shape, bool last)
+    /// <summary>
+    /// Best score and count over every placement of the shape, whether it fitted at all, and the
+    /// highest bound of the branches cut off (int.MinValue when none was).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count, bool Fitted, int Below) Expand(BoardMask free, int clearing, int depth, int shape)
     {
-        var masks = _placements.Masks;
-        var groups = _placements.Groups;
-        var end = _placements.PlacementStart(shape) + _placements.PlacementCount(shape);
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
         var best = int.MinValue;
+        var below = int.MinValue;
         var count = 0L;
-        for (var i = _placements.PlacementStart(shape); i < end; i++)
+        var fitted = false;
+        for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            var mask = masks[i];
-            if (!mask.IsSubsetOf(free))
+            if (!masks[i].IsSubsetOf(free))
             {
                 continue;
             }
 
-            int max;
-            long ways;
-            if (last)
+            fitted = true;
+            var (max, ways) = Child(free, clearing, depth + 1, i);
+            if (ways == 0)
             {
-                var next = free.Without(mask);
-                var group = groups[i];
-                var cleared = (next & _groupMasks[group]).IsEmpty ? clearing + _groupSizes[group] : clearing;
-                max = Score(next, cleared, _pieces);
-                ways = 1;
+                below = Math.Max(below, max);
             }
-            else
-            {
-                (max, ways) = Child(free, clearing, depth + 1, i, mask);
-            }
-
-            if (max > best)
+            else if (max > best)
             {
                 best = max;
                 count = ways;
@@ -405,7 +325,7 @@ public sealed class MoveSearch
             }
         }
 
-        return (best, count);
+        return (best, count, fitted, below);
     }
 
     /// <summary>
@@ -413,28 +333,17 @@ public sealed class MoveSearch
     /// so the score after a placement is the score now plus a change that depends only on the free
     /// cells of the placement's group. That change is remembered per group.
     /// </summary>
-    private (int Max, long Count) LastByGroups(BoardMask free, int clearing, int shape)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count, bool Fitted, int Below) LastByGroups(BoardMask free, int clearing, int shape)
     {
-        var now = _base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
+        var placements = _model.Placements;
+        var now = _model.Base + _model.ClearingMult * clearing + _model.PostNeighborMult * _model.NeighborScore(free);
         var best = int.MinValue;
         var count = 0L;
-        var runEnd = _placements.RunStart(shape) + _placements.RunCount(shape);
-        for (var run = _placements.RunStart(shape); run < runEnd; run++)
+        var runEnd = placements.RunStart(shape) + placements.RunCount(shape);
+        for (var run = placements.RunStart(shape); run < runEnd; run++)
         {
-            var group = _placements.RunGroup(run);
-            var groupFree = free & _groupMasks[group];
-            if (groupFree.IsEmpty)
-            {
-                continue;
-            }
-
-            var key = int.MinValue | shape;
-            if (!_memo.TryGet(groupFree, key, out var change, out var ways))
-            {
-                (change, ways) = GroupChange(groupFree, group, run);
-                _memo.Add(groupFree, key, change, ways);
-            }
-
+            var (change, ways) = GroupChangeCached(free, placements.RunGroup(run), run, shape);
             if (ways == 0)
             {
                 continue;
@@ -452,18 +361,164 @@ public sealed class MoveSearch
             }
         }
 
-        return (best, count);
+        if (count > 0)
+        {
+            Reached(best);
+        }
+
+        return (best, count, count > 0, int.MinValue);
     }
 
-    private (int Change, long Count) GroupChange(BoardMask groupFree, int group, int run)
+    /// <summary>
+    /// The last two pieces when scores split by group: the last piece's best change is worked out
+    /// once per group of this position; a placement of this piece only changes its own group's.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count, bool Fitted, int Below) ExpandBeforeLast(BoardMask free, int clearing, int shape, int lastShape)
     {
-        var masks = _placements.Masks;
-        var byGroup = _placements.ByGroup;
-        var before = _postNeighborMult * NeighborScore(groupFree);
+        var placements = _model.Placements;
+        var runStart = placements.RunStart(lastShape);
+        var runEnd = runStart + placements.RunCount(lastShape);
+
+        // The best and second-best change over the groups as they are now, with their counts.
+        int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
+        long ways1 = 0, ways2 = 0;
+        for (var run = runStart; run < runEnd; run++)
+        {
+            var (change, ways) = GroupChangeCached(free, placements.RunGroup(run), run, lastShape);
+            _runChange[run - runStart] = change;
+            _runWays[run - runStart] = ways;
+            if (ways == 0)
+            {
+                continue;
+            }
+
+            if (change > best1)
+            {
+                (best2, ways2) = (best1, ways1);
+                (best1, ways1, groupsAtBest1) = (change, ways, 1);
+            }
+            else if (change == best1)
+            {
+                ways1 += ways;
+                groupsAtBest1++;
+            }
+            else if (change > best2)
+            {
+                (best2, ways2) = (change, ways);
+            }
+            else if (change == best2)
+            {
+                ways2 += ways;
+            }
+        }
+
+        var masks = placements.Masks;
+        var groups = placements.Groups;
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
         var best = int.MinValue;
         var count = 0L;
-        var end = _placements.RunFirst(run) + _placements.RunLength(run);
-        for (var i = _placements.RunFirst(run); i < end; i++)
+        var fitted = false;
+        for (var i = placements.PlacementStart(shape); i < end; i++)
+        {
+            if (!masks[i].IsSubsetOf(free))
+            {
+                continue;
+            }
+
+            fitted = true;
+            var next = free.Without(masks[i]);
+            var group = groups[i];
+            var cleared = (next & _model.GroupMask(group)).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
+
+            // The other groups keep their change; this group's is looked up for its new free cells.
+            var (others, othersWays) = (best1, ways1);
+            var ownRun = placements.RunOf(lastShape, group);
+            int own = int.MinValue;
+            long ownWays = 0;
+            if (ownRun >= 0)
+            {
+                var before = _runChange[ownRun - runStart];
+                var beforeWays = _runWays[ownRun - runStart];
+                if (beforeWays > 0 && before == best1)
+                {
+                    (others, othersWays) = groupsAtBest1 > 1 ? (best1, ways1 - beforeWays) : (best2, ways2);
+                }
+
+                (own, ownWays) = GroupChangeCached(next, group, ownRun, lastShape);
+            }
+
+            var (change, ways) = Combine(others, othersWays, own, ownWays);
+            int max;
+            if (ways == 0)
+            {
+                max = Reached(_model.Score(next, cleared, _sequence, _pieces - 1, _pieces));
+                ways = 1;
+            }
+            else
+            {
+                max = Reached(_model.Base + _model.ClearingMult * cleared + _model.PostNeighborMult * _model.NeighborScore(next) + change);
+            }
+
+            if (max > best)
+            {
+                best = max;
+                count = ways;
+            }
+            else if (max == best)
+            {
+                count += ways;
+            }
+        }
+
+        return (best, count, fitted, int.MinValue);
+    }
+
+    private static (int Change, long Ways) Combine(int a, long aWays, int b, long bWays)
+    {
+        if (aWays == 0)
+        {
+            return (b, bWays);
+        }
+
+        if (bWays == 0 || a > b)
+        {
+            return (a, aWays);
+        }
+
+        return b > a ? (b, bWays) : (a, aWays + bWays);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Change, long Count) GroupChangeCached(BoardMask free, int group, int run, int shape)
+    {
+        var groupFree = free & _model.GroupMask(group);
+        if (groupFree.IsEmpty)
+        {
+            return (0, 0);
+        }
+
+        var key = int.MinValue | shape;
+        if (!_memo.TryGet(groupFree, key, out var change, out var ways))
+        {
+            (change, ways) = GroupChange(groupFree, group, run);
+            _memo.Add(groupFree, key, change, ways);
+        }
+
+        return (change, ways);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Change, long Count) GroupChange(BoardMask groupFree, int group, int run)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var byGroup = placements.ByGroup;
+        var before = _model.PostNeighborMult * _model.NeighborScore(groupFree);
+        var best = int.MinValue;
+        var count = 0L;
+        var end = placements.RunFirst(run) + placements.RunLength(run);
+        for (var i = placements.RunFirst(run); i < end; i++)
         {
             var mask = masks[byGroup[i]];
             if (!mask.IsSubsetOf(groupFree))
@@ -472,7 +527,7 @@ public sealed class MoveSearch
             }
 
             var after = groupFree.Without(mask);
-            var change = (after.IsEmpty ? _clearingMult * _groupSizes[group] : 0) + _postNeighborMult * NeighborScore(after) - before;
+            var change = (after.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + _model.PostNeighborMult * _model.NeighborScore(after) - before;
             if (change > best)
             {
                 best = change;
@@ -487,40 +542,16 @@ public sealed class MoveSearch
         return (best, count);
     }
 
-    /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> on stayed unplaced.</summary>
-    private int Score(BoardMask free, int clearing, int left)
+    /// <summary>Notes a score that some finished sequence reaches.</summary>
+    private int Reached(int score)
     {
-        var score = _base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
-        for (var d = left; d < _pieces; d++)
+        if (score > _best)
         {
-            var shape = _sequence[d];
-            score += _postVariationMult * Single(shape, _placements.CountFits(shape, free)) - _preVariationMult * _startSingle[shape];
-        }
-
-        if (_includeGame)
-        {
-            var game = 0;
-            for (var g = 0; g < _gameShapeCount; g++)
-            {
-                var shape = _gameShapes[g];
-                game += _gameWeights[g] * Single(shape, _placements.CountFits(shape, free));
-            }
-
-            score += _gamePostVariationMult * game;
+            _best = score;
         }
 
         return score;
     }
-
-    /// <summary>Each free cell counts 1, plus 1 per diagonal neighbour of its own group that is free.</summary>
-    private int NeighborScore(BoardMask free)
-    {
-        var up = free & free.ShiftDown(_height + 1) & _pairsUp;
-        var down = free & free.ShiftDown(_height - 1) & _pairsDown;
-        return free.Count + 2 * (up.Count + down.Count);
-    }
-
-    private int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
 
     private void AddBlock(int piece, int anchor, int max, long count)
     {
@@ -553,20 +584,20 @@ public sealed class MoveSearch
         var top = int.MinValue;
         for (var i = 0; i < _blocks; i++)
         {
-            top = Math.Max(top, _blockMax[i]);
-        }
-
-        var total = 0L;
-        for (var i = 0; i < _blocks; i++)
-        {
-            if (_blockMax[i] == top)
+            if (_blockCount[i] > 0)
             {
-                total += _blockCount[i];
+                top = Math.Max(top, _blockMax[i]);
             }
         }
 
         TopScore = top;
-        TopCount = total;
+        for (var i = 0; i < _blocks; i++)
+        {
+            if (IsTop(i))
+            {
+                TopCount += _blockCount[i];
+            }
+        }
     }
 
     /// <summary>Next order of the piece indices in lexicographic order; false after the last.</summary>
@@ -593,13 +624,5 @@ public sealed class MoveSearch
         (p[i], p[j]) = (p[j], p[i]);
         Array.Reverse(p, i + 1, _pieces - i - 1);
         return true;
-    }
-
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }

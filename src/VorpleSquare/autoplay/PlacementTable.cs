@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace VorpleSquare.Autoplay;
 
 /// <summary>
@@ -25,6 +27,7 @@ internal sealed class PlacementTable
     private int[] _runLength = new int[64];
     private int _runsUsed;
     private int[] _byGroup = new int[256];
+    private int[] _runOfGroup = new int[16 * BoardMask.Capacity];
 
     private int _width;
     private int _height;
@@ -53,6 +56,28 @@ internal sealed class PlacementTable
 
     public int BlockCount(int shape) => _offsetCount[shape];
 
+    /// <summary>Pairs of the shape's own blocks that touch diagonally: every placement loses them from the neighbour score.</summary>
+    public int InternalPairs(int shape)
+    {
+        var start = _offsetStart[shape];
+        var count = _offsetCount[shape];
+        var pairs = 0;
+        for (var a = 0; a < count; a++)
+        {
+            for (var b = a + 1; b < count; b++)
+            {
+                var dx = _offsets[start + 2 * a] - _offsets[start + 2 * b];
+                var dy = _offsets[start + 2 * a + 1] - _offsets[start + 2 * b + 1];
+                if (Math.Abs(dx) == 1 && Math.Abs(dy) == 1)
+                {
+                    pairs++;
+                }
+            }
+        }
+
+        return pairs;
+    }
+
     public int PlacementStart(int shape) => _placementStart[shape];
 
     public int PlacementCount(int shape) => _placementCount[shape];
@@ -67,6 +92,9 @@ internal sealed class PlacementTable
     public int RunFirst(int run) => _runFirst[run];
 
     public int RunLength(int run) => _runLength[run];
+
+    /// <summary>The shape's run in the group, or -1 when it has no placement there.</summary>
+    public int RunOf(int shape, int group) => _runOfGroup[shape * BoardMask.Capacity + group];
 
     /// <summary>Placement indices ordered by group.</summary>
     public int[] ByGroup => _byGroup;
@@ -100,6 +128,7 @@ internal sealed class PlacementTable
     }
 
     /// <summary>Number of placements of the shape that fit entirely in the free cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CountFits(int shape, BoardMask free)
     {
         var fits = 0;
@@ -196,6 +225,8 @@ internal sealed class PlacementTable
     private void AddRuns(int shape)
     {
         _runStart[shape] = _runsUsed;
+        Ensure(ref _runOfGroup, (shape + 1) * BoardMask.Capacity);
+        Array.Fill(_runOfGroup, -1, shape * BoardMask.Capacity, BoardMask.Capacity);
         var first = _placementStart[shape];
         var end = first + _placementCount[shape];
         Ensure(ref _byGroup, end);
@@ -212,6 +243,7 @@ internal sealed class PlacementTable
             Ensure(ref _runFirst, _runsUsed + 1);
             Ensure(ref _runLength, _runsUsed + 1);
             _runGroup[_runsUsed] = group;
+            _runOfGroup[shape * BoardMask.Capacity + group] = _runsUsed;
             _runFirst[_runsUsed] = placed;
             for (var j = i; j < end; j++)
             {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace VorpleSquare.Autoplay;
@@ -10,7 +11,8 @@ namespace VorpleSquare.Autoplay;
 /// </summary>
 internal sealed class SearchMemo
 {
-    private const int InitialBits = 12;
+    // 64 K entries (3 MB) from the start: growing the table inside a search costs more than the room.
+    private const int InitialBits = 16;
     private const int MaxBits = 19;
 
     private Entry[] _entries = [];
@@ -36,6 +38,7 @@ internal sealed class SearchMemo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGet(BoardMask free, int key, out int max, out long count)
     {
         var entries = _entries;
@@ -58,8 +61,24 @@ internal sealed class SearchMemo
         return false;
     }
 
+    /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(BoardMask free, int key, int max, long count)
     {
+        var slot = Slot(free, key);
+        while (_entries[slot].Stamp == _currentStamp)
+        {
+            ref var e = ref _entries[slot];
+            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            {
+                e.Max = max;
+                e.Count = count;
+                return;
+            }
+
+            slot = (slot + 1) & _mask;
+        }
+
         if (_used * 2 >= Capacity)
         {
             if (_mask + 1 < 1 << MaxBits)

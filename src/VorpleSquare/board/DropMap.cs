@@ -48,12 +48,31 @@ internal sealed class DropMap : IReadOnlyDictionary<PieceHolder, PieceBlock>
         return false;
     }
 
-    /// <summary>A copy that later landing queries leave alone.</summary>
+    /// <summary>A copy with the same entries in the same order.</summary>
     public DropMap Copy()
     {
         var copy = new DropMap();
         copy._entries.AddRange(_entries);
         return copy;
+    }
+
+    /// <summary>The same cells with the same blocks, in the same order.</summary>
+    public bool SameAs(DropMap other)
+    {
+        if (other._entries.Count != _entries.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (!ReferenceEquals(_entries[i].Key, other._entries[i].Key) || !ReferenceEquals(_entries[i].Value, other._entries[i].Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public List<KeyValuePair<PieceHolder, PieceBlock>>.Enumerator GetEnumerator() => _entries.GetEnumerator();

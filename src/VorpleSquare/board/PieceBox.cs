@@ -22,10 +22,12 @@ internal sealed class PieceBox : Component
     /// <summary>The cells by grid position; absent where the level has no cell.</summary>
     public PieceHolder?[,] holders = new PieceHolder?[0, 0];
 
-    // The landing query runs every drag frame: it fills one map per candidate and keeps the last fit, swapping
-    // the two so that no frame allocates.
+    // The landing query runs every drag frame: it fills one scratch map per candidate and keeps the last fit,
+    // swapping the two. A caller gets a map of its own that never changes; while the landing stays the same
+    // (most drag frames) the previous answer is handed out again, so those frames allocate nothing.
     private DropMap _landing = new();
     private DropMap _candidate = new();
+    private DropMap? _answer;
 
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
@@ -73,10 +75,7 @@ internal sealed class PieceBox : Component
         }
     }
 
-    /// <summary>
-    /// Where the piece would land now, or null. The map belongs to the board and is refilled by the next
-    /// call; keep a <see cref="DropMap.Copy"/> to hold on to it.
-    /// </summary>
+    /// <summary>Where the piece would land now, or null. Later calls leave the returned map as it is.</summary>
     public DropMap? GetDroppingPositions(PieceDraggable? draggable)
     {
         if (draggable.IsAbsent())
@@ -129,7 +128,17 @@ internal sealed class PieceBox : Component
             }
         }
 
-        return found ? _landing : null;
+        if (!found)
+        {
+            return null;
+        }
+
+        if (_answer is null || !_answer.SameAs(_landing))
+        {
+            _answer = _landing.Copy();
+        }
+
+        return _answer;
     }
 
     /// <summary>Moves the piece's blocks into the cells it lands on; all or nothing.</summary>
@@ -255,11 +264,14 @@ internal sealed class PieceBox : Component
         return result;
     }
 
-    /// <summary>True when every block at these positions shows the same look object; empty cells are skipped.</summary>
+    /// <summary>
+    /// True when every block at these positions shows the look of the first block that has one (the same
+    /// object); empty cells are skipped, and so are look-less blocks met before the first look.
+    /// </summary>
     public bool ArePiecesSameVisual(IReadOnlyList<Vector2Int> pieces)
     {
+        // A block without a look sets no reference: the next block with a look does.
         PieceBlockVisual? reference = null;
-        var haveReference = false;
         foreach (var position in pieces)
         {
             var holder = GetHolder(position);
@@ -269,12 +281,11 @@ internal sealed class PieceBox : Component
             }
 
             var look = holder.piece!.visual;
-            if (!haveReference)
+            if (reference is null)
             {
                 reference = look;
-                haveReference = true;
             }
-            else if (!ReferenceEquals(look, reference) || look is null)
+            else if (!ReferenceEquals(look, reference))
             {
                 return false;
             }

@@ -86,15 +86,13 @@ internal sealed class PieceHolder : Component
             yield return Wait.GameSeconds(animDelay);
         }
 
-        if (old is null)
+        // A block someone else destroyed during the delay is gone already: no splash for it.
+        if (old.IsAbsent() || old!.GameObject.IsAbsent())
         {
             yield break;
         }
 
         ClearPieceParticles(old.visual);
-        if (old.GameObject.IsPresent())
-        {
-            old.GameObject.Destroy();
-        }
+        old.GameObject.Destroy();
     }
 }

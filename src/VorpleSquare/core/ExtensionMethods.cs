@@ -110,7 +110,19 @@ internal static class ExtensionMethods
     /// </summary>
     public static Vector2 EdgePosition(this Rect rect, float angleFromCenter)
     {
-        var radians = angleFromCenter * MathF.PI / 180f;
+        // Turned into (−180, 180] first: sine and cosine are then symmetric enough that every diagonal
+        // compares equal and gives its corner, not only those near 0.
+        var degrees = angleFromCenter % 360f;
+        if (degrees > 180f)
+        {
+            degrees -= 360f;
+        }
+        else if (degrees <= -180f)
+        {
+            degrees += 360f;
+        }
+
+        var radians = degrees * MathF.PI / 180f;
         var vx = MathF.Sin(radians);
         var vy = MathF.Cos(radians);
         var ax = MathF.Abs(vx);

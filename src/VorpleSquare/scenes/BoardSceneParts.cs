@@ -82,7 +82,7 @@ internal sealed class BoardSceneParts
         holder.overlay = overlay;
 
         holder.ptcPoof = Effect(world, cell.Transform, "Poof", Color.White.WithAlpha(0.7f), count: 8, lifetime: 0.35f, speed: 1.6f, size: 0.16f, radius: 0.32f);
-        holder.ptcColorSplash = Effect(world, cell.Transform, "ColorSplash", Color.White, count: 14, lifetime: 0.6f, speed: 2.4f, size: 0.24f, radius: 0.2f);
+        holder.ptcColorSplash = Effect(world, cell.Transform, "ColorSplash", Color.White, count: 16, lifetime: 0.65f, speed: 2.6f, size: 0.32f, radius: 0.22f);
         // Nested under the colour splash, so it plays with it.
         holder.ptcStarSplash = Effect(world, holder.ptcColorSplash.Transform, "StarSplash", Color.FromHex("#fff6d8"), count: 6, lifetime: 0.45f, speed: 3.2f, size: 0.1f, radius: 0.1f);
         return cell;
@@ -96,6 +96,7 @@ internal sealed class BoardSceneParts
         sr.Size = new Vector2(BlockSize);
         sr.SortingOrder = PieceBlock.DrawOrderOnDraggable;
         block.sr = sr;
+        blockObject.AddComponent<BlockSettle>().sr = sr;
         return blockObject;
     }
 

@@ -45,6 +45,16 @@ internal static partial class GameSceneUi
         return controller;
     }
 
+    /// <summary>The share of the screen's height that the HUD band covers at the current window size (the canvas as the controller fits it).</summary>
+    public static float HudHeightFraction(World world)
+    {
+        var width = world.Screen.Width;
+        var height = Math.Max(1, world.Screen.Height);
+        // Wider than the reference the canvas matches the height, otherwise the width.
+        var scale = width / (float)height > Reference.X / Reference.Y ? height / Reference.Y : width / Reference.X;
+        return BandHeight * scale / height;
+    }
+
     private static RectTransform Node(RectTransform parent, string name) =>
         new GameObject(parent.World, name, parent.Transform).AddComponent<RectTransform>();
 

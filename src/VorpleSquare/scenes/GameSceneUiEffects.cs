@@ -12,7 +12,7 @@ internal static partial class GameSceneUi
     public const string WobbleShader = "Sprites/Wobble";
 
     /// <summary>Draw order of the effects, above the board's blocks.</summary>
-    public const int EffectsSortingOrder = 200;
+    public const int EffectsSortingOrder = 400;
 
     /// <summary>
     /// Templates of the floating "+N" (rises one cell while it fades) and of the perfect marker (a

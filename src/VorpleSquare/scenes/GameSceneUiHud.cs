@@ -6,7 +6,8 @@ namespace VorpleSquare.Scenes;
 
 internal static partial class GameSceneUi
 {
-    private const float BandHeight = 420f;
+    /// <summary>Height of the HUD band at the top, in reference units; the board should stay below it.</summary>
+    public const float BandHeight = 380f;
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     /// <summary>
@@ -20,7 +21,7 @@ internal static partial class GameSceneUi
         var gameUI = hud.AddComponent<GameUI>();
         var band = Place(Node(hud, "Top"), TopCentre, Vector2.Zero, new Vector2(Reference.X, BandHeight));
 
-        var levels = Button(band, "Levels Button", "", new Vector2(-440f, -100f), new Vector2(128f, 128f), CellColor, sprites.Face, TopCentre);
+        var levels = Button(band, "Levels Button", "", new Vector2(-440f, -92f), new Vector2(128f, 128f), CellColor, sprites.Face, TopCentre);
         levels.onClick.AddListener(gameUI, g => g.OnSelectLevelsPressed());
         for (var i = 0; i < 4; i++)
         {
@@ -32,7 +33,7 @@ internal static partial class GameSceneUi
         gameUI.levelsButton = levels.GetComponent<RectTransform>();
         gameUI.middleGroup = BuildProgress(band, sprites);
 
-        var score = Text(band, "Score", "", new Vector2(0f, -235f), new Vector2(900f, 120f), 44f, Secondary, bold: true, anchor: TopCentre);
+        var score = Text(band, "Score", "", new Vector2(0f, -212f), new Vector2(900f, 110f), 44f, Secondary, bold: true, anchor: TopCentre);
         gameUI.scoreText = score;
         gameUI.scoreTextColor = Amber;
         gameUI.scoreWinTextColor = Secondary;
@@ -47,7 +48,7 @@ internal static partial class GameSceneUi
 
     private static RectTransform BuildProgress(RectTransform band, GameSceneUiSprites sprites)
     {
-        var group = Place(Node(band, "Middle Group"), TopCentre, new Vector2(0f, -100f), new Vector2(600f, 128f), new Vector2(0.5f));
+        var group = Place(Node(band, "Middle Group"), TopCentre, new Vector2(0f, -92f), new Vector2(600f, 128f), new Vector2(0.5f));
         var progress = group.AddComponent<GameProgressUI>();
         var track = Picture(group, "Track", Vector2.Zero, new Vector2(380f, 26f), CellColor, sprites.Pill);
         track.RaycastTarget = false;
@@ -70,7 +71,7 @@ internal static partial class GameSceneUi
 
     private static MoveCountUI BuildMoveCount(RectTransform band)
     {
-        var row = Place(Node(band, "Move Count"), TopCentre, new Vector2(-270f, -350f), new Vector2(460f, 80f), new Vector2(0.5f));
+        var row = Place(Node(band, "Move Count"), TopCentre, new Vector2(-270f, -318f), new Vector2(460f, 80f), new Vector2(0.5f));
         var counter = row.AddComponent<MoveCountUI>();
         var left = new Vector2(0f, 0.5f);
         Text(row, "Caption", "Moves", new Vector2(0f, 0f), new Vector2(120f, 80f), 34f, Secondary, TextAnchor.MiddleLeft, anchor: left, pivot: left);
@@ -87,7 +88,7 @@ internal static partial class GameSceneUi
     /// <summary>The shape-list button and its pop-up; the widget has a canvas of its own so the open pop-up can draw on top of everything.</summary>
     private static DraggableListUI BuildShapeList(RectTransform band, GameSceneUiSprites sprites)
     {
-        var holder = Place(Node(band, "Shape List"), TopCentre, new Vector2(330f, -350f), new Vector2(300f, 84f), new Vector2(0.5f));
+        var holder = Place(Node(band, "Shape List"), TopCentre, new Vector2(330f, -318f), new Vector2(300f, 84f), new Vector2(0.5f));
         var canvas = holder.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = -1;
@@ -98,7 +99,7 @@ internal static partial class GameSceneUi
         button.onClick.AddListener(list, l => l.TogglePanel());
         list.button = button.GetComponent<RectTransform>();
 
-        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 600f), Card.WithAlpha(0.97f), sprites.Panel,
+        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 600f), Card, sprites.Panel,
             new Vector2(0.5f, 0f), pivot: TopCentre);
         Text(panel.RectTransform, "Title", "Shapes in this level", new Vector2(0f, -50f), new Vector2(900f, 60f), 34f, Secondary, anchor: TopCentre);
 
@@ -127,6 +128,7 @@ internal static partial class GameSceneUi
         list.panel = panel.GameObject;
         list.scroll = scroll;
         list.entryTemplate = BuildShapeEntryTemplate(band.World, sprites);
+        panel.GameObject.SetActive(false);
         return list;
     }
 
@@ -142,10 +144,10 @@ internal static partial class GameSceneUi
         tile.Color = CellColor;
         tile.RaycastTarget = false;
 
-        var rec = Place(Node(entryRect, "Cells"), new Vector2(0.5f), Vector2.Zero, new Vector2(140f, 140f));
+        var rec = Place(Node(entryRect, "Cells"), new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 150f));
         var grid = rec.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(26f, 26f);
-        grid.Spacing = new Vector2(4f, 4f);
+        grid.CellSize = new Vector2(27f, 27f);
+        grid.Spacing = new Vector2(3f, 3f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.StartCorner = GridCorner.LowerLeft;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
@@ -166,7 +168,7 @@ internal static partial class GameSceneUi
     /// <summary>The drop-down under the more button: sound and vibration switches and restart. It starts closed.</summary>
     private static void BuildMoreMenu(RectTransform band, GameUI gameUI, GameSceneUiSprites sprites)
     {
-        var more = Button(band, "More Button", "", new Vector2(440f, -100f), new Vector2(128f, 128f), CellColor, sprites.Face, TopCentre);
+        var more = Button(band, "More Button", "", new Vector2(440f, -92f), new Vector2(128f, 128f), CellColor, sprites.Face, TopCentre);
         more.onClick.AddListener(gameUI, g => g.OnMoreMenuPressed());
         for (var i = -1; i <= 1; i++)
         {
@@ -174,7 +176,7 @@ internal static partial class GameSceneUi
                 .RaycastTarget = false;
         }
 
-        var menu = Picture(band, "More Menu", new Vector2(-36f, -175f), new Vector2(500f, 350f), Raised, sprites.Panel, new Vector2(1f, 1f),
+        var menu = Picture(band, "More Menu", new Vector2(-36f, -166f), new Vector2(500f, 350f), Raised, sprites.Panel, new Vector2(1f, 1f),
             pivot: new Vector2(1f, 1f));
         var left = new Vector2(0f, 1f);
         Text(menu.RectTransform, "Sound", "Sound", new Vector2(40f, -60f), new Vector2(240f, 80f), 38f, Primary, TextAnchor.MiddleLeft,

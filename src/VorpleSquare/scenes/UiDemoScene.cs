@@ -235,8 +235,8 @@ internal sealed class UiDemoScene : Component
         var scroll = scrollObject.AddComponent<ScrollRect>();
         var viewport = Node(scrollObject.RectTransform, "Viewport");
         viewport.StretchToParent();
-        viewport.OffsetMin = new Vector2(20f, 20f);
-        viewport.OffsetMax = new Vector2(-20f, -20f);
+        viewport.OffsetMin = new Vector2(10f, 20f);
+        viewport.OffsetMax = new Vector2(-10f, -20f);
         var content = Node(viewport, "Content");
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
@@ -244,6 +244,7 @@ internal sealed class UiDemoScene : Component
         content.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 14f;
+        layout.Padding = new RectOffset(20f, 20f, 6f, 6f);
         layout.ChildControlWidth = true;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Viewport = viewport;
@@ -369,7 +370,7 @@ internal sealed class UiDemoScene : Component
     /// <summary>Grows a little while pressed: the press and release notifications at work.</summary>
     private sealed class Swell : Component, IPointerDownHandler, IPointerUpHandler
     {
-        public void OnPointerDown(PointerEventData eventData) => Transform.LocalScale = new Vector3(1.04f, 1.04f, 1f);
+        public void OnPointerDown(PointerEventData eventData) => Transform.LocalScale = new Vector3(1.03f, 1.03f, 1f);
 
         public void OnPointerUp(PointerEventData eventData) => Transform.LocalScale = Vector3.One;
     }

@@ -27,6 +27,18 @@ public class CanvasScalerTests
     }
 
     [Fact]
+    public void A_nested_canvas_has_its_roots_scale_factor()
+    {
+        var ui = new UiScene(540, 960);
+        var panel = UiScene.Rect(ui.Root, "panel", new(0.5f), new(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        var nested = panel.AddComponent<Canvas>();
+
+        Assert.Equal(0.5f, nested.ScaleFactor);
+        Assert.Equal(ui.Canvas, nested.RootCanvas);
+        Assert.False(nested.IsRootCanvas);
+    }
+
+    [Fact]
     public void Constant_pixel_size_ignores_the_screen()
     {
         var ui = new UiScene(1920, 1080);

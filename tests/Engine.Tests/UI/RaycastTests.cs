@@ -36,8 +36,14 @@ public class RaycastTests
 
         Assert.Equal(["popup box", "base", "early box"], NamesAt(ui.World, Middle));
 
+        // A pop-up lifts its canvas to the UI layer and later puts the saved layer back.
+        var saved = early.SortingLayerID;
         early.SortingLayerName = UiSystem.SortingLayer;
         Assert.Equal(["early box", "popup box", "base"], NamesAt(ui.World, Middle));
+
+        early.SortingLayerID = saved;
+        Assert.Equal("Default", early.SortingLayerName);
+        Assert.Equal(["popup box", "base", "early box"], NamesAt(ui.World, Middle));
     }
 
     [Fact]

@@ -88,6 +88,27 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_new_parent_keeps_the_world_position_and_then_follows_the_new_parent()
+    {
+        var ui = new UiScene(540, 960);
+        var a = UiScene.Rect(ui.Root, "a", new(0f, 0f), new(0f, 0f), new Vector2(100f, 100f), new Vector2(400f, 400f));
+        var b = UiScene.Rect(ui.Root, "b", new(1f, 1f), new(1f, 1f), new Vector2(-50f, -50f), new Vector2(300f, 300f));
+        var item = UiScene.Rect(a, "item", new(0.5f), new(0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        var before = item.Transform.Position;
+
+        item.Transform.SetParent(b.Transform);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(before, item.Transform.Position);
+
+        b.AnchoredPosition = new Vector2(-150f, -50f);
+        Assert.Equal(before - new Vector3(50f, 0f, 0f), item.Transform.Position);
+
+        item.Transform.SetParent(null);
+        Assert.Equal(before - new Vector3(50f, 0f, 0f), item.Transform.Position);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), item.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Setting_the_size_keeps_the_anchors()
     {
         var ui = new UiScene();

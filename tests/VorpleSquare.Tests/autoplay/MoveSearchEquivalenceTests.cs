@@ -23,12 +23,25 @@ public class MoveSearchEquivalenceTests
         var c = RandomCases.Generate(seed, 20_000);
 
         var expected = SearchAnswer.FromReference(c, seed);
-        var actual = SearchAnswer.FromSearch(new MoveSearch(), c, seed);
 
-        Assert.Equal(expected.Found, actual.Found);
-        Assert.Equal(expected.TopScore, actual.TopScore);
-        Assert.Equal(expected.TopRecords, actual.TopRecords);
-        Assert.Equal(expected.Chosen, actual.Chosen);
+        // Once as shipped, once cutting off every branch that a bound allows to cut.
+        foreach (var search in new[] { new MoveSearch(), new MoveSearch { BoundWorthIt = 0 } })
+        {
+            var actual = SearchAnswer.FromSearch(search, c, seed);
+            Assert.Equal(expected.Found, actual.Found);
+            Assert.Equal(expected.TopScore, actual.TopScore);
+            Assert.Equal(expected.TopRecords, actual.TopRecords);
+            Assert.Equal(expected.Chosen, actual.Chosen);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Open_positions_with_several_groups_give_the_reference_answer(int seed)
+    {
+        var c = RandomCases.GenerateRoomy(seed, 30_000);
+
+        Assert.True(SearchAnswer.FromReference(c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), c.Name);
     }
 
     [Fact]

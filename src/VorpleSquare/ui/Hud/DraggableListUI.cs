@@ -40,7 +40,7 @@ internal sealed class DraggableListUI : Component
                 }
 
                 var entry = World.Instantiate(entryTemplate, content.Transform);
-                entry.GetComponent<DraggableMini>()?.SetPattern(DraggablePattern.PiecePatternArray(pattern));
+                entry.GetComponentInChildren<DraggableMini>(includeInactive: true)?.SetPattern(DraggablePattern.PiecePatternArray(pattern));
             }
         }
 

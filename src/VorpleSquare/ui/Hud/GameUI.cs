@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vindle;
 using Vorple.Engine;
 using Vorple.Engine.UI;
@@ -92,12 +93,12 @@ internal sealed class GameUI : Component
         if (draggableListUI.IsPresent())
         {
             var list = draggableListUI!.Transform;
-            list.Position = new System.Numerics.Vector3(anchor.X, anchor.Y, list.Position.Z);
+            list.Position = new Vector3(anchor.X, anchor.Y, list.Position.Z);
             if (moveCountUI.IsPresent() && draggableListUI.button.IsPresent())
             {
                 var counter = moveCountUI!.Transform;
                 var centre = ObjectUtils.GetWorldCenter(draggableListUI.button!);
-                counter.Position = new System.Numerics.Vector3(counter.Position.X, centre.Y, counter.Position.Z);
+                counter.Position = new Vector3(counter.Position.X, centre.Y, counter.Position.Z);
             }
         }
     }

@@ -39,6 +39,52 @@ public static class RandomCases
         return new SearchCase($"random #{seed} ({width}x{height}, {string.Join(" ", pieces)})", board, pieces, settings, game);
     }
 
+    /// <summary>
+    /// Open boards of several groups and a few small pieces, none occupied: positions in which every
+    /// order of the pieces places all of them.
+    /// </summary>
+    public static SearchCase GenerateRoomy(int seed, long maxSequences)
+    {
+        var random = new RandomGenerator(seed);
+        string[] small = ["x", "xx", "x,x", "xxx", "x,x,x", "xo,xx", "ox,xx", "xx,xo", "xx,ox"];
+        while (true)
+        {
+            var width = random.Range(3, 8);
+            var height = random.Range(3, 8);
+            var seeds = random.Range(2, 6);
+            var seedX = new int[seeds];
+            var seedY = new int[seeds];
+            var seedGroup = new int[seeds];
+            for (var i = 0; i < seeds; i++)
+            {
+                seedX[i] = random.Range(0, width);
+                seedY[i] = random.Range(0, height);
+                seedGroup[i] = i + 1;
+            }
+
+            var board = new SearchBoard(width, height);
+            for (var x = 0; x < width; x++)
+            {
+                for (var y = 0; y < height; y++)
+                {
+                    board[x, y] = new SearchCell(random.Range(0, 12) != 0, NearestSeed(x, y, seedX, seedY, seedGroup), false);
+                }
+            }
+
+            var pieces = new List<string>();
+            for (var i = random.Range(2, 4); i > 0; i--)
+            {
+                pieces.Add(small[random.Range(0, small.Length)]);
+            }
+
+            if (SequenceBound(board, pieces) <= maxSequences)
+            {
+                var settings = random.Range(0, 3) == 0 ? RandomSettings(random) with { IncludePossibleDrags = false } : new SearchSettings();
+                return new SearchCase($"roomy #{seed} ({width}x{height}, {string.Join(" ", pieces)})", board, pieces, settings, []);
+            }
+        }
+    }
+
     private static SearchBoard RandomBoard(RandomGenerator random, int width, int height)
     {
         var board = new SearchBoard(width, height);
@@ -130,7 +176,7 @@ public static class RandomCases
     }
 
     /// <summary>An upper bound of the finished sequences: n! orders times the product of the starting anchors.</summary>
-    private static long SequenceBound(SearchBoard board, List<string> pieces)
+    public static long SequenceBound(SearchBoard board, IReadOnlyList<string> pieces)
     {
         var reference = new ReferenceSearch();
         var grid = new int[board.Width, board.Height];

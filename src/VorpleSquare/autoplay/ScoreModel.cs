@@ -1,0 +1,396 @@
+using System.Runtime.CompilerServices;
+
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// The starting board of one search as bit masks, with everything the score of a finished sequence
+/// needs: groups, same-group diagonal pairs, the shapes' placements and the weights. Scores are
+/// computed in int arithmetic exactly as the terms are defined; where the weights are small enough
+/// that no score can leave the int range, the model also offers per-group parts and upper bounds.
+/// </summary>
+internal sealed class ScoreModel
+{
+    public const int NOPEGROUP = -999;
+
+    private const long SafeScore = int.MaxValue / 2;
+
+    private readonly Dictionary<int, int> _groupIndex = [];
+    private readonly int[] _groupOf = new int[BoardMask.Capacity];
+    private readonly BoardMask[] _groupMasks = new BoardMask[BoardMask.Capacity];
+    private readonly int[] _groupSizes = new int[BoardMask.Capacity];
+    private int[] _gainByBudget = new int[64];
+    private float[] _factor = new float[16];
+    private int[] _startSingle = new int[16];
+    private int[] _internalPairs = new int[16];
+    private int[] _gameShapes = new int[16];
+    private int[] _gameWeights = new int[16];
+    private int _gameShapeCount;
+    private int _groups;
+    private BoardMask _pairsUp;
+    private BoardMask _pairsDown;
+    private int _clearingMult;
+    private int _postNeighborMult;
+    private int _postVariationMult;
+    private int _preVariationMult;
+    private int _gamePostVariationMult;
+    private bool _includeGame;
+
+    public PlacementTable Placements { get; } = new();
+
+    public int[] PieceShape { get; } = new int[MoveSearch.MaxPieces];
+
+    public int Height { get; private set; }
+
+    public BoardMask Start { get; private set; }
+
+    /// <summary>The constant part of every score: minus the weighted terms of the starting board.</summary>
+    public int Base { get; private set; }
+
+    /// <summary>Whether scores may be split by group: only clearing and neighbours count, and no sum can wrap.</summary>
+    public bool SplitsByGroup { get; private set; }
+
+    /// <summary>Whether <see cref="UpperBound"/> holds: every weighted term only shrinks as cells fill, and no sum can wrap.</summary>
+    public bool Bounds { get; private set; }
+
+    /// <summary>Number of groups with free cells on the starting board.</summary>
+    public int GroupCount => _groups;
+
+    public BoardMask GroupMask(int group) => _groupMasks[group];
+
+    public int GroupSize(int group) => _groupSizes[group];
+
+    public int ClearingMult => _clearingMult;
+
+    public int PostNeighborMult => _postNeighborMult;
+
+    public void Prepare(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
+    {
+        PrepareBoard(board);
+        Placements.Reset(board.Width, Height, Start, _groupOf);
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            PieceShape[i] = Placements.Register(pieces[i]);
+        }
+
+        _includeGame = settings.IncludePossibleDrags;
+        _gameShapeCount = 0;
+        if (_includeGame)
+        {
+            // The same proxy usually repeats once per unit of weight: reuse its shape without comparing.
+            bool[,]? previous = null;
+            var previousShape = -1;
+            foreach (var pattern in gamePatterns)
+            {
+                if (!ReferenceEquals(pattern, previous))
+                {
+                    previousShape = Placements.Register(pattern);
+                    previous = pattern;
+                }
+
+                AddGameShape(previousShape);
+            }
+        }
+
+        var shapes = Placements.ShapeCount;
+        Ensure(ref _factor, shapes);
+        Ensure(ref _startSingle, shapes);
+        Ensure(ref _internalPairs, shapes);
+        for (var s = 0; s < shapes; s++)
+        {
+            _factor[s] = MathF.Pow(Placements.BlockCount(s), settings.BigPatternPower);
+            _startSingle[s] = Single(s, Placements.PlacementCount(s));
+            _internalPairs[s] = Placements.InternalPairs(s);
+        }
+
+        _clearingMult = settings.ClearingMult;
+        _postNeighborMult = settings.PostNeighborMult;
+        _postVariationMult = settings.PostVariationMult;
+        _preVariationMult = settings.PreVariationMult;
+        _gamePostVariationMult = settings.GamePostVariationMult;
+        var gameStart = 0;
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            gameStart += _gameWeights[g] * _startSingle[_gameShapes[g]];
+        }
+
+        Base = -settings.PreNeighborMult * NeighborScore(Start) - (_includeGame ? settings.GamePreVariationMult * gameStart : 0);
+
+        var safe = LargestScore(settings, pieces.Count) <= SafeScore;
+        SplitsByGroup = safe && !_includeGame;
+        Bounds = safe && _clearingMult >= 0 && _postNeighborMult >= 0 && _postVariationMult >= 0
+            && (!_includeGame || _gamePostVariationMult >= 0) && FactorsAreMonotone();
+    }
+
+    /// <summary>Each free cell counts 1, plus 1 per diagonal neighbour of its own group that is free.</summary>
+    public int NeighborScore(BoardMask free) => free.Count + 2 * Pairs(free);
+
+    public int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
+
+    /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> of the order stayed unplaced.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int Score(BoardMask free, int clearing, int[] sequence, int left, int pieces)
+    {
+        var score = Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
+        for (var d = left; d < pieces; d++)
+        {
+            var shape = sequence[d];
+            score += _postVariationMult * Single(shape, Placements.CountFits(shape, free)) - _preVariationMult * _startSingle[shape];
+        }
+
+        if (_includeGame)
+        {
+            score += _gamePostVariationMult * GameVariation(free);
+        }
+
+        return score;
+    }
+
+    /// <summary>
+    /// No finished sequence below this position scores more. Placing fills cells, which never raises
+    /// the neighbour or the variation terms. Filling a set of cells costs the neighbour score one per
+    /// cell and two per same-group diagonal pair touching the set; a pair touches one or two pieces,
+    /// so the pairs touched are at least half of what the pieces touch each (their own pairs counted
+    /// twice) and at least what the most touching piece touches. Clearing can only gain groups small
+    /// enough for the blocks placed, and a piece can only end a sequence once enough cells are filled
+    /// to block every placement it has now.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches)
+    {
+        var pairs = Pairs(free);
+        var neighbor = (long)free.Count + 2 * pairs;
+        var leftAll = 0L;
+        var budget = 0;
+        for (var d = depth; d < pieces; d++)
+        {
+            var shape = sequence[d];
+            (fits[d], touches[d]) = FitsAndLeastTouch(shape, free, pairs);
+            leftAll += _postVariationMult * (long)Single(shape, fits[d]) - _preVariationMult * (long)_startSingle[shape];
+            budget += Placements.BlockCount(shape);
+        }
+
+        var game = _includeGame ? _gamePostVariationMult * (long)GameVariation(free) : 0;
+        PrepareGains(free, budget);
+        var best = long.MinValue;
+        var blocks = 0;
+        var halfTouches = 0L;
+        var mostTouch = 0L;
+        var left = leftAll;
+        for (var d = depth; d <= pieces; d++)
+        {
+            var loss = blocks + Math.Max(halfTouches, 2 * mostTouch);
+            var common = Base + _clearingMult * (long)(clearing + _gainByBudget[blocks]) + _postNeighborMult * (neighbor - loss) + game;
+            if (d == pieces)
+            {
+                best = Math.Max(best, common);
+                break;
+            }
+
+            var shape = sequence[d];
+            var placed = _postVariationMult * (long)Single(shape, fits[d]);
+            if (fits[d] <= blocks * Placements.BlockCount(shape))
+            {
+                best = Math.Max(best, common + left - placed + _postVariationMult * (long)Single(shape, 0));
+            }
+
+            left -= placed - _preVariationMult * (long)_startSingle[shape];
+            blocks += Placements.BlockCount(shape);
+            halfTouches += touches[d] + _internalPairs[shape];
+            mostTouch = Math.Max(mostTouch, touches[d]);
+        }
+
+        return best;
+    }
+
+    private int Pairs(BoardMask free)
+    {
+        var up = free & free.ShiftDown(Height + 1) & _pairsUp;
+        var down = free & free.ShiftDown(Height - 1) & _pairsDown;
+        return up.Count + down.Count;
+    }
+
+    /// <summary>How many placements of the shape fit, and the fewest pairs one of them touches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Fits, int LeastTouch) FitsAndLeastTouch(int shape, BoardMask free, int pairs)
+    {
+        var masks = Placements.Masks;
+        var fits = 0;
+        var least = int.MaxValue;
+        var end = Placements.PlacementStart(shape) + Placements.PlacementCount(shape);
+        for (var i = Placements.PlacementStart(shape); i < end; i++)
+        {
+            if (masks[i].IsSubsetOf(free))
+            {
+                fits++;
+                least = Math.Min(least, pairs - Pairs(free.Without(masks[i])));
+            }
+        }
+
+        return (fits, fits == 0 ? 0 : least);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int GameVariation(BoardMask free)
+    {
+        var game = 0;
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            var shape = _gameShapes[g];
+            game += _gameWeights[g] * Single(shape, Placements.CountFits(shape, free));
+        }
+
+        return game;
+    }
+
+    /// <summary>Most free cells of whole groups that a number of blocks can fill, for every number up to the budget.</summary>
+    private void PrepareGains(BoardMask free, int budget)
+    {
+        Ensure(ref _gainByBudget, budget + 1);
+        Array.Clear(_gainByBudget, 0, budget + 1);
+        if (_clearingMult == 0)
+        {
+            return;
+        }
+
+        for (var g = 0; g < _groups; g++)
+        {
+            var cells = (free & _groupMasks[g]).Count;
+            if (cells == 0 || cells > budget)
+            {
+                continue;
+            }
+
+            for (var b = budget; b >= cells; b--)
+            {
+                _gainByBudget[b] = Math.Max(_gainByBudget[b], _gainByBudget[b - cells] + _groupSizes[g]);
+            }
+        }
+    }
+
+    private bool FactorsAreMonotone()
+    {
+        for (var s = 0; s < Placements.ShapeCount; s++)
+        {
+            if (!(_factor[s] >= 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A bound of the absolute value of any score and of any partial sum met while computing it.</summary>
+    private long LargestScore(SearchSettings settings, int pieces)
+    {
+        var cells = (long)BoardMask.Capacity;
+        var variation = 0.0;
+        for (var i = 0; i < pieces; i++)
+        {
+            variation += VariationBound(PieceShape[i]) * (Math.Abs((long)settings.PostVariationMult) + Math.Abs((long)settings.PreVariationMult));
+        }
+
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            variation += VariationBound(_gameShapes[g]) * _gameWeights[g]
+                * (Math.Abs((long)settings.GamePostVariationMult) + Math.Abs((long)settings.GamePreVariationMult));
+        }
+
+        var total = cells * Math.Abs((long)settings.ClearingMult)
+            + 5 * cells * (Math.Abs((long)settings.PostNeighborMult) + Math.Abs((long)settings.PreNeighborMult))
+            + variation;
+        return total >= SafeScore ? long.MaxValue : (long)total;
+    }
+
+    private double VariationBound(int shape)
+    {
+        var factor = _factor[shape];
+        return float.IsFinite(factor) ? Math.Ceiling(Placements.PlacementCount(shape) * (double)Math.Abs(factor)) + 1 : double.PositiveInfinity;
+    }
+
+    private void PrepareBoard(SearchBoard board)
+    {
+        var width = board.Width;
+        Height = board.Height;
+        var start = default(BoardMask);
+        _groupIndex.Clear();
+        _groups = 0;
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                var index = x * Height + y;
+                var cell = board[x, y];
+                _groupOf[index] = -1;
+                if (!cell.Exists || cell.Pieced || cell.GroupNumber == NOPEGROUP)
+                {
+                    continue;
+                }
+
+                if (!_groupIndex.TryGetValue(cell.GroupNumber, out var group))
+                {
+                    group = _groups++;
+                    _groupIndex.Add(cell.GroupNumber, group);
+                    _groupMasks[group] = default;
+                    _groupSizes[group] = 0;
+                }
+
+                _groupOf[index] = group;
+                _groupMasks[group] |= BoardMask.Bit(index);
+                _groupSizes[group]++;
+                start |= BoardMask.Bit(index);
+            }
+        }
+
+        Start = start;
+        _pairsUp = default;
+        _pairsDown = default;
+        for (var x = 0; x + 1 < width; x++)
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                var index = x * Height + y;
+                if (_groupOf[index] < 0)
+                {
+                    continue;
+                }
+
+                if (y + 1 < Height && _groupOf[index + Height + 1] == _groupOf[index])
+                {
+                    _pairsUp |= BoardMask.Bit(index);
+                }
+
+                if (y > 0 && _groupOf[index + Height - 1] == _groupOf[index])
+                {
+                    _pairsDown |= BoardMask.Bit(index);
+                }
+            }
+        }
+    }
+
+    private void AddGameShape(int shape)
+    {
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            if (_gameShapes[g] == shape)
+            {
+                _gameWeights[g]++;
+                return;
+            }
+        }
+
+        Ensure(ref _gameShapes, _gameShapeCount + 1);
+        Ensure(ref _gameWeights, _gameShapeCount + 1);
+        _gameShapes[_gameShapeCount] = shape;
+        _gameWeights[_gameShapeCount] = 1;
+        _gameShapeCount++;
+    }
+
+    private static void Ensure<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vorple.Engine;
+using VorpleSquare.Scenes;
+
+namespace VorpleSquare.Tests.Ui;
+
+public class EffectsTests
+{
+    [Fact]
+    public void The_score_fly_rises_about_one_cell_fades_out_and_removes_itself()
+    {
+        var host = new HeadlessHost();
+        var effects = GameSceneUi.BuildEffects(host.World);
+        var fly = host.World.Instantiate(effects.ScoreFlyTemplate).GetComponent<ScoreFly>()!;
+        fly.Transform.Position = new Vector3(2f, 1f, 0f);
+        fly.SetScore(6, perfect: true);
+        Assert.Equal("+6 x2", fly.textMesh!.Text);
+
+        host.Seconds(0.5f);
+        Assert.InRange(fly.Transform.Position.Y, 1.6f, 2f);
+        Assert.InRange(fly.textMesh.Color.a, 0.9f, 1f);
+        host.Seconds(0.45f);
+        Assert.True(fly.textMesh.Color.a < 0.2f);
+        host.RunUntil(() => fly.GameObject.IsDestroyed, 10, "the score fly to remove itself");
+        Assert.Equal(2f, fly.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_perfect_marker_wobbles_with_the_shared_material_and_removes_itself()
+    {
+        var host = new HeadlessHost();
+        var effects = GameSceneUi.BuildEffects(host.World);
+        var marker = host.World.Instantiate(effects.ScorePerfectTemplate);
+        var glow = marker.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Same(effects.Wiggler.spriteWiggleMaterial, glow.Material);
+
+        host.Seconds(1f);
+        Assert.True(glow.Material!.GetFloat("_Seed") > 0.5f);
+        host.RunUntil(() => marker.IsDestroyed, 20, "the perfect marker to remove itself");
+    }
+}
