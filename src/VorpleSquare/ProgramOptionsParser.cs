@@ -15,7 +15,7 @@ internal static class ProgramOptionsParser
           --until-end           stop when the attempt is won or lost
           --scene NAME          first scene (default Boot)
           --level N             play level N (1-based)
-          --skip-tutorial       do not start with the tutorial
+          --skip-tutorial       mark the tutorial as done
           --autoplay            add the automatic player
           --seed N              seed the random generator
           --prefs PATH          preference store file

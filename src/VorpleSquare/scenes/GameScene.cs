@@ -51,7 +51,6 @@ internal static class GameScene
         layout.game = game;
         layout.cameraExtra = extra;
         layout.background = background;
-        layout.canvasScaler = ui.GetComponent<Vorple.Engine.UI.CanvasScaler>();
         cameraObject.SetActive(true);
         layout.Fit();
         root.AddComponent<GameSceneAttempt>();

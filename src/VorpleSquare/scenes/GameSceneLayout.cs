@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
-using Vorple.Engine.UI;
 
 namespace VorpleSquare.Scenes;
 
@@ -12,9 +11,6 @@ namespace VorpleSquare.Scenes;
 /// </summary>
 internal sealed class GameSceneLayout : Component
 {
-    /// <summary>The HUD band along the top of the reference canvas, in canvas units.</summary>
-    public const float HudBand = 430f;
-
     /// <summary>Room above the tray's line for the tallest resting piece (three cells at drawing scale).</summary>
     public const float TrayReach = 1.85f;
 
@@ -24,9 +20,8 @@ internal sealed class GameSceneLayout : Component
     public GameController? game;
     public CameraExtra? cameraExtra;
     public SpriteRenderer? background;
-    public CanvasScaler? canvasScaler;
 
-    private (int Width, int Height, float Hud, Vector2 BoardSize, Vector2 BoardOffset) _fitted;
+    private (int Width, int Height, Vector2 BoardSize, Vector2 BoardOffset) _fitted;
 
     /// <summary>Fits the view to the screen and the level, then places the tray, the board and the background.</summary>
     public void Fit()
@@ -39,7 +34,7 @@ internal sealed class GameSceneLayout : Component
 
         var (boardSize, boardOffset) = Board();
         var hud = HudFraction();
-        _fitted = (World.Screen.Width, World.Screen.Height, hud, boardSize, boardOffset);
+        _fitted = (World.Screen.Width, World.Screen.Height, boardSize, boardOffset);
         var ratio = Math.Clamp(game.draggablesYPosRatio, 0.05f, 0.5f);
 
         // Up and down: the tray's reach, the board with its margins and the HUD band; across: the board or the tray's row.
@@ -70,9 +65,8 @@ internal sealed class GameSceneLayout : Component
 
     protected override void Update()
     {
-        // The canvas's scale follows the window too (the UI controller picks its match), and with it the HUD band.
         var (size, offset) = Board();
-        if (_fitted != (World.Screen.Width, World.Screen.Height, HudFraction(), size, offset))
+        if (_fitted != (World.Screen.Width, World.Screen.Height, size, offset))
         {
             Fit();
         }
@@ -101,11 +95,6 @@ internal sealed class GameSceneLayout : Component
         return (new Vector2(maxX - minX + 1, maxY - minY + 1) * size, Vector2.Zero);
     }
 
-    /// <summary>The share of the screen's height the HUD band covers at the canvas's present scale.</summary>
-    private float HudFraction()
-    {
-        var height = Math.Max(1, World.Screen.Height);
-        var scale = canvasScaler is null ? 1f : canvasScaler.ComputeScaleFactor(World.Screen.Width, height);
-        return Math.Clamp(HudBand * scale / height, 0f, 0.4f);
-    }
+    /// <summary>The share of the screen's height the HUD band covers, at most 0.4 so a board always has room.</summary>
+    private float HudFraction() => Math.Clamp(GameSceneUi.HudHeightFraction(World), 0f, 0.4f);
 }

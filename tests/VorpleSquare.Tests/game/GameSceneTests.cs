@@ -120,14 +120,11 @@ public sealed class GameSceneTests
         var topRight = camera.ViewportToWorldPoint(Vector3.One);
         var cells = world.Box.holders.Cast<PieceHolder>().Select(h => h.Transform.Position).ToList();
         var trayTop = world.Game.pieceDragGroup!.Position.Y + GameSceneLayout.TrayReach;
-        var hudBottom = camera.ScreenToWorldPoint(new Vector3(0f, height - HudPixels(world, width, height), 10f)).Y;
+        var hudBottom = camera.ScreenToWorldPoint(new Vector3(0f, height * (1f - GameSceneUi.HudHeightFraction(world.World)), 10f)).Y;
 
         Assert.All(cells, c => Assert.InRange(c.X, bottomLeft.X + 0.5f, topRight.X - 0.5f));
         Assert.True(cells.Min(c => c.Y) - 0.5f >= trayTop, "the board clears the tray");
         Assert.True(cells.Max(c => c.Y) + 0.5f <= hudBottom, "the board stays below the HUD");
         Assert.All(world.Game.draggables, p => Assert.InRange(p.Transform.Position.X, bottomLeft.X + 1f, topRight.X - 1f));
     }
-
-    private static float HudPixels(GameWorld world, int width, int height) =>
-        GameSceneLayout.HudBand * world.Game.uiController!.GetComponent<Vorple.Engine.UI.CanvasScaler>()!.ComputeScaleFactor(width, height);
 }
