@@ -1,40 +1,59 @@
+using System.Globalization;
 using LevelDesigner;
 
-var repository = Repository.Find();
 return args.Length == 0 ? Usage() : args[0] switch
 {
-    "build" => BuildCommand.Run(repository),
-    "import" when args.Length is 3 or 4 => ImportCommand.Run(repository, args[1], args[2], args.Length == 4 ? args[3] : ""),
-    "simulate" => Simulate(args[1..]),
+    "build" => BuildCommand.Run(Repository.Find()),
+    "import" when args.Length is 3 or 4 => ImportCommand.Run(Repository.Find(), args[1], args[2], args.Length == 4 ? args[3] : ""),
+    "simulate" => Simulate(args[1..], false),
+    "try" => Simulate(args[1..], true),
     _ => Usage(),
 };
 
-int Simulate(string[] options)
+static int Simulate(string[] options, bool tryDesigns)
 {
+    var designFiles = new List<string>();
     var games = 100;
     var seed = 1;
     var (first, last) = (1, int.MaxValue);
-    for (var i = 0; i + 1 < options.Length; i += 2)
+    for (var i = 0; i < options.Length; i++)
     {
-        switch (options[i])
+        if (!options[i].StartsWith("--", StringComparison.Ordinal))
+        {
+            designFiles.Add(options[i]);
+            continue;
+        }
+
+        if (i + 1 >= options.Length)
+        {
+            return Usage();
+        }
+
+        var value = options[++i];
+        switch (options[i - 1])
         {
             case "--games":
-                games = int.Parse(options[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+                games = int.Parse(value, CultureInfo.InvariantCulture);
                 break;
             case "--seed":
-                seed = int.Parse(options[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+                seed = int.Parse(value, CultureInfo.InvariantCulture);
                 break;
             case "--levels":
-                var range = options[i + 1].Split('-');
-                first = int.Parse(range[0], System.Globalization.CultureInfo.InvariantCulture);
-                last = int.Parse(range[^1], System.Globalization.CultureInfo.InvariantCulture);
+                var range = value.Split('-');
+                first = int.Parse(range[0], CultureInfo.InvariantCulture);
+                last = int.Parse(range[^1], CultureInfo.InvariantCulture);
                 break;
             default:
                 return Usage();
         }
     }
 
-    return SimulateCommand.Run(repository, games, seed, first, last);
+    if (tryDesigns)
+    {
+        return designFiles.Count > 0 ? SimulateCommand.Try(designFiles, games, seed) : Usage();
+    }
+
+    return designFiles.Count == 0 ? SimulateCommand.Run(Repository.Find(), games, seed, first, last) : Usage();
 }
 
 static int Usage()
@@ -43,6 +62,7 @@ static int Usage()
         usage: LevelDesigner build
                LevelDesigner import LEVEL.json NAME [IDEA]
                LevelDesigner simulate [--games N] [--seed S] [--levels A-B]
+               LevelDesigner try [--games N] [--seed S] DESIGN.txt...
         """);
     return 2;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -15,31 +16,50 @@ public static class SimulateCommand
         var files = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
         last = Math.Min(last, files.Count);
         var levels = Enumerable.Range(first, last - first + 1)
-            .Select(n => LevelJson.Read(Path.Combine(repository.Levels, files[n - 1]), ""))
+            .Select(n => LevelJson.Read(Path.Combine(repository.Levels, files[n - 1]), files[n - 1]))
             .ToList();
-        var results = levels.Select(_ => new PlayedGame[games]).ToArray();
-        var simulators = new ThreadLocal<Simulator>(() => new Simulator());
-        Parallel.For(0, levels.Count * games, job =>
+        Print(levels, games, seed, first);
+        return 0;
+    }
+
+    /// <summary>Plays design files that are not in the catalogue yet, to try them out.</summary>
+    public static int Try(IReadOnlyList<string> designFiles, int games, int seed)
+    {
+        var levels = designFiles.Select(f => DesignText.Read(File.ReadAllText(f), 1, f) with { Idea = Path.GetFileNameWithoutExtension(f) }).ToList();
+        foreach (var level in levels)
         {
-            var (index, game) = (job / games, job % games);
+            foreach (var problem in FillCheck.Problems(level))
+            {
+                Console.Error.WriteLine($"{level.Idea}: {problem}");
+            }
+        }
+
+        Print(levels, games, seed, 1);
+        return 0;
+    }
+
+    private static void Print(List<Level> levels, int games, int seed, int first)
+    {
+        var simulators = new ThreadLocal<Simulator>(() => new Simulator());
+        Console.WriteLine("level  size    cells groups pieces boards   win%   moves  lost-at  ms/move  name");
+        for (var index = 0; index < levels.Count; index++)
+        {
             var level = levels[index];
             var shapes = level.Shapes.Select(s => Shape.Parse(s.Pattern)).ToArray();
             var weights = level.Shapes.Select(s => s.Weight).ToArray();
-            var gameSeed = unchecked((seed * 1_000_003) + ((first + index) * 10_007) + game);
-            results[index][game] = simulators.Value!.Play(level, shapes, weights, gameSeed);
-        });
-
-        Console.WriteLine("level  size    cells groups pieces boards   win%   moves  lost-at");
-        for (var i = 0; i < levels.Count; i++)
-        {
-            var level = levels[i];
-            var played = results[i];
+            var played = new PlayedGame[games];
+            var clock = Stopwatch.StartNew();
+            var number = first + index;
+            Parallel.For(0, games, game =>
+            {
+                var gameSeed = unchecked((seed * 1_000_003) + (number * 10_007) + game);
+                played[game] = simulators.Value!.Play(level, shapes, weights, gameSeed);
+            });
             var lost = played.Where(p => !p.Won).ToList();
             var lostAt = lost.Count == 0 ? "-" : (lost.Average(p => (double)p.Score / level.WinScore) * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+            var msPerMove = clock.Elapsed.TotalMilliseconds * Environment.ProcessorCount / Math.Max(1, played.Sum(p => p.Moves));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{first + i,5}  {level.Width + "x" + level.Height,-6} {level.CellCount,5} {level.GroupCount,6} {level.Pieces,6} {level.WinScore / level.CellCount,6} {played.Count(p => p.Won) * 100.0 / games,6:0.0} {played.Average(p => p.Moves),7:0.0}  {lostAt}"));
+                $"{number,5}  {level.Width + "x" + level.Height,-6} {level.CellCount,5} {level.GroupCount,6} {level.Pieces,6} {level.WinScore / level.CellCount,6} {played.Count(p => p.Won) * 100.0 / games,6:0.0} {played.Average(p => p.Moves),7:0.0}  {lostAt,-7}  {msPerMove,7:0.00}  {level.Idea}"));
         }
-
-        return 0;
     }
 }
