@@ -47,7 +47,7 @@ public static class BuildCommand
         foreach (var level in levels)
         {
             var holes = level.Width * level.Height - level.CellCount;
-            var board = $"{level.Width} × {level.Height}" + (holes > 0 ? $", {holes} holes" : "");
+            var board = $"{level.Width} × {level.Height}" + (holes switch { 0 => "", 1 => ", 1 hole", _ => $", {holes} holes" });
             Console.WriteLine($"| {level.Id} | {board} | {level.GroupCount} | {level.Pieces} | {level.WinScore / level.CellCount} | {level.Idea} |");
         }
 
