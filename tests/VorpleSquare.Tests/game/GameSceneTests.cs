@@ -103,6 +103,19 @@ public sealed class GameSceneTests
         Assert.Null(ThisGameManager.Instance.currentGame);
     }
 
+    [Fact]
+    public void The_board_is_found_under_a_point_inside_its_cells_only()
+    {
+        using var world = new GameWorld(Square).Play();
+        var corner = world.Cell(0, 0);
+        var game = world.Game;
+
+        Assert.Same(world.Box, game.GetBoxAtPosition(new Vector2(corner.X, corner.Y)));
+        Assert.Same(world.Box, game.GetBoxAtPosition(new Vector2(corner.X - 0.45f, corner.Y - 0.45f)));
+        Assert.Null(game.GetBoxAtPosition(new Vector2(corner.X - 0.6f, corner.Y)));
+        Assert.Null(game.GetBoxAtPosition(new Vector2(game.draggables[0].Transform.Position.X, game.draggables[0].Transform.Position.Y)));
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
