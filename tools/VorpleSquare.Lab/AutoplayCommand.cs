@@ -40,7 +40,7 @@ internal static class AutoplayCommand
             .Start(context =>
             {
                 var task = context.AddTask($"{levels.Count} levels × {games} games", maxValue: jobs.Count);
-                var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+                var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers(args) }, i =>
                 {
                     var (level, game) = jobs[i];
                     results[i] = LabGame.Play(level, GameSeed(seed, level.id, game));
@@ -74,6 +74,14 @@ internal static class AutoplayCommand
         }
 
         return 0;
+    }
+
+    /// <summary>Games played at once: all cores unless --workers says fewer (the search times are then steadier).</summary>
+    private static int Workers(string[] args)
+    {
+        var text = Options.Value(args, "--workers");
+        return text is null ? Environment.ProcessorCount
+            : int.TryParse(text, out var n) && n >= 1 ? n : throw new UsageException($"--workers {text}: give a number of at least 1");
     }
 
     /// <summary>A seed per game that depends only on the run's seed, the level's id and the game's number.</summary>

@@ -4,7 +4,7 @@ const string usage = """
     usage: VorpleSquare.Lab <command> [options]
       search-bench [--json]      time the plain and the real move search on two fixed positions
       validate [--assets PATH]   check the level catalogue and every level file
-      autoplay --games N --seed S [--levels 1-50] [--json PATH] [--plot PATH]
+      autoplay --games N --seed S [--levels 1-50] [--json PATH] [--plot PATH] [--workers W]
                                  play every chosen level N times with the automatic player
     """;
 

@@ -25,6 +25,9 @@ public sealed class MoveSearch
     // A memo entry whose count is this holds only a bound: no sequence below scores above its max.
     private const long Bound = -1;
 
+    // Memo key of a group's part of the score (order keys stay below 2^22, group changes are negative).
+    private const int LocalKey = 1 << 28;
+
     private readonly ScoreModel _model = new();
     private readonly SearchMemo _memo = new();
     private readonly SplitSearch _split = new();
@@ -329,15 +332,15 @@ public sealed class MoveSearch
     }
 
     /// <summary>
-    /// The last piece, when nothing but clearing and neighbours is scored: both add up over groups,
-    /// so the score after a placement is the score now plus a change that depends only on the free
-    /// cells of the placement's group. That change is remembered per group.
+    /// The last piece, when the score splits by group: the score after a placement is the score now
+    /// plus a change that depends only on the free cells of the placement's group. That change is
+    /// remembered per group.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count, bool Fitted, int Below) LastByGroups(BoardMask free, int clearing, int shape)
     {
         var placements = _model.Placements;
-        var now = _model.Base + _model.ClearingMult * clearing + _model.PostNeighborMult * _model.NeighborScore(free);
+        var now = _model.AllPlacedScore(free, clearing);
         var best = int.MinValue;
         var count = 0L;
         var runEnd = placements.RunStart(shape) + placements.RunCount(shape);
@@ -419,6 +422,7 @@ public sealed class MoveSearch
         var best = int.MinValue;
         var count = 0L;
         var fitted = false;
+        var now = _model.AllPlacedScore(free, clearing);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -429,7 +433,8 @@ public sealed class MoveSearch
             fitted = true;
             var next = free.Without(masks[i]);
             var group = groups[i];
-            var cleared = (next & _model.GroupMask(group)).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
+            var groupMask = _model.GroupMask(group);
+            var cleared = (next & groupMask).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
 
             // The other groups keep their change; this group's is looked up for its new free cells.
             var (others, othersWays) = (best1, ways1);
@@ -457,7 +462,9 @@ public sealed class MoveSearch
             }
             else
             {
-                max = Reached(_model.Base + _model.ClearingMult * cleared + _model.PostNeighborMult * _model.NeighborScore(next) + change);
+                // Only this group's part of the score changed with this placement.
+                var nowNext = now - GroupLocal(group, free & groupMask) + GroupLocal(group, next & groupMask);
+                max = Reached(nowNext + change);
             }
 
             if (max > best)
@@ -514,7 +521,7 @@ public sealed class MoveSearch
         var placements = _model.Placements;
         var masks = placements.Masks;
         var byGroup = placements.ByGroup;
-        var before = _model.PostNeighborMult * _model.NeighborScore(groupFree);
+        var before = GroupLocal(group, groupFree);
         var best = int.MinValue;
         var count = 0L;
         var end = placements.RunFirst(run) + placements.RunLength(run);
@@ -527,7 +534,7 @@ public sealed class MoveSearch
             }
 
             var after = groupFree.Without(mask);
-            var change = (after.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + _model.PostNeighborMult * _model.NeighborScore(after) - before;
+            var change = GroupLocal(group, after) - before;
             if (change > best)
             {
                 best = change;
@@ -540,6 +547,24 @@ public sealed class MoveSearch
         }
 
         return (best, count);
+    }
+
+    /// <summary>A group's part of the score; remembered when the dealt shapes make it costly.</summary>
+    private int GroupLocal(int group, BoardMask groupFree)
+    {
+        if (!_model.IncludesGame || groupFree.IsEmpty)
+        {
+            return _model.GroupLocal(group, groupFree);
+        }
+
+        if (_memo.TryGet(groupFree, LocalKey, out var known, out _))
+        {
+            return known;
+        }
+
+        var local = _model.GroupLocal(group, groupFree);
+        _memo.Add(groupFree, LocalKey, local, 1);
+        return local;
     }
 
     /// <summary>Notes a score that some finished sequence reaches.</summary>

@@ -46,7 +46,11 @@ internal sealed class ScoreModel
     /// <summary>The constant part of every score: minus the weighted terms of the starting board.</summary>
     public int Base { get; private set; }
 
-    /// <summary>Whether scores may be split by group: only clearing and neighbours count, and no sum can wrap.</summary>
+    /// <summary>
+    /// Whether the score of a sequence that placed every piece may be split by group: clearing,
+    /// neighbours and (when they count) the dealt shapes' placements all add up over groups, and no
+    /// sum can wrap.
+    /// </summary>
     public bool SplitsByGroup { get; private set; }
 
     /// <summary>Whether <see cref="UpperBound"/> holds: every weighted term only shrinks as cells fill, and no sum can wrap.</summary>
@@ -60,6 +64,8 @@ internal sealed class ScoreModel
     public int GroupSize(int group) => _groupSizes[group];
 
     public int ClearingMult => _clearingMult;
+
+    public bool IncludesGame => _includeGame;
 
     public int PostNeighborMult => _postNeighborMult;
 
@@ -116,7 +122,7 @@ internal sealed class ScoreModel
         Base = -settings.PreNeighborMult * NeighborScore(Start) - (_includeGame ? settings.GamePreVariationMult * gameStart : 0);
 
         var safe = LargestScore(settings, pieces.Count) <= SafeScore;
-        SplitsByGroup = safe && !_includeGame;
+        SplitsByGroup = safe && (!_includeGame || GameIsLinear());
         Bounds = safe && _clearingMult >= 0 && _postNeighborMult >= 0 && _postVariationMult >= 0
             && (!_includeGame || _gamePostVariationMult >= 0) && FactorsAreMonotone();
     }
@@ -230,6 +236,70 @@ internal sealed class ScoreModel
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The score of a finished sequence that placed every piece.</summary>
+    public int AllPlacedScore(BoardMask free, int clearing) =>
+        Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + (_includeGame ? _gamePostVariationMult * GameVariation(free) : 0);
+
+    /// <summary>
+    /// One group's part of <see cref="AllPlacedScore"/> for its free cells: its clearing, its
+    /// neighbours and, when the dealt shapes count, their placements inside it. Valid where scores
+    /// split by group.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int GroupLocal(int group, BoardMask groupFree)
+    {
+        var local = (groupFree.IsEmpty ? _clearingMult * _groupSizes[group] : 0) + _postNeighborMult * NeighborScore(groupFree);
+        if (!_includeGame || groupFree.IsEmpty)
+        {
+            return local;
+        }
+
+        var game = 0;
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            var shape = _gameShapes[g];
+            var run = Placements.RunOf(shape, group);
+            if (run < 0)
+            {
+                continue;
+            }
+
+            var fits = 0;
+            var end = Placements.RunFirst(run) + Placements.RunLength(run);
+            for (var i = Placements.RunFirst(run); i < end; i++)
+            {
+                if (Placements.Masks[Placements.ByGroup[i]].IsSubsetOf(groupFree))
+                {
+                    fits++;
+                }
+            }
+
+            game += _gameWeights[g] * Single(shape, fits);
+        }
+
+        return local + _gamePostVariationMult * game;
+    }
+
+    /// <summary>
+    /// Whether each dealt shape's variation score is its number of placements times a whole number
+    /// (exactly, in single precision): then it adds up over groups like the other terms.
+    /// </summary>
+    private bool GameIsLinear()
+    {
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            var shape = _gameShapes[g];
+            var factor = _factor[shape];
+            if (!float.IsFinite(factor) || factor < 0 || factor != MathF.Floor(factor)
+                || Placements.PlacementCount(shape) * (double)factor >= 1 << 24)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private int GameVariation(BoardMask free)
     {
         var game = 0;

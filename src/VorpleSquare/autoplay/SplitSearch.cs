@@ -346,8 +346,7 @@ internal sealed class SplitSearch
         return key;
     }
 
-    private int Local(int group, BoardMask free) =>
-        (free.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + _model.PostNeighborMult * _model.NeighborScore(free);
+    private int Local(int group, BoardMask free) => _model.GroupLocal(group, free);
 
     private static void Merge(ref int best, ref long count, int value, long ways)
     {

@@ -44,14 +44,16 @@ public sealed class CameraExtra : Component
             return;
         }
 
-        var scale = ReferenceRatio / camera.Aspect;
+        // Multiplied by r, then divided by a: the order fixes the last bit of the fitted value.
+        var r = ReferenceRatio;
+        var a = camera.Aspect;
         if (camera.Orthographic)
         {
-            camera.OrthographicSize *= scale;
+            camera.OrthographicSize = camera.OrthographicSize * r / a;
         }
         else
         {
-            camera.FieldOfView = 2f * MathF.Atan(MathF.Tan(camera.FieldOfView / 2f * Deg2Rad) * scale) * Rad2Deg;
+            camera.FieldOfView = 2f * MathF.Atan(MathF.Tan(camera.FieldOfView / 2f * Deg2Rad) * r / a) * Rad2Deg;
         }
     }
 
@@ -75,11 +77,7 @@ public sealed class CameraExtra : Component
             }
 
             var size = referenceWidth / a / 2f;
-            if (originalOrthorgraphicSize != 0f)
-            {
-                orthographicSizeScaler = size / originalOrthorgraphicSize;
-            }
-
+            orthographicSizeScaler = size / originalOrthorgraphicSize;
             camera.OrthographicSize = size;
         }
         else if (a < r)

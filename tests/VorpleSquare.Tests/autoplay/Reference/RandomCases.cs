@@ -41,7 +41,7 @@ public static class RandomCases
 
     /// <summary>
     /// Open boards of several groups and a few small pieces, none occupied: positions in which every
-    /// order of the pieces places all of them.
+    /// order of the pieces places all of them, half of them scoring the dealt shapes as well.
     /// </summary>
     public static SearchCase GenerateRoomy(int seed, long maxSequences)
     {
@@ -77,10 +77,18 @@ public static class RandomCases
                 pieces.Add(small[random.Range(0, small.Length)]);
             }
 
-            if (SequenceBound(board, pieces) <= maxSequences)
+            // Half of them count the dealt shapes too.
+            var include = random.Range(0, 2) == 0;
+            if (SequenceBound(board, pieces) <= (include ? maxSequences / 8 : maxSequences))
             {
-                var settings = random.Range(0, 3) == 0 ? RandomSettings(random) with { IncludePossibleDrags = false } : new SearchSettings();
-                return new SearchCase($"roomy #{seed} ({width}x{height}, {string.Join(" ", pieces)})", board, pieces, settings, []);
+                var settings = random.Range(0, 3) == 0 ? RandomSettings(random) with { IncludePossibleDrags = include } : new SearchSettings { IncludePossibleDrags = include };
+                var game = new List<(string, int)>();
+                for (var i = include ? random.Range(1, 5) : 0; i > 0; i--)
+                {
+                    game.Add((Patterns.Catalogue[random.Range(0, Patterns.Catalogue.Length)], random.Range(0, 4)));
+                }
+
+                return new SearchCase($"roomy #{seed} ({width}x{height}, {string.Join(" ", pieces)}{(include ? ", dealt shapes" : "")})", board, pieces, settings, game);
             }
         }
     }

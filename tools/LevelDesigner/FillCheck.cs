@@ -1,0 +1,75 @@
+namespace LevelDesigner;
+
+/// <summary>What the game needs of a board: every group in one piece, and fillable exactly by the dealt shapes.</summary>
+public static class FillCheck
+{
+    private static readonly (int X, int Y)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    public static IEnumerable<string> Problems(Level level)
+    {
+        var shapes = level.Shapes.Where(s => s.Weight > 0).Select(s => Shape.Parse(s.Pattern)).Where(s => s.Offsets.Count > 0).ToList();
+        foreach (var (group, cells) in level.CellsByGroup())
+        {
+            var set = cells.ToHashSet();
+            if (!IsConnected(set))
+            {
+                yield return $"group {group} falls apart";
+            }
+            else if (!CanTile(set, shapes))
+            {
+                yield return $"group {group} ({cells.Count} cells) cannot be filled by the shapes";
+            }
+        }
+
+        if (level.Pieces is < 2 or > 4)
+        {
+            yield return $"{level.Pieces} pieces at once";
+        }
+    }
+
+    private static bool IsConnected(HashSet<(int X, int Y)> cells)
+    {
+        var seen = new HashSet<(int X, int Y)> { cells.First() };
+        var pending = new Stack<(int X, int Y)>(seen);
+        while (pending.TryPop(out var cell))
+        {
+            foreach (var step in Steps)
+            {
+                var next = (cell.X + step.X, cell.Y + step.Y);
+                if (cells.Contains(next) && seen.Add(next))
+                {
+                    pending.Push(next);
+                }
+            }
+        }
+
+        return seen.Count == cells.Count;
+    }
+
+    // The first free cell in walk order can only take a shape's first block.
+    private static bool CanTile(HashSet<(int X, int Y)> free, List<Shape> shapes)
+    {
+        if (free.Count == 0)
+        {
+            return true;
+        }
+
+        var first = free.MinBy(c => (c.X * 1000) + c.Y);
+        foreach (var shape in shapes)
+        {
+            var cells = shape.Offsets.Select(o => (first.X + o.X, first.Y + o.Y)).ToList();
+            if (cells.All(free.Contains))
+            {
+                free.ExceptWith(cells);
+                var done = CanTile(free, shapes);
+                free.UnionWith(cells);
+                if (done)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+}
