@@ -186,7 +186,7 @@ internal static class Program
     }
 
     /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
-    private static bool IsAvailable(string option) => option is not ("--autoplay" or "--analytics-log");
+    private static bool IsAvailable(string option) => option is not "--analytics-log";
 
     private static IEnumerable<string> Given(ProgramOptions options)
     {

@@ -23,7 +23,8 @@ internal static class AutoplayCommand
             throw new UsageException("--games must be at least 1");
         }
 
-        var catalogue = LevelCatalogueLoader.Load(new AssetStore(AssetStore.LocateRoot())).levels;
+        var resources = LevelCatalogueLoader.Load(new AssetStore(AssetStore.LocateRoot()));
+        var catalogue = resources.levels;
         for (var i = 0; i < catalogue.Count; i++)
         {
             catalogue[i].Index = i;
@@ -43,7 +44,7 @@ internal static class AutoplayCommand
                 var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers(args) }, i =>
                 {
                     var (level, game) = jobs[i];
-                    results[i] = LabGame.Play(level, GameSeed(seed, level.id, game));
+                    results[i] = LabGame.Play(resources, level, GameSeed(seed, level.id, game));
                     Interlocked.Increment(ref done);
                 }));
                 while (!work.Wait(100))

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vorple.Engine;
 using VorpleSquare.Autoplay;
 using VorpleSquare.Scenes;
@@ -6,53 +5,58 @@ using VorpleSquare.Scenes;
 namespace VorpleSquare.Lab;
 
 /// <summary>
-/// One attempt at one level in its own headless world: camera, board, tray and game controller
-/// built from the game's board scene parts, the automatic player added, frames run until the attempt
-/// is won or lost (or a frame limit is reached).
+/// One attempt at one level in its own headless world: the game scene as the program builds it, with
+/// the tutorial marked done and the automatic player added, run frame by frame until the attempt is
+/// won or lost (or a frame limit is reached). The catalogue is shared read-only between worlds.
 /// </summary>
 internal static class LabGame
 {
     /// <summary>Ten minutes of game time at 60 frames per second.</summary>
     public const int MaxFrames = 36_000;
 
-    public static GameResult Play(LevelData level, int seed)
+    public static GameResult Play(LevelResources catalogue, LevelData level, int seed)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         host.Enter();
         var world = host.World;
-        ThisGameManager.Instance.playingLevel = level;
-
-        var parts = BoardSceneParts.Create(world);
-        var root = new GameObject(world, "LabGame");
-        var cameraObject = new GameObject(world, "Main Camera", root.Transform);
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 10f;
-        var tray = new GameObject(world, "DraggablePieces", root.Transform).Transform;
-        var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));
-        var game = new GameObject(world, "GameController", root.Transform).AddComponent<GameController>();
-        game.cam = camera;
-        game.pieceBox = box;
-        game.pieceDragGroup = tray;
-        game.pieceDragTemplate = parts.PieceTemplate;
-        var player = new GameObject(world, "Autoplayer").AddComponent<Autoplayer>();
+        world.SetService(catalogue);
+        world.SetService(new LaunchOptions { Level = level.Index + 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
+        SceneCatalog.Register(world);
+        var manager = ThisGameManager.Instance;
+        manager.playingLevel = level;
+        manager.FinishedTutorial();
+        host.LoadScene(ThisGameManager.GameSceneName);
 
         var searchMs = new List<double>();
         var moves = 0;
         var frames = 0;
-        do
+        GameController? game = null;
+        Autoplayer? player = null;
+        while (frames < MaxFrames)
         {
             host.Frame();
             frames++;
+            game ??= ThisGameManager.CurrentGame;
+            player ??= world.FindObjectOfType<Autoplayer>();
+            if (game is null)
+            {
+                continue;
+            }
+
             if (game.Moves != moves)
             {
                 moves = game.Moves;
-                searchMs.Add(player.LastSearchMilliseconds);
+                searchMs.Add(player?.LastSearchMilliseconds ?? 0);
+            }
+
+            if (game.state == GameState.End)
+            {
+                break;
             }
         }
-        while (game.state != GameState.End && frames < MaxFrames);
 
-        var won = game.state == GameState.End && game.Score >= level.winScore;
-        return new GameResult(level.Index, won, game.state == GameState.End, game.Moves, game.Score, level.winScore, searchMs);
+        var ended = game?.state == GameState.End;
+        var score = game?.Score ?? 0;
+        return new GameResult(level.Index, ended && score >= level.winScore, ended, game?.Moves ?? 0, score, level.winScore, searchMs);
     }
 }

@@ -128,8 +128,10 @@ internal sealed class ScoreModel
     }
 
     /// <summary>Each free cell counts 1, plus 1 per diagonal neighbour of its own group that is free.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int NeighborScore(BoardMask free) => free.Count + 2 * Pairs(free);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
 
     /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> of the order stayed unplaced.</summary>
@@ -208,6 +210,7 @@ internal sealed class ScoreModel
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Pairs(BoardMask free)
     {
         var up = free & free.ShiftDown(Height + 1) & _pairsUp;
@@ -235,8 +238,8 @@ internal sealed class ScoreModel
         return (fits, fits == 0 ? 0 : least);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>The score of a finished sequence that placed every piece.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AllPlacedScore(BoardMask free, int clearing) =>
         Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + (_includeGame ? _gamePostVariationMult * GameVariation(free) : 0);
 
@@ -300,6 +303,7 @@ internal sealed class ScoreModel
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GameVariation(BoardMask free)
     {
         var game = 0;

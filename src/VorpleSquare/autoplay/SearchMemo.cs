@@ -129,6 +129,7 @@ internal sealed class SearchMemo
         _currentStamp = 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(BoardMask free, int key)
     {
         var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)key * 0x165667B19E3779F9UL;

@@ -54,5 +54,11 @@ internal static class GameScene
         cameraObject.SetActive(true);
         layout.Fit();
         root.AddComponent<GameSceneAttempt>();
+
+        // --autoplay: the automatic player keeps itself across scene loads; a later copy removes itself.
+        if (world.TryGetService<LaunchOptions>() is { Autoplay: true })
+        {
+            new GameObject(world, "Autoplayer").AddComponent<Autoplay.Autoplayer>();
+        }
     }
 }

@@ -99,7 +99,7 @@ internal static partial class GameSceneUi
         button.onClick.AddListener(list, l => l.TogglePanel());
         list.button = button.GetComponent<RectTransform>();
 
-        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 600f), Card, sprites.Panel,
+        var panel = Picture(holder, "Shapes Panel", new Vector2(-330f, -20f), new Vector2(1000f, 480f), Card, sprites.Panel,
             new Vector2(0.5f, 0f), pivot: TopCentre);
         Text(panel.RectTransform, "Title", "Shapes in this level", new Vector2(0f, -50f), new Vector2(900f, 60f), 34f, Secondary, anchor: TopCentre);
 

@@ -61,7 +61,8 @@ public class HeadlessRunTests
         var launch = host.World.TryGetService<LaunchOptions>();
         Assert.Equal(new LaunchOptions { Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl", Headless = true }, launch);
         Assert.DoesNotContain("--level", notes.ToString(), StringComparison.Ordinal);
-        Assert.Contains("note: --autoplay is not available yet", notes.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("--autoplay", notes.ToString(), StringComparison.Ordinal);
+        Assert.Contains("note: --analytics-log is not available yet", notes.ToString(), StringComparison.Ordinal);
         Assert.Equal("0.1.0", host.World.Application.Version);
     }
 }

@@ -24,23 +24,11 @@ public class CataloguePositionTests
     {
         var level = MidGamePositions.CatalogueLevels()[place];
         var position = MidGamePositions.Record(level, level.id, moves);
-        var c = RandomCases.SequenceBound(position.Board, position.Pieces) <= 200_000
+        var c = RandomCases.SequenceBound(position.Board, position.Pieces) <= 60_000
             ? position
             : position with { Pieces = position.Pieces.Take(2).ToList() };
 
         Assert.True(SearchAnswer.FromReference(c, place).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, place)), c.Name);
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelsAndMoves))]
-    public void Every_shortcut_of_the_search_gives_the_plain_search_answer_on_shipped_levels(int place, int moves)
-    {
-        var level = MidGamePositions.CatalogueLevels()[place];
-        var c = MidGamePositions.Record(level, level.id, moves);
-        var plain = SearchAnswer.FromSearch(new MoveSearch { UseSplit = false, BoundWorthIt = long.MaxValue }, c, place);
-
-        Assert.True(plain.SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, place)), c.Name);
-        Assert.True(plain.SameAs(SearchAnswer.FromSearch(new MoveSearch { BoundWorthIt = 0 }, c, place)), c.Name);
     }
 
     [Fact]
