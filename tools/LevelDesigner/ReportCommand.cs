@@ -17,6 +17,10 @@ public static class ReportCommand
         var games = root.GetProperty("games").GetInt32();
         var seed = root.GetProperty("seed").GetInt32();
         var names = repository.DesignNames();
+        var rates = root.GetProperty("levels").EnumerateArray()
+            .Select(r => (Level: r.GetProperty("level").GetInt32(), Rate: r.GetProperty("winRate").GetDouble() * 100))
+            .ToList();
+        var lowest = rates.MinBy(r => r.Rate);
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"""
             # Levels report
@@ -33,6 +37,11 @@ public static class ReportCommand
             The games, win rates, moves and scores repeat exactly with the same seed; the search times are
             measured and change from run to run and machine to machine. A game counts as won when its score
             reaches the target; the lab gives no second chance.
+
+            Win rate {rates[0].Rate:0} % at level {rates[0].Level}, {rates[^1].Rate:0} % at level {rates[^1].Level}; the lowest is
+            {lowest.Rate:0} % (level {lowest.Level}). The curve falls gently with an easier level after a hard
+            stretch; levels are tuned through their targets, the weight of the easy shapes and the pieces at once
+            (the designs are in `tools/LevelDesigner/designs/`).
 
             ![Win rate and mean moves by level]({Path.GetFileName(plot)})
 
