@@ -63,6 +63,28 @@ public sealed class ControllerCheckTests
     }
 
     [Fact]
+    public void Without_a_chosen_level_three_pieces_come_from_the_default_weights_and_no_score_wins()
+    {
+        using var world = new GameWorld(new TestLevel(["AA"], [("x", 1)], WinScore: 0));
+        world.Host.Enter();
+        ThisGameManager.Instance.FinishedTutorial();
+        ThisGameManager.Instance.playingLevel = null;
+        world.Host.LoadScene(ThisGameManager.GameSceneName);
+        world.Host.Frame();
+        var game = world.Game;
+
+        Assert.Null(game.levelData);
+        Assert.Equal(0, world.Box.Width);
+        Assert.Equal(DraggablePattern.DefaultPatternsWeight, game.draggablePatterns);
+        Assert.Equal(3, game.draggables.Count);
+        Assert.All(game.draggables, piece => Assert.True(game.draggablePatterns.ContainsKey(piece.piecePatternStr)));
+
+        game.Score = 500;
+
+        Assert.Equal(GameState.Play, game.state);
+    }
+
+    [Fact]
     public void The_first_frame_requests_the_bottom_banner_also_on_the_way_to_the_tutorial()
     {
         using var played = new GameWorld(new TestLevel(["AA"], [("x", 1)])).Play();
