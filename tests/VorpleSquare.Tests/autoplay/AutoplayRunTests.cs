@@ -19,7 +19,7 @@ public class AutoplayRunTests
             Assert.Equal(0, code);
             using var json = JsonDocument.Parse(stdout.ToString().Trim());
             var summary = json.RootElement;
-            Assert.Equal("Won", summary.GetProperty("state").GetString());
+            Assert.Equal("End", summary.GetProperty("state").GetString());
             Assert.True(summary.GetProperty("score").GetInt32() >= summary.GetProperty("winScore").GetInt32());
             Assert.True(summary.GetProperty("moves").GetInt32() > 0);
         }

@@ -68,19 +68,20 @@ public sealed class GameSceneTests
             world.Host.ReleaseWorld(aim);
         }
 
-        Assert.Equal(("Won", 16, 4, true), (summary.State, summary.Score, summary.Moves, summary.IsOver));
+        Assert.Equal(("End", 16, 4, true), (summary.State, summary.Score, summary.Moves, summary.IsOver));
         Assert.Equal(4, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
     }
 
     [Fact]
-    public void A_lost_attempt_is_reported_as_lost()
+    public void A_lost_attempt_is_reported_as_ended_short_of_its_target()
     {
         using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
         var summary = world.World.TryGetService<IAttemptSummary>()!;
 
         world.Drop(0, 0, 0);
 
-        Assert.Equal(("Lost", true, 1), (summary.State, summary.IsOver, summary.Moves));
+        Assert.Equal(("End", true, 1), (summary.State, summary.IsOver, summary.Moves));
+        Assert.True(summary.Score < summary.WinScore);
     }
 
     [Fact]

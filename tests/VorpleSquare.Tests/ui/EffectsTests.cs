@@ -16,11 +16,15 @@ public class EffectsTests
         fly.SetScore(6, perfect: true);
         Assert.Equal("+6 x2", fly.textMesh!.Text);
 
+        var shadow = fly.Transform.Find("Shadow")!.GameObject.GetComponent<WorldText>()!;
+
         host.Seconds(0.5f);
         Assert.InRange(fly.Transform.Position.Y, 1.6f, 2f);
         Assert.InRange(fly.textMesh.Color.a, 0.9f, 1f);
+        Assert.Equal("+6 x2", shadow.Text);
         host.Seconds(0.45f);
         Assert.True(fly.textMesh.Color.a < 0.2f);
+        Assert.True(shadow.Color.a < 0.35f * 0.2f);
         host.RunUntil(() => fly.GameObject.IsDestroyed, 10, "the score fly to remove itself");
         Assert.Equal(2f, fly.Transform.Position.Y, 2);
     }
