@@ -1,3 +1,5 @@
+using System.Numerics;
+using Vindle;
 using Vorple.Engine;
 using Vorple.Engine.UI;
 
@@ -75,5 +77,33 @@ public class HudCheckTests
         var centre = hud.CentreOf("GameUI/Top/Shape List/Shapes Panel");
         var top = UiSystem.Of(hud.World).RaycastAll(centre)[0].GameObject;
         Assert.True(top.Transform.IsChildOf(shown.Transform));
+    }
+
+    [Theory]
+    [InlineData(300f, 1200f)]
+    [InlineData(-40f, 90f)]
+    public void Re_anchoring_puts_the_shape_list_at_the_information_point_and_the_counter_level_with_its_button(float x, float y)
+    {
+        var hud = new HudWorld();
+        var anchor = new GameObject(hud.World, "Information").Transform;
+        anchor.Position = new Vector3(x, y, 0f);
+        var exchange = new GameObject(hud.World, "Camera Exchange").AddComponent<CameraExchange>();
+        exchange.inforAnchor = anchor;
+        exchange.anchorYOffset = 5f;
+
+        var list = hud.Hud.draggableListUI!.Transform;
+        var counter = hud.Hud.moveCountUI!.Transform;
+        var listZ = list.Position.Z;
+        var (counterX, counterZ) = (counter.Position.X, counter.Position.Z);
+        hud.Hud.FixPosition();
+
+        Assert.Equal(new Vector3(x, y + 5f, listZ), list.Position);
+        var button = ObjectUtils.GetWorldCenter(hud.Hud.draggableListUI.button!);
+        Assert.Equal(button.Y, counter.Position.Y, 3);
+        Assert.Equal(counterX, counter.Position.X, 3);
+        Assert.Equal(counterZ, counter.Position.Z, 3);
+
+        hud.Host.Frame();
+        Assert.Equal(new Vector3(x, y + 5f, listZ), list.Position);
     }
 }
