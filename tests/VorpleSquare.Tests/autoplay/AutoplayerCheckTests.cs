@@ -106,4 +106,22 @@ public class AutoplayerCheckTests
 
         Assert.Equal(rows, seen.Order());
     }
+
+    [Fact]
+    public void The_first_player_survives_a_scene_load_and_the_scenes_own_one_removes_itself()
+    {
+        var host = new HeadlessHost(new HeadlessOptions());
+        var world = host.World;
+        Autoplayer? scenePlayer = null;
+        world.Scenes.Register("next", w => scenePlayer = new GameObject(w, "Scene player").AddComponent<Autoplayer>());
+        var first = new GameObject(world, "Autoplayer").AddComponent<Autoplayer>();
+        host.Frame();
+
+        host.LoadScene("next");
+        host.Frame();
+
+        Assert.True(scenePlayer!.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, Assert.Single(world.FindObjectsOfType<Autoplayer>()));
+    }
 }
