@@ -8,7 +8,8 @@ namespace VorpleSquare.Lab;
 
 /// <summary>
 /// Times the plain reference search against the real one on the two standard positions, in one
-/// process one after the other, and checks that both give the same answer.
+/// process one after the other, and checks that both give the same answer. Both times are medians,
+/// so a busy machine moves them less.
 /// </summary>
 internal static class SearchBenchCommand
 {
@@ -53,26 +54,51 @@ internal static class SearchBenchCommand
         return 0;
     }
 
+    /// <summary>
+    /// Median times of both searches: the reference as often as fits in a few seconds (at least once),
+    /// the real search after a warm-up, each run timed on its own, for about a second.
+    /// </summary>
     private static CaseResult Measure(SearchCase c)
     {
-        var watch = Stopwatch.StartNew();
-        var expected = SearchAnswer.FromReference(c, Seed, out var sequences);
-        var referenceMs = watch.Elapsed.TotalMilliseconds;
+        var referenceTimes = new List<double>();
+        SearchAnswer expected;
+        long sequences;
+        do
+        {
+            var watch = Stopwatch.StartNew();
+            expected = SearchAnswer.FromReference(c, Seed, out sequences);
+            referenceTimes.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        while (referenceTimes.Sum() < 3_000 && referenceTimes.Count < 5);
 
         var search = new MoveSearch();
         var actual = SearchAnswer.FromSearch(search, c, Seed);
         var pieces = c.PieceGrids();
         var game = c.GameGrids();
-        var runs = 0;
-        watch.Restart();
-        while (runs < 5 || watch.Elapsed.TotalMilliseconds < 1000)
+        for (var i = 0; i < 5; i++)
         {
             search.Run(c.Board, pieces, c.Settings, game);
-            runs++;
         }
 
-        var searchMs = watch.Elapsed.TotalMilliseconds / runs;
+        var searchTimes = new List<double>();
+        var total = Stopwatch.StartNew();
+        while (searchTimes.Count < 11 || total.Elapsed.TotalMilliseconds < 1000)
+        {
+            var watch = Stopwatch.StartNew();
+            search.Run(c.Board, pieces, c.Settings, game);
+            searchTimes.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        var referenceMs = Median(referenceTimes);
+        var searchMs = Median(searchTimes);
         return new CaseResult(c.Name, sequences, referenceMs, searchMs, referenceMs / searchMs, expected.SameAs(actual));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        var middle = values.Count / 2;
+        return values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2;
     }
 
     private sealed record CaseResult(string Name, long Sequences, double ReferenceMs, double SearchMs, double Ratio, bool Agree);

@@ -40,6 +40,11 @@ public sealed class MoveSearch
     private readonly int[] _runChange = new int[BoardMask.Capacity];
     private readonly long[] _runWays = new long[BoardMask.Capacity];
 
+    // Each group's part of the score at the position being expanded, worked out once per position.
+    private readonly int[] _localNow = new int[BoardMask.Capacity];
+    private readonly long[] _localStamp = new long[BoardMask.Capacity];
+    private long _node;
+
     private int[] _blockPiece = new int[64];
     private int[] _blockAnchor = new int[64];
     private int[] _blockMax = new int[64];
@@ -423,6 +428,7 @@ public sealed class MoveSearch
         var count = 0L;
         var fitted = false;
         var now = _model.AllPlacedScore(free, clearing);
+        var node = ++_node;
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -463,7 +469,13 @@ public sealed class MoveSearch
             else
             {
                 // Only this group's part of the score changed with this placement.
-                var nowNext = now - GroupLocal(group, free & groupMask) + GroupLocal(group, next & groupMask);
+                if (_localStamp[group] != node)
+                {
+                    _localStamp[group] = node;
+                    _localNow[group] = GroupLocal(group, free & groupMask);
+                }
+
+                var nowNext = now - _localNow[group] + GroupLocal(group, next & groupMask);
                 max = Reached(nowNext + change);
             }
 

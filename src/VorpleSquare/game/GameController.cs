@@ -116,6 +116,12 @@ internal partial class GameController : Component
         InitGame();
         StartGame();
         Mediation.ShowBanner(BannerPosition.BottomCenter);
+
+        // Only a drop runs the no-move check; without this a first deal that fits nowhere would never end.
+        if (state == GameState.Play)
+        {
+            StartRoutine(AutoCheck(), nameof(AutoCheck));
+        }
     }
 
     /// <summary>Puts the tray at its height above the bottom of the view, keeping its x and z.</summary>

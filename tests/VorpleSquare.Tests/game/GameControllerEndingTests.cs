@@ -123,7 +123,6 @@ public sealed class GameControllerEndingTests
     {
         using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
         var game = world.Game;
-        game.StartRoutine(game.AutoCheck());
         // Blocks put in by the board alone run no check of their own.
         world.Fill(null, (0, 0), (1, 0));
         Assert.Equal(GameState.Play, game.state);
@@ -131,5 +130,18 @@ public sealed class GameControllerEndingTests
         world.Host.Seconds(game.autoCheckInterval + 0.1f);
 
         Assert.Equal(GameState.End, game.state);
+    }
+
+    [Fact]
+    public void A_first_deal_that_fits_nowhere_ends_the_attempt_at_the_periodic_check()
+    {
+        using var world = new GameWorld(new TestLevel(["A"], [("xx", 1)])).Play();
+        var game = world.Game;
+        Assert.Equal(GameState.Play, game.state);
+
+        world.Host.Seconds(game.autoCheckInterval + 0.1f);
+
+        Assert.Equal(GameState.End, game.state);
+        Assert.Equal(0, game.Moves);
     }
 }
