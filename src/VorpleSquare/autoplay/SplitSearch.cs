@@ -206,10 +206,8 @@ internal sealed class SplitSearch
             }
         }
 
-        BuildGroupTables();
-        BuildPrefixAndSuffix();
         var offset = context * _total;
-        if (_prefix[_groups * _subsets + placed].Count == 0)
+        if (!BuildGroupTables() || !BuildPrefixAndSuffix())
         {
             Array.Clear(_counts, offset, _total);
             return;
@@ -271,21 +269,34 @@ internal sealed class SplitSearch
         return (best, count);
     }
 
-    private void BuildGroupTables()
+    /// <summary>Each group's best part per subset of the placed pieces; false as soon as a group admits none.</summary>
+    private bool BuildGroupTables()
     {
         Ensure(ref _groupTable, _groups * _subsets);
         for (var g = 0; g < _groups; g++)
         {
             var free = _model.GroupMask(g);
+            var any = false;
             for (var set = 0; set < _subsets; set++)
             {
                 var (max, ways) = (set & ~_placed) == 0 ? Place(g, free, set) : (0, 0);
                 _groupTable[g * _subsets + set] = ways == 0 ? (0, 0) : (max, ways);
+                any |= ways > 0;
+            }
+
+            if (!any)
+            {
+                return false;
             }
         }
+
+        return true;
     }
-    /// <summary>Prefix and suffix combinations over the groups: best change for each subset of pieces spread over them.</summary>
-    private void BuildPrefixAndSuffix()
+    /// <summary>
+    /// Prefix and suffix combinations over the groups: best sum for each subset of pieces spread over
+    /// them. False when the placed pieces cannot be spread over all the groups.
+    /// </summary>
+    private bool BuildPrefixAndSuffix()
     {
         Ensure(ref _prefix, (_groups + 1) * _subsets);
         Ensure(ref _suffix, (_groups + 1) * _subsets);
@@ -299,17 +310,24 @@ internal sealed class SplitSearch
         {
             for (var set = 0; set < _subsets; set++)
             {
-                _prefix[(g + 1) * _subsets + set] = CombineWithGroup(_prefix, g * _subsets, g, set);
+                _prefix[(g + 1) * _subsets + set] = (set & ~_placed) == 0 ? CombineWithGroup(_prefix, g * _subsets, g, set) : (0, 0);
             }
+        }
+
+        if (_prefix[_groups * _subsets + _placed].Count == 0)
+        {
+            return false;
         }
 
         for (var g = _groups - 1; g >= 0; g--)
         {
             for (var set = 0; set < _subsets; set++)
             {
-                _suffix[g * _subsets + set] = CombineWithGroup(_suffix, (g + 1) * _subsets, g, set);
+                _suffix[g * _subsets + set] = (set & ~_placed) == 0 ? CombineWithGroup(_suffix, (g + 1) * _subsets, g, set) : (0, 0);
             }
         }
+
+        return true;
     }
 
     private (int Max, long Count) CombineWithGroup((int Max, long Count)[] table, int offset, int group, int set)
@@ -337,7 +355,8 @@ internal sealed class SplitSearch
     /// <summary>Every group but one combined: prefix before it with suffix after it.</summary>
     private void OthersWithout(int group)
     {
-        for (var set = 0; set < _subsets; set++)
+        // Only subsets of the placed pieces are read.
+        for (var set = _placed; ; set = (set - 1) & _placed)
         {
             var best = int.MinValue;
             var count = 0L;
@@ -357,6 +376,10 @@ internal sealed class SplitSearch
             }
 
             _others[set] = count == 0 ? (0, 0) : (best, count);
+            if (set == 0)
+            {
+                break;
+            }
         }
     }
 
