@@ -32,6 +32,7 @@ internal sealed class SplitSearch
     private int[] _contextOf = new int[256];
     private readonly int[] _firstStart = new int[MoveSearch.MaxPieces];
     private readonly int[] _cover = new int[BoardMask.Capacity];
+    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (BoardMask.Capacity + 1)];
     private ScoreModel _model = null!;
     private SearchMemo _memo = null!;
     private int _pieces;
@@ -75,21 +76,23 @@ internal sealed class SplitSearch
             blocks += placements.BlockCount(model.PieceShape[i]);
         }
 
+        var none = true;
         for (var i = 0; i < pieces; i++)
         {
             var shape = model.PieceShape[i];
-            var others = blocks - placements.BlockCount(shape);
-            if (placements.PlacementCount(shape) <= MostRemoved(placements, shape, others))
-            {
-                return false;
-            }
+            PrepareRemovable(placements, i, shape, blocks);
+            none &= !CanRunOut(placements, i, shape, blocks - placements.BlockCount(shape));
         }
 
-        return true;
+        return none;
     }
 
-    /// <summary>The sum of the <paramref name="cells"/> largest numbers of the shape's placements covering one cell.</summary>
-    private int MostRemoved(PlacementTable placements, int shape, int cells)
+    /// <summary>Whether <paramref name="cells"/> filled cells may leave the piece no placement.</summary>
+    private bool CanRunOut(PlacementTable placements, int piece, int shape, int cells) =>
+        placements.PlacementCount(shape) <= _removable[piece * (BoardMask.Capacity + 1) + Math.Min(cells, BoardMask.Capacity)];
+
+    /// <summary>For every number of cells up to <paramref name="cells"/>, the sum of that many largest numbers of the shape's placements covering one cell.</summary>
+    private void PrepareRemovable(PlacementTable placements, int piece, int shape, int cells)
     {
         Array.Clear(_cover);
         var start = placements.PlacementStart(shape);
@@ -108,13 +111,12 @@ internal sealed class SplitSearch
         }
 
         Array.Sort(_cover);
-        var removed = 0;
-        for (var k = 0; k < cells && k < _cover.Length; k++)
+        var row = piece * (BoardMask.Capacity + 1);
+        _removable[row] = 0;
+        for (var k = 1; k <= cells && k <= _cover.Length; k++)
         {
-            removed += _cover[_cover.Length - 1 - k];
+            _removable[row + k] = _removable[row + k - 1] + _cover[_cover.Length - k];
         }
-
-        return removed;
     }
 
     /// <summary>
@@ -146,6 +148,23 @@ internal sealed class SplitSearch
         return (best, count);
     }
 
+    /// <summary>Whether the placed pieces' blocks may leave the blocker no placement.</summary>
+    private bool CanRunOut(int placed, int blocker)
+    {
+        var placements = _model.Placements;
+        var cells = 0;
+        for (var i = 0; i < _pieces; i++)
+        {
+            if ((placed >> i & 1) != 0)
+            {
+                cells += placements.BlockCount(_shapeOf[i]);
+            }
+        }
+
+        return CanRunOut(placements, blocker, _shapeOf[blocker], cells);
+    }
+
+    /// <summary>Works out every context's first placements; call after <see cref="Applies"/> said yes for the same model.</summary>
     public void Run(ScoreModel model, SearchMemo memo, int pieces)
     {
         _model = model;
@@ -170,7 +189,7 @@ internal sealed class SplitSearch
         {
             for (var blocker = -1; blocker < pieces; blocker++)
             {
-                if ((placed == all) == (blocker < 0) && (blocker < 0 || (placed >> blocker & 1) == 0))
+                if ((placed == all) == (blocker < 0) && (blocker < 0 || ((placed >> blocker & 1) == 0 && CanRunOut(placed, blocker))))
                 {
                     _contextOf[placed * (pieces + 1) + blocker + 1] = contexts++;
                 }
