@@ -46,11 +46,15 @@ public static class BuildCommand
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var level in levels)
         {
-            var holes = level.Width * level.Height - level.CellCount;
-            var board = $"{level.Width} × {level.Height}" + (holes > 0 ? $", {holes} holes" : "");
-            Console.WriteLine($"| {level.Id} | {board} | {level.GroupCount} | {level.Pieces} | {level.WinScore / level.CellCount} | {level.Idea} |");
+            Console.WriteLine($"| {level.Id} | {BoardText(level)} | {level.GroupCount} | {level.Pieces} | {level.WinScore / level.CellCount} | {level.Idea} |");
         }
 
         return 0;
+    }
+
+    public static string BoardText(Level level)
+    {
+        var holes = level.Width * level.Height - level.CellCount;
+        return $"{level.Width} × {level.Height}" + (holes switch { 0 => "", 1 => ", 1 hole", _ => $", {holes} holes" });
     }
 }

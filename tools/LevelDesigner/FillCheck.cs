@@ -21,11 +21,22 @@ public static class FillCheck
             }
         }
 
+        // A shape that fits no empty group can never be played: it only clogs the tray, and a first
+        // deal of nothing but such shapes leaves an attempt that can neither go on nor end.
+        var groups = level.CellsByGroup().Values.Select(c => c.ToHashSet()).ToList();
+        foreach (var shape in shapes.Where(s => !groups.Any(g => FitsSomewhere(g, s))))
+        {
+            yield return $"shape {shape.Pattern} fits no group";
+        }
+
         if (level.Pieces is < 2 or > 4)
         {
             yield return $"{level.Pieces} pieces at once";
         }
     }
+
+    private static bool FitsSomewhere(HashSet<(int X, int Y)> group, Shape shape) =>
+        group.Any(cell => shape.Offsets.All(o => group.Contains((cell.X + o.X, cell.Y + o.Y))));
 
     private static bool IsConnected(HashSet<(int X, int Y)> cells)
     {

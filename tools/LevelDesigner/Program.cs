@@ -5,6 +5,7 @@ return args.Length == 0 ? Usage() : args[0] switch
 {
     "build" => BuildCommand.Run(Repository.Find()),
     "import" when args.Length is 3 or 4 => ImportCommand.Run(Repository.Find(), args[1], args[2], args.Length == 4 ? args[3] : ""),
+    "report" when args.Length == 3 => ReportCommand.Run(Repository.Find(), args[1], args[2]),
     "simulate" => Simulate(args[1..], false),
     "try" => Simulate(args[1..], true),
     _ => Usage(),
@@ -61,6 +62,7 @@ static int Usage()
     Console.Error.WriteLine("""
         usage: LevelDesigner build
                LevelDesigner import LEVEL.json NAME [IDEA]
+               LevelDesigner report LAB.json PLOT.png
                LevelDesigner simulate [--games N] [--seed S] [--levels A-B]
                LevelDesigner try [--games N] [--seed S] DESIGN.txt...
         """);

@@ -29,7 +29,9 @@ internal static partial class GameSceneUi
     {
         var sprites = GameSceneUiSprites.Of(world);
         var canvasObject = new GameObject(world, "UI", parent);
-        canvasObject.AddComponent<Canvas>();
+        // On the layer the open shape list moves to, and above it there: the more menu and the panels
+        // stay on top of the list and take the presses.
+        canvasObject.AddComponent<Canvas>().SortingLayerName = UiSystem.SortingLayer;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
         canvasObject.AddComponent<GraphicRaycaster>();

@@ -73,10 +73,17 @@ public class ReferenceSearchTests
     }
 
     [Fact]
-    public void Orderings_follow_the_positions_of_the_list()
+    public void Two_pieces_of_one_shape_give_two_orderings()
     {
-        var orders = ReferenceSearch.GetAllPermutations(new List<string> { "a", "b", "c" }).Select(o => string.Concat(o));
+        var a = new ReferencePiece(Patterns.Parse("x"));
+        var b = new ReferencePiece(Patterns.Parse("x"));
 
-        Assert.Equal(["abc", "acb", "bac", "bca", "cab", "cba"], orders);
+        var orders = ObjectUtils.GetAllPermutations(new List<ReferencePiece> { a, b });
+
+        Assert.Equal(2, orders.Count);
+        Assert.Same(a, orders[0][0]);
+        Assert.Same(b, orders[0][1]);
+        Assert.Same(b, orders[1][0]);
+        Assert.Same(a, orders[1][1]);
     }
 }

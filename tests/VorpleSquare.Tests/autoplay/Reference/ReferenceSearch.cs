@@ -69,7 +69,7 @@ public sealed class ReferenceSearch
         });
 
         var moves = new List<ReferenceMove>();
-        foreach (var ordering in GetAllPermutations(draggables))
+        foreach (var ordering in ObjectUtils.GetAllPermutations(draggables))
         {
             RecursivePlacement(holdersPlaceable, ordering, null, (grid, first, left) =>
             {
@@ -268,36 +268,6 @@ public sealed class ReferenceSearch
         }
 
         return score;
-    }
-
-    public static List<List<T>> GetAllPermutations<T>(List<T> oriList)
-    {
-        var result = new List<List<T>>();
-        RecursiveIte(oriList, null, result.Add);
-        return result;
-    }
-
-    private static void RecursiveIte<T>(List<T> list, List<T>? iterated, Action<List<T>>? action)
-    {
-        if (action is null)
-        {
-            return;
-        }
-
-        iterated ??= [];
-        if (list.Count == 0)
-        {
-            action(iterated);
-            return;
-        }
-
-        foreach (var e in list)
-        {
-            var rest = new List<T>(list);
-            rest.Remove(e);
-            var next = new List<T>(iterated) { e };
-            RecursiveIte(rest, next, action);
-        }
     }
 
     private static void ForEach<T>(T[,] array, Action<int, int, T> callback)

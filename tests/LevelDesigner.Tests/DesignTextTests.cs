@@ -1,0 +1,54 @@
+using LevelDesigner;
+
+namespace LevelDesigner.Tests;
+
+public class DesignTextTests
+{
+    private const string Design = """
+        idea two rooms and a hole
+        pieces 3
+        boards 2
+        shape x 1
+        shape xo,xx 2
+        board
+        AAB
+        A.B
+        """;
+
+    [Fact]
+    public void A_design_gives_groups_in_reading_order_holes_and_a_target_of_whole_boards()
+    {
+        var level = DesignText.Read(Design, 7, "test");
+
+        Assert.Equal((7, "two rooms and a hole", 3), (level.Id, level.Idea, level.Pieces));
+        Assert.Equal((3, 2, 5), (level.Width, level.Height, level.CellCount));
+        Assert.Equal(10, level.WinScore);
+        Assert.Equal([0, 0, 1], [level.Groups[0, 1], level.Groups[1, 1], level.Groups[2, 1]]);
+        Assert.Equal([0, Level.Hole, 1], [level.Groups[0, 0], level.Groups[1, 0], level.Groups[2, 0]]);
+        Assert.Equal([("x", 1), ("xo,xx", 2)], level.Shapes);
+    }
+
+    [Fact]
+    public void Writing_a_design_and_reading_it_again_gives_the_same_level()
+    {
+        var level = DesignText.Read(Design, 1, "test");
+
+        var again = DesignText.Read(DesignText.Write(level), 1, "again");
+
+        Assert.Equal(LevelJson.Write(level), LevelJson.Write(again));
+    }
+
+    [Theory]
+    [InlineData("pieces 3\nboards 1\nshape x 1\n", "needs pieces, boards, at least one shape and a board")]
+    [InlineData("pieces three\nboards 1\nshape x 1\nboard\nA\n", "pieces \"three\" is not a whole number")]
+    [InlineData("pieces 3\nboards 1\nshape x\nboard\nA\n", "a shape line is")]
+    [InlineData("pieces 3\nboards 1\ncolour red\nshape x 1\nboard\nA\n", "unknown line \"colour red\"")]
+    [InlineData("pieces 3\nboards 1\nshape x 1\nboard\nA#\n", "board symbol '#'")]
+    public void A_faulty_design_is_refused_with_what_is_wrong(string text, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => DesignText.Read(text, 1, "broken.txt"));
+
+        Assert.StartsWith("broken.txt: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+}
