@@ -21,43 +21,19 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (value != _anchorMin)
-            {
-                Sync();
-                _anchorMin = value;
-                SyncTree();
-            }
-        }
+        set => SetAndSync(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (value != _anchorMax)
-            {
-                Sync();
-                _anchorMax = value;
-                SyncTree();
-            }
-        }
+        set => SetAndSync(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (value != _pivot)
-            {
-                Sync();
-                _pivot = value;
-                SyncTree();
-            }
-        }
+        set => SetAndSync(ref _pivot, value);
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
@@ -83,15 +59,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (value != _sizeDelta)
-            {
-                Sync();
-                _sizeDelta = value;
-                SyncTree();
-            }
-        }
+        set => SetAndSync(ref _sizeDelta, value);
     }
 
     /// <summary>The rectangle's size; setting it keeps the anchors and changes the size delta.</summary>
@@ -282,5 +250,16 @@ public sealed class RectTransform : Component
         var min = new Vector2(parent.xMin, parent.yMin) + parent.size * _anchorMin;
         var max = new Vector2(parent.xMin, parent.yMin) + parent.size * _anchorMax;
         return min + (max - min) * _pivot;
+    }
+
+    // Takes over any move made through the transform first, so only the changed value moves the rectangle.
+    private void SetAndSync(ref Vector2 field, Vector2 value)
+    {
+        if (value != field)
+        {
+            Sync();
+            field = value;
+            SyncTree();
+        }
     }
 }

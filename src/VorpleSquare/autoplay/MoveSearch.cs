@@ -12,7 +12,8 @@ namespace VorpleSquare.Autoplay;
 /// masks, placements are computed once per shape, a position reached again with the same shapes
 /// still to place is looked up instead of searched again (its result weighted by the number of
 /// sequences that reach it), and a position whose best possible score is below a score already
-/// reached is not searched at all. Keep one instance per player: its buffers are reused.
+/// reached is not searched at all. Where the score adds up over groups, the best parts are worked
+/// out group by group instead. Keep one instance per player: its buffers are reused.
 /// </summary>
 public sealed class MoveSearch
 {
@@ -59,7 +60,7 @@ public sealed class MoveSearch
     /// </summary>
     internal long BoundWorthIt { get; init; } = 2_000;
 
-    /// <summary>Whether positions where every order places every piece are searched group by group.</summary>
+    /// <summary>Whether positions whose score splits by group are searched group by group.</summary>
     internal bool UseSplit { get; init; } = true;
 
     /// <summary>Whether the last search recorded any move.</summary>
@@ -188,16 +189,17 @@ public sealed class MoveSearch
 
     private Vector2Int AnchorPosition(int anchor) => new(anchor / _model.Height, anchor % _model.Height);
 
-    /// <summary>The current order's records when every order completes: they only depend on the first piece.</summary>
+    /// <summary>The current order's records, read off the search by group.</summary>
     private void SplitOrder()
     {
         var placements = _model.Placements;
         var piece = _permutation[0];
         var shape = _model.PieceShape[piece];
         var start = placements.PlacementStart(shape);
+        var order = _permutation.AsSpan(0, _pieces);
         for (var p = 0; p < placements.PlacementCount(shape); p++)
         {
-            var (max, count) = _split.First(piece, p);
+            var (max, count) = _split.First(order, p);
             AddBlock(piece, placements.Anchors[start + p], max, count);
         }
     }

@@ -144,6 +144,23 @@ internal sealed class PlacementTable
         return fits;
     }
 
+    /// <summary>Number of placements of one run (a shape inside one group) that fit in the free cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int CountFitsInRun(int run, BoardMask free)
+    {
+        var fits = 0;
+        var end = _runFirst[run] + _runLength[run];
+        for (var i = _runFirst[run]; i < end; i++)
+        {
+            if (_masks[_byGroup[i]].IsSubsetOf(free))
+            {
+                fits++;
+            }
+        }
+
+        return fits;
+    }
+
     private int AppendOffsets(bool[,] blocks)
     {
         var found = false;

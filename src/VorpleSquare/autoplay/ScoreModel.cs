@@ -267,17 +267,7 @@ internal sealed class ScoreModel
                 continue;
             }
 
-            var fits = 0;
-            var end = Placements.RunFirst(run) + Placements.RunLength(run);
-            for (var i = Placements.RunFirst(run); i < end; i++)
-            {
-                if (Placements.Masks[Placements.ByGroup[i]].IsSubsetOf(groupFree))
-                {
-                    fits++;
-                }
-            }
-
-            game += _gameWeights[g] * Single(shape, fits);
+            game += _gameWeights[g] * Single(shape, Placements.CountFitsInRun(run, groupFree));
         }
 
         return local + _gamePostVariationMult * game;
@@ -291,16 +281,44 @@ internal sealed class ScoreModel
     {
         for (var g = 0; g < _gameShapeCount; g++)
         {
-            var shape = _gameShapes[g];
-            var factor = _factor[shape];
-            if (!float.IsFinite(factor) || factor < 0 || factor != MathF.Floor(factor)
-                || Placements.PlacementCount(shape) * (double)factor >= 1 << 24)
+            if (!IsLinear(_gameShapes[g]))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    /// <summary>Whether the variation score of each of the first <paramref name="pieces"/> offered pieces adds up over groups.</summary>
+    public bool PiecesAreLinear(int pieces)
+    {
+        for (var i = 0; i < pieces; i++)
+        {
+            if (!IsLinear(PieceShape[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The whole number that a placement of a linear shape adds to its variation score.</summary>
+    public int LinearFactor(int shape) => (int)_factor[shape];
+
+    /// <summary>The shape's variation score on the starting board.</summary>
+    public int StartSingle(int shape) => _startSingle[shape];
+
+    public int PostVariationMult => _postVariationMult;
+
+    public int PreVariationMult => _preVariationMult;
+
+    private bool IsLinear(int shape)
+    {
+        var factor = _factor[shape];
+        return float.IsFinite(factor) && factor >= 0 && factor == MathF.Floor(factor)
+            && Placements.PlacementCount(shape) * (double)factor < 1 << 24;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -3,16 +3,24 @@ using System.Runtime.CompilerServices;
 namespace VorpleSquare.Autoplay;
 
 /// <summary>
-/// The search when every offered piece is sure to find room whatever was placed before it and the
-/// score splits by group. Then every order of the pieces places all of them, the finished sequences
-/// of every order are the same sets of non-overlapping placements, and a set's score is the sum of
-/// its groups' parts. So the best parts are worked out per group and per subset of the pieces (a
-/// small board of one group has few free-cell patterns, so this stays small), combined over the groups,
-/// and for each first placement the best completion and its number of sets is read off.
+/// The search when the score splits by group. A finished sequence of an order of the pieces is a set
+/// of non-overlapping placements of the order's first k pieces such that, unless k is every piece,
+/// the next piece fits nowhere on what is left; its score is the sum of its groups' parts (the
+/// unplaced pieces' room included, when their variation adds up over groups). So for each set of
+/// placed pieces and next piece (a context) the best parts are worked out per group and per subset
+/// of the pieces (a small group has few free-cell patterns, so this stays small), combined over the
+/// groups, and for each first placement the best completion and its number of sets is read off; an
+/// order then merges the contexts of its prefixes.
 /// </summary>
 internal sealed class SplitSearch
 {
     private const int KeyBase = 1 << 29;
+
+    // Contexts are told apart in the memo key above the shapes of a subset (at most 16 bits).
+    private const int ContextShift = 16;
+
+    /// <summary>Most pieces the search by context takes: their subset keys must stay below 2^16.</summary>
+    private const int MostPiecesByContext = 5;
 
     private readonly int[] _shapeOf = new int[MoveSearch.MaxPieces];
     private (int Max, long Count)[] _groupTable = new (int, long)[256];
@@ -21,19 +29,27 @@ internal sealed class SplitSearch
     private readonly (int Max, long Count)[] _others = new (int, long)[1 << MoveSearch.MaxPieces];
     private int[] _values = new int[256];
     private long[] _counts = new long[256];
-    private int[] _groupBase = new int[BoardMask.Capacity];
+    private int[] _contextOf = new int[256];
     private readonly int[] _firstStart = new int[MoveSearch.MaxPieces];
     private readonly int[] _cover = new int[BoardMask.Capacity];
+    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (BoardMask.Capacity + 1)];
     private ScoreModel _model = null!;
     private SearchMemo _memo = null!;
     private int _pieces;
     private int _subsets;
     private int _groups;
+    private int _total;
+    private bool _everyOrderCompletes;
+
+    // The context being worked out: pieces placed, the piece that must fit nowhere (-1 for none), memo key part.
+    private int _placed;
+    private int _blocker;
+    private int _contextKey;
 
     /// <summary>
-    /// Whether no piece can ever run out of placements: a placed cell removes at most the placements
-    /// of a shape that cover it, so the other pieces' cells remove at most the largest such numbers,
-    /// one per cell; each piece must have more placements than that.
+    /// Whether the search by group applies. It does when the score splits by group and either no
+    /// piece can ever run out of placements (then only the context of every piece placed counts) or
+    /// the pieces' own room adds up over groups too.
     /// </summary>
     public bool Applies(ScoreModel model, int pieces)
     {
@@ -42,6 +58,17 @@ internal sealed class SplitSearch
             return false;
         }
 
+        _everyOrderCompletes = NoneRunsOut(model, pieces);
+        return _everyOrderCompletes || (pieces <= MostPiecesByContext && model.PiecesAreLinear(pieces));
+    }
+
+    /// <summary>
+    /// Whether no piece can ever run out of placements: a placed cell removes at most the placements
+    /// of a shape that cover it, so the other pieces' cells remove at most the largest such numbers,
+    /// one per cell; each piece must have more placements than that.
+    /// </summary>
+    private bool NoneRunsOut(ScoreModel model, int pieces)
+    {
         var placements = model.Placements;
         var blocks = 0;
         for (var i = 0; i < pieces; i++)
@@ -49,21 +76,23 @@ internal sealed class SplitSearch
             blocks += placements.BlockCount(model.PieceShape[i]);
         }
 
+        var none = true;
         for (var i = 0; i < pieces; i++)
         {
             var shape = model.PieceShape[i];
-            var others = blocks - placements.BlockCount(shape);
-            if (placements.PlacementCount(shape) <= MostRemoved(placements, shape, others))
-            {
-                return false;
-            }
+            PrepareRemovable(placements, i, shape, blocks);
+            none &= !CanRunOut(placements, i, shape, blocks - placements.BlockCount(shape));
         }
 
-        return true;
+        return none;
     }
 
-    /// <summary>The sum of the <paramref name="cells"/> largest numbers of the shape's placements covering one cell.</summary>
-    private int MostRemoved(PlacementTable placements, int shape, int cells)
+    /// <summary>Whether <paramref name="cells"/> filled cells may leave the piece no placement.</summary>
+    private bool CanRunOut(PlacementTable placements, int piece, int shape, int cells) =>
+        placements.PlacementCount(shape) <= _removable[piece * (BoardMask.Capacity + 1) + Math.Min(cells, BoardMask.Capacity)];
+
+    /// <summary>For every number of cells up to <paramref name="cells"/>, the sum of that many largest numbers of the shape's placements covering one cell.</summary>
+    private void PrepareRemovable(PlacementTable placements, int piece, int shape, int cells)
     {
         Array.Clear(_cover);
         var start = placements.PlacementStart(shape);
@@ -82,56 +111,138 @@ internal sealed class SplitSearch
         }
 
         Array.Sort(_cover);
-        var removed = 0;
-        for (var k = 0; k < cells && k < _cover.Length; k++)
+        var row = piece * (BoardMask.Capacity + 1);
+        _removable[row] = 0;
+        for (var k = 1; k <= cells && k <= _cover.Length; k++)
         {
-            removed += _cover[_cover.Length - 1 - k];
+            _removable[row + k] = _removable[row + k - 1] + _cover[_cover.Length - k];
         }
-
-        return removed;
     }
 
-    /// <summary>Best score and count of the sets whose piece <paramref name="piece"/> takes its placement <paramref name="placement"/> (0-based among its own).</summary>
-    public (int Max, long Count) First(int piece, int placement) =>
-        (_values[_firstStart[piece] + placement], _counts[_firstStart[piece] + placement]);
+    /// <summary>
+    /// Best score and count of the finished sequences of the order whose first piece takes its
+    /// placement <paramref name="placement"/> (0-based among its own).
+    /// </summary>
+    public (int Max, long Count) First(ReadOnlySpan<int> order, int placement)
+    {
+        var piece = order[0];
+        var best = int.MinValue;
+        var count = 0L;
+        var placed = 0;
+        for (var k = 0; k < _pieces; k++)
+        {
+            placed |= 1 << order[k];
+            var context = _contextOf[placed * (_pieces + 1) + (k + 1 < _pieces ? order[k + 1] + 1 : 0)];
+            if (context < 0)
+            {
+                continue;
+            }
 
+            var at = context * _total + _firstStart[piece] + placement;
+            if (_counts[at] > 0)
+            {
+                Merge(ref best, ref count, _values[at], _counts[at]);
+            }
+        }
+
+        return (best, count);
+    }
+
+    /// <summary>Whether the placed pieces' blocks may leave the blocker no placement.</summary>
+    private bool CanRunOut(int placed, int blocker)
+    {
+        var placements = _model.Placements;
+        var cells = 0;
+        for (var i = 0; i < _pieces; i++)
+        {
+            if ((placed >> i & 1) != 0)
+            {
+                cells += placements.BlockCount(_shapeOf[i]);
+            }
+        }
+
+        return CanRunOut(placements, blocker, _shapeOf[blocker], cells);
+    }
+
+    /// <summary>Works out every context's first placements; call after <see cref="Applies"/> said yes for the same model.</summary>
     public void Run(ScoreModel model, SearchMemo memo, int pieces)
     {
         _model = model;
         _memo = memo;
         _pieces = pieces;
         _subsets = 1 << pieces;
+        _groups = model.GroupCount;
+        _total = 0;
         for (var i = 0; i < pieces; i++)
         {
             _shapeOf[i] = model.PieceShape[i];
+            _firstStart[i] = _total;
+            _total += model.Placements.PlacementCount(_shapeOf[i]);
         }
 
-        _groups = model.GroupCount;
-        var baseScore = model.Base;
-        Ensure(ref _groupBase, _groups);
-        for (var g = 0; g < _groups; g++)
+        var all = _subsets - 1;
+        var slots = _subsets * (pieces + 1);
+        Ensure(ref _contextOf, slots);
+        Array.Fill(_contextOf, -1, 0, slots);
+        var contexts = 0;
+        for (var placed = _everyOrderCompletes ? all : 1; placed <= all; placed++)
         {
-            _groupBase[g] = Local(g, model.GroupMask(g));
-            baseScore += _groupBase[g];
+            for (var blocker = -1; blocker < pieces; blocker++)
+            {
+                if ((placed == all) == (blocker < 0) && (blocker < 0 || ((placed >> blocker & 1) == 0 && CanRunOut(placed, blocker))))
+                {
+                    _contextOf[placed * (pieces + 1) + blocker + 1] = contexts++;
+                }
+            }
         }
 
-        BuildGroupTables();
-        BuildPrefixAndSuffix();
-
-        var total = 0;
-        for (var i = 0; i < pieces; i++)
+        Ensure(ref _values, contexts * _total);
+        Ensure(ref _counts, contexts * _total);
+        for (var placed = 1; placed <= all; placed++)
         {
-            _firstStart[i] = total;
-            total += model.Placements.PlacementCount(_shapeOf[i]);
+            for (var blocker = -1; blocker < pieces; blocker++)
+            {
+                var context = _contextOf[placed * (pieces + 1) + blocker + 1];
+                if (context >= 0)
+                {
+                    RunContext(context, placed, blocker);
+                }
+            }
+        }
+    }
+
+    private void RunContext(int context, int placed, int blocker)
+    {
+        _placed = placed;
+        _blocker = blocker;
+        _contextKey = _everyOrderCompletes ? 0 : (context + 1) << ContextShift;
+        var baseScore = _model.Base;
+        for (var i = 0; i < _pieces; i++)
+        {
+            if ((placed >> i & 1) == 0)
+            {
+                baseScore -= _model.PreVariationMult * _model.StartSingle(_shapeOf[i]);
+            }
         }
 
-        Ensure(ref _values, total);
-        Ensure(ref _counts, total);
-        var placements = model.Placements;
-        for (var i = 0; i < pieces; i++)
+        var offset = context * _total;
+        if (!BuildGroupTables() || !BuildPrefixAndSuffix())
+        {
+            Array.Clear(_counts, offset, _total);
+            return;
+        }
+
+        var placements = _model.Placements;
+        for (var i = 0; i < _pieces; i++)
         {
             var shape = _shapeOf[i];
             var start = placements.PlacementStart(shape);
+            if ((placed >> i & 1) == 0)
+            {
+                Array.Clear(_counts, offset + _firstStart[i], placements.PlacementCount(shape));
+                continue;
+            }
+
             var lastGroup = -1;
             for (var p = 0; p < placements.PlacementCount(shape); p++)
             {
@@ -143,69 +254,68 @@ internal sealed class SplitSearch
                 }
 
                 var (max, count) = BestWithFirst(i, group, placements.Masks[start + p]);
-                _values[_firstStart[i] + p] = baseScore + max;
-                _counts[_firstStart[i] + p] = count;
+                _values[offset + _firstStart[i] + p] = baseScore + max;
+                _counts[offset + _firstStart[i] + p] = count;
             }
         }
     }
 
-    /// <summary>Best change over the sets in which piece i takes the given cells of its group.</summary>
+    /// <summary>Best sum of the groups' parts over the sets in which piece i takes the given cells of its group.</summary>
     private (int Max, long Count) BestWithFirst(int piece, int group, BoardMask mask)
     {
         var free = _model.GroupMask(group).Without(mask);
-        var all = _subsets - 1;
+        var others = _placed & ~(1 << piece);
         var best = int.MinValue;
         var count = 0L;
-        for (var rest = 0; rest < _subsets; rest++)
+        for (var rest = others; ; rest = (rest - 1) & others)
         {
-            if ((rest >> piece & 1) != 0)
+            var (elsewhere, elsewhereWays) = _others[others & ~rest];
+            if (elsewhereWays > 0)
             {
-                continue;
+                var (own, ownWays) = Place(group, free, rest);
+                if (ownWays > 0)
+                {
+                    Merge(ref best, ref count, own + elsewhere, ownWays * elsewhereWays);
+                }
             }
 
-            var (others, othersWays) = _others[all & ~rest & ~(1 << piece)];
-            if (othersWays == 0)
+            if (rest == 0)
             {
-                continue;
-            }
-
-            var (own, ownWays) = Place(group, free, rest);
-            if (ownWays == 0)
-            {
-                continue;
-            }
-
-            var value = own - _groupBase[group] + others;
-            if (value > best)
-            {
-                best = value;
-                count = ownWays * othersWays;
-            }
-            else if (value == best)
-            {
-                count += ownWays * othersWays;
+                break;
             }
         }
 
         return (best, count);
     }
 
-    private void BuildGroupTables()
+    /// <summary>Each group's best part per subset of the placed pieces; false as soon as a group admits none.</summary>
+    private bool BuildGroupTables()
     {
         Ensure(ref _groupTable, _groups * _subsets);
         for (var g = 0; g < _groups; g++)
         {
             var free = _model.GroupMask(g);
+            var any = false;
             for (var set = 0; set < _subsets; set++)
             {
-                var (max, ways) = Place(g, free, set);
-                _groupTable[g * _subsets + set] = ways == 0 ? (0, 0) : (max - _groupBase[g], ways);
+                var (max, ways) = (set & ~_placed) == 0 ? Place(g, free, set) : (0, 0);
+                _groupTable[g * _subsets + set] = ways == 0 ? (0, 0) : (max, ways);
+                any |= ways > 0;
+            }
+
+            if (!any)
+            {
+                return false;
             }
         }
-    }
 
-    /// <summary>Prefix and suffix combinations over the groups: best change for each subset of pieces spread over them.</summary>
-    private void BuildPrefixAndSuffix()
+        return true;
+    }
+    /// <summary>
+    /// Prefix and suffix combinations over the groups: best sum for each subset of pieces spread over
+    /// them. False when the placed pieces cannot be spread over all the groups.
+    /// </summary>
+    private bool BuildPrefixAndSuffix()
     {
         Ensure(ref _prefix, (_groups + 1) * _subsets);
         Ensure(ref _suffix, (_groups + 1) * _subsets);
@@ -219,17 +329,24 @@ internal sealed class SplitSearch
         {
             for (var set = 0; set < _subsets; set++)
             {
-                _prefix[(g + 1) * _subsets + set] = CombineWithGroup(_prefix, g * _subsets, g, set);
+                _prefix[(g + 1) * _subsets + set] = (set & ~_placed) == 0 ? CombineWithGroup(_prefix, g * _subsets, g, set) : (0, 0);
             }
+        }
+
+        if (_prefix[_groups * _subsets + _placed].Count == 0)
+        {
+            return false;
         }
 
         for (var g = _groups - 1; g >= 0; g--)
         {
             for (var set = 0; set < _subsets; set++)
             {
-                _suffix[g * _subsets + set] = CombineWithGroup(_suffix, (g + 1) * _subsets, g, set);
+                _suffix[g * _subsets + set] = (set & ~_placed) == 0 ? CombineWithGroup(_suffix, (g + 1) * _subsets, g, set) : (0, 0);
             }
         }
+
+        return true;
     }
 
     private (int Max, long Count) CombineWithGroup((int Max, long Count)[] table, int offset, int group, int set)
@@ -257,7 +374,8 @@ internal sealed class SplitSearch
     /// <summary>Every group but one combined: prefix before it with suffix after it.</summary>
     private void OthersWithout(int group)
     {
-        for (var set = 0; set < _subsets; set++)
+        // Only subsets of the placed pieces are read.
+        for (var set = _placed; ; set = (set - 1) & _placed)
         {
             var best = int.MinValue;
             var count = 0L;
@@ -277,6 +395,10 @@ internal sealed class SplitSearch
             }
 
             _others[set] = count == 0 ? (0, 0) : (best, count);
+            if (set == 0)
+            {
+                break;
+            }
         }
     }
 
@@ -289,12 +411,12 @@ internal sealed class SplitSearch
     {
         if (set == 0)
         {
-            return (Local(group, free), 1);
+            return Leaf(group, free);
         }
 
         var piece = System.Numerics.BitOperations.TrailingZeroCount(set);
         var rest = set & (set - 1);
-        var key = KeyBase | SetKey(set);
+        var key = KeyBase | _contextKey | SetKey(set);
         if (!free.IsEmpty && _memo.TryGet(free, key, out var known, out var knownWays))
         {
             return (known, knownWays);
@@ -346,7 +468,45 @@ internal sealed class SplitSearch
         return key;
     }
 
-    private int Local(int group, BoardMask free) => _model.GroupLocal(group, free);
+    /// <summary>
+    /// A group's part of the score once the context's pieces are placed: its own part plus the room
+    /// it leaves the unplaced pieces; no way at all when the piece that must fit nowhere fits here.
+    /// </summary>
+    private (int Value, long Count) Leaf(int group, BoardMask free)
+    {
+        var value = _model.GroupLocal(group, free);
+        if (_placed == _subsets - 1 || free.IsEmpty)
+        {
+            return (value, 1);
+        }
+
+        var placements = _model.Placements;
+        if (_blocker >= 0)
+        {
+            var run = placements.RunOf(_shapeOf[_blocker], group);
+            if (run >= 0 && placements.CountFitsInRun(run, free) > 0)
+            {
+                return (0, 0);
+            }
+        }
+
+        for (var i = 0; i < _pieces; i++)
+        {
+            if ((_placed >> i & 1) != 0)
+            {
+                continue;
+            }
+
+            var shape = _shapeOf[i];
+            var run = placements.RunOf(shape, group);
+            if (run >= 0)
+            {
+                value += _model.PostVariationMult * _model.LinearFactor(shape) * placements.CountFitsInRun(run, free);
+            }
+        }
+
+        return (value, 1);
+    }
 
     private static void Merge(ref int best, ref long count, int value, long ways)
     {
