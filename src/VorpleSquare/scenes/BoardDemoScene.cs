@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -33,11 +34,11 @@ internal sealed class BoardDemoScene : GameController
         var cameraObject = new GameObject(world, "Main Camera", root.Transform);
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = BoardSceneParts.Background;
+        camera.BackgroundColor = Background;
         camera.OrthographicSize = ViewHalfHeight(world.Screen.Width / (float)Math.Max(1, world.Screen.Height));
 
         var background = new GameObject(world, "Background", root.Transform).AddComponent<SpriteRenderer>();
-        background.Sprite = SpriteFactory.VerticalGradient(256, BoardSceneParts.BackgroundTop, BoardSceneParts.Background, name: "demo-background");
+        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "demo-background");
         var half = camera.HalfExtentsAt(10f);
         background.Size = new Vector2(half.X * 2f + 0.2f, half.Y * 2f + 0.2f);
         background.SortingOrder = -100;
@@ -53,7 +54,7 @@ internal sealed class BoardDemoScene : GameController
 
         var hint = new GameObject(world, "Hint", root.Transform).AddComponent<WorldText>();
         hint.Text = "Drag a piece into one group";
-        hint.Color = Color.FromHex("#a9adc8");
+        hint.Color = Secondary;
         hint.FontSize = 0.42f;
         hint.Transform.Position = new Vector3(0f, camera.OrthographicSize - 0.9f, 0f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -21,10 +22,6 @@ internal sealed class BoardSceneParts
     public const int CellOrder = 0;
     public const int OverlayOrder = 1;
     public const int EffectOrder = 320;
-
-    public static readonly Color Background = Color.FromHex("#161826");
-    public static readonly Color BackgroundTop = Color.FromHex("#23263d");
-    public static readonly Color CellColor = Color.FromHex("#2c3050");
 
     /// <summary>Faint per-group tints: cool and warm hues alternate so neighbouring groups differ.</summary>
     public static IReadOnlyList<string> GroupTints { get; } = ["#6f86ff", "#ffb35c", "#52d6c4", "#ff7fa8", "#b59bff", "#c7e36a", "#5cc8ff", "#ff9a7a"];
@@ -109,7 +106,7 @@ internal sealed class BoardSceneParts
         var debug = new GameObject(world, "DebugInfo", pieceObject.Transform);
         var text = debug.AddComponent<WorldText>();
         text.FontSize = 0.28f;
-        text.Color = Color.FromHex("#a9adc8");
+        text.Color = Secondary;
         text.SortingOrder = EffectOrder;
         piece.debugInfoText = text;
         // Developer text: off unless a developer switches it on.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -18,7 +19,6 @@ internal sealed class BootScene : Component
     private const float IntroSeconds = 0.7f;
     private const float SplashEvery = 1.8f;
 
-    private static readonly string[] Palette = ["#ff6b5e", "#ffc23d", "#8fdc4a", "#2ec4b6", "#4a9dff", "#9b6bff", "#ff6fb5"];
 
     // A staircase of seven cells (column, row from the bottom), one per palette colour.
     private static readonly Vector2Int[] Cells = [new(0, 2), new(1, 2), new(1, 1), new(2, 1), new(3, 1), new(2, 0), new(3, 0)];
@@ -68,29 +68,29 @@ internal sealed class BootScene : Component
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         _camera = cameraObject.AddComponent<Camera>();
         _camera.OrthographicSize = ViewHalfHeight;
-        _camera.BackgroundColor = Color.FromHex("#161826");
+        _camera.BackgroundColor = Background;
 
         _background = new GameObject(world, "Background", Transform).AddComponent<SpriteRenderer>();
-        _background.Sprite = SpriteFactory.VerticalGradient(256, Color.FromHex("#23263d"), Color.FromHex("#161826"), name: "boot-background");
+        _background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "boot-background");
         _background.SortingOrder = -100;
 
         var glow = SpriteFactory.Circle(256, Color.White, softness: 1f, name: "boot-glow");
-        _glowA = Glow("Glow A", glow, Color.FromHex("#9b6bff").WithAlpha(0.16f), 9f);
-        _glowB = Glow("Glow B", glow, Color.FromHex("#4a9dff").WithAlpha(0.10f), 8f);
+        _glowA = Glow("Glow A", glow, Violet.WithAlpha(0.16f), 9f);
+        _glowB = Glow("Glow B", glow, Sky.WithAlpha(0.10f), 8f);
 
         _content = new GameObject(world, "Content", Transform).Transform;
         _titleRoot = new GameObject(world, "Title", _content).Transform;
         _titleRoot.LocalPosition = new Vector3(0f, 2.9f, 0f);
         _titleShadow = Text("Shadow", _titleRoot, "Vorple Square", Color.Black.WithAlpha(0.35f), 0.9f, bold: true);
         _titleShadow.Transform.LocalPosition = new Vector3(0.03f, -0.06f, 0f);
-        _title = Text("Text", _titleRoot, "Vorple Square", Color.FromHex("#f2f2f7"), 0.9f, bold: true);
+        _title = Text("Text", _titleRoot, "Vorple Square", Primary, 0.9f, bold: true);
         FitTitle();
 
         BuildBlocks();
 
-        _line = Text("Line", _content, "Fit the pieces, fill the groups", Color.FromHex("#a9adc8"), 0.34f, bold: false);
+        _line = Text("Line", _content, "Fit the pieces, fill the groups", Secondary, 0.34f, bold: false);
         _line.Transform.LocalPosition = new Vector3(0f, -2.7f, 0f);
-        var version = Text("Version", _content, "v" + world.Application.Version, Color.FromHex("#a9adc8").WithAlpha(0.6f), 0.2f, bold: false);
+        var version = Text("Version", _content, "v" + world.Application.Version, Secondary.WithAlpha(0.6f), 0.2f, bold: false);
         version.Transform.LocalPosition = new Vector3(0f, -4.4f, 0f);
         Layout();
     }
@@ -104,7 +104,7 @@ internal sealed class BootScene : Component
         cluster.LocalPosition = new Vector3(-1.5f * Cell, -0.1f, 0f);
         for (var i = 0; i < Cells.Length; i++)
         {
-            var colour = Color.FromHex(Palette[i]);
+            var colour = Blocks[i];
             var cell = new GameObject(world, "Cell " + i, cluster).Transform;
             cell.LocalPosition = new Vector3(Cells[i].x * Cell, (Cells[i].y - 1) * Cell, 0f);
 

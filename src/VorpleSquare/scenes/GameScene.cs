@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -23,12 +24,12 @@ internal static class GameScene
         cameraObject.SetActive(false);
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = BoardSceneParts.Background;
+        camera.BackgroundColor = Background;
         var extra = cameraObject.AddComponent<CameraExtra>();
         extra.keepMinHorizontalFov = false;
 
         var background = new GameObject(world, "Background", root.Transform).AddComponent<SpriteRenderer>();
-        background.Sprite = SpriteFactory.VerticalGradient(256, BoardSceneParts.BackgroundTop, BoardSceneParts.Background, name: "game-background");
+        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "game-background");
         background.SortingOrder = -100;
 
         var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));

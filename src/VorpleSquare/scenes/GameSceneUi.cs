@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -13,16 +14,8 @@ internal static partial class GameSceneUi
 {
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
-    private static readonly Color Primary = Color.FromHex("#f2f2f7");
-    private static readonly Color Secondary = Color.FromHex("#a9adc8");
-    private static readonly Color Amber = Color.FromHex("#ffc23d");
-    private static readonly Color Coral = Color.FromHex("#ff6b5e");
-    private static readonly Color Teal = Color.FromHex("#2ec4b6");
-    private static readonly Color CellColor = Color.FromHex("#2c3050");
-    private static readonly Color Raised = Color.FromHex("#3a3f66");
-    private static readonly Color SwitchOff = Color.FromHex("#4a4f75");
-    private static readonly Color Card = Color.FromHex("#23263d");
-    private static readonly Color Shade = Color.FromHex("#161826");
+    private static readonly Color Card = BackgroundTop;
+    private static readonly Color Shade = Background;
 
     /// <summary>Builds the UI canvas under <paramref name="parent"/> (a scene root when absent) and returns its controller.</summary>
     public static UIController Build(World world, Transform? parent = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -63,7 +64,7 @@ internal static partial class GameSceneUi
         var glow = new GameObject(world, "Glow", template.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = sprites.Glow;
         glow.Size = new Vector2(2.6f, 1.3f);
-        glow.Color = Color.FromHex("#9b6bff").WithAlpha(0.55f);
+        glow.Color = Violet.WithAlpha(0.55f);
         glow.Material = wobble;
         glow.SortingOrder = EffectsSortingOrder - 2;
 
@@ -71,7 +72,7 @@ internal static partial class GameSceneUi
         text.Text = "Perfect!";
         text.FontSize = 0.5f;
         text.Bold = true;
-        text.Color = Color.FromHex("#ff6fb5");
+        text.Color = Pink;
         text.SortingOrder = EffectsSortingOrder;
 
         var fly = template.AddComponent<ScoreFly>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -19,7 +20,7 @@ internal static class TutorialPlaceholderScene
         var root = new GameObject(world, "Tutorial");
         var camera = new GameObject(world, "Main Camera", root.Transform).AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera.BackgroundColor = Color.FromHex("#161826");
+        camera.BackgroundColor = Background;
 
         var canvasObject = new GameObject(world, "UI", root.Transform);
         canvasObject.AddComponent<Canvas>();
@@ -31,11 +32,11 @@ internal static class TutorialPlaceholderScene
 
         var background = Child(canvas, "Background").AddComponent<Image>();
         background.RectTransform.StretchToParent();
-        background.Sprite = SpriteFactory.VerticalGradient(256, Color.FromHex("#23263d"), Color.FromHex("#161826"), name: "tutorial-background");
+        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "tutorial-background");
         background.RaycastTarget = false;
 
-        Label(canvas, "Title", "Tutorial", new Vector2(0f, 260f), 110f, Color.FromHex("#f2f2f7"), bold: true);
-        Label(canvas, "Message", Message, new Vector2(0f, 90f), 40f, Color.FromHex("#a9adc8"), bold: false);
+        Label(canvas, "Title", "Tutorial", new Vector2(0f, 260f), 110f, Primary, bold: true);
+        Label(canvas, "Message", Message, new Vector2(0f, 90f), 40f, Secondary, bold: false);
 
         var face = Child(canvas, "Start Button");
         face.SizeDelta = new Vector2(600f, 130f);
@@ -43,8 +44,8 @@ internal static class TutorialPlaceholderScene
         var image = face.AddComponent<Image>();
         image.Sprite = SpriteFactory.RoundedRect(128, 64, 31f, Color.White, name: "tutorial-pill");
         image.Type = ImageType.Sliced;
-        image.Color = Color.FromHex("#2ec4b6");
-        Label(face, "Label", StartCaption, Vector2.Zero, 46f, Color.FromHex("#161826"), bold: true);
+        image.Color = Teal;
+        Label(face, "Label", StartCaption, Vector2.Zero, 46f, Background, bold: true);
         var button = face.AddComponent<RippleButton>();
         button.activeScale = 1.08f;
         button.invokeOnce = true;

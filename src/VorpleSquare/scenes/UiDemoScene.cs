@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
@@ -22,13 +23,7 @@ internal sealed class UiDemoScene : Component
     private const float ColumnWidth = 1080f;
     private const float ColumnHeight = 1920f;
 
-    private static readonly Color Amber = Color.FromHex("#ffc23d");
-    private static readonly Color Primary = Color.FromHex("#f2f2f7");
-    private static readonly Color Secondary = Color.FromHex("#a9adc8");
-    private static readonly Color Panel = Color.FromHex("#2c3050");
-    private static readonly Color Teal = Color.FromHex("#2ec4b6");
-    private static readonly Color Violet = Color.FromHex("#9b6bff");
-    private static readonly string[] Palette = ["#ff6b5e", "#ffc23d", "#8fdc4a", "#2ec4b6", "#4a9dff", "#9b6bff", "#ff6fb5"];
+    private static readonly Color Panel = CellColor;
 
     // Piece shapes as rows from the top ("x" is a block), the way piece patterns are written.
     private static readonly string[] Shapes = ["xxx,x..", "xxx,.x.", ".xx,xx.", "xx,xx", "x..,xxx", "xxx,..x"];
@@ -100,7 +95,7 @@ internal sealed class UiDemoScene : Component
         {
             _shapeClock = 0f;
             _shape = (_shape + 1) % Shapes.Length;
-            ShowShape(Shapes[_shape], Color.FromHex(Palette[_shape % Palette.Length]));
+            ShowShape(Shapes[_shape], Blocks[_shape % Blocks.Count]);
         }
     }
 
@@ -109,7 +104,7 @@ internal sealed class UiDemoScene : Component
         var world = World;
         var cameraObject = new GameObject(world, "Main Camera", Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromHex("#161826");
+        cameraObject.AddComponent<Camera>().BackgroundColor = Background;
 
         var canvasObject = new GameObject(world, "Canvas", Transform);
         canvasObject.AddComponent<Canvas>();
@@ -120,7 +115,7 @@ internal sealed class UiDemoScene : Component
 
         var background = Node(canvas, "Background").AddComponent<Image>();
         background.RectTransform.StretchToParent();
-        background.Sprite = SpriteFactory.VerticalGradient(256, Color.FromHex("#23263d"), Color.FromHex("#161826"), name: "ui-demo-background");
+        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "ui-demo-background");
         background.RaycastTarget = false;
 
         // A portrait column, centred, that keeps its shape in any window.
@@ -139,7 +134,7 @@ internal sealed class UiDemoScene : Component
         _status = Text(column, "Status", new Vector2(0f, -1850f), new Vector2(960f, 60f), 34f, Secondary, TextAnchor.MiddleCenter, top: true);
         _status.Text = "Scroll the list and press its buttons";
         SetScore(0);
-        ShowShape(Shapes[0], Color.FromHex(Palette[0]));
+        ShowShape(Shapes[0], Blocks[0]);
     }
 
     private void BuildHeader(RectTransform column)
@@ -152,7 +147,7 @@ internal sealed class UiDemoScene : Component
 
         // Two faces of one switch: exactly one is active, and each turns on the other.
         var on = Face(band.RectTransform, "Sound On", "\u266A  Sound on", Teal);
-        var off = Face(band.RectTransform, "Sound Off", "\u266A  Sound off", Color.FromHex("#4a4f75"));
+        var off = Face(band.RectTransform, "Sound Off", "\u266A  Sound off", SwitchOff);
         off.GameObject.SetActive(false);
         on.OnClick.AddListener(() => Switch(on, off, "Sound off"));
         off.OnClick.AddListener(() => Switch(off, on, "Sound on"));
@@ -258,7 +253,7 @@ internal sealed class UiDemoScene : Component
 
     private void ListButton(RectTransform content, int number)
     {
-        var colour = Color.FromHex(Palette[(number - 1) % Palette.Length]);
+        var colour = Blocks[(number - 1) % Blocks.Count];
         var face = Box(content, $"Entry {number}", Vector2.Zero, new Vector2(960f, 116f), Panel, _face);
         var swatch = Box(face.RectTransform, "Swatch", Vector2.Zero, new Vector2(76f, 76f), colour, _face);
         swatch.RectTransform.AnchorMin = swatch.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
