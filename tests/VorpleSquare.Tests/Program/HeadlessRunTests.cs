@@ -39,7 +39,7 @@ public class HeadlessRunTests
         var prefs = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}", "prefs.json");
         try
         {
-            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], new StringWriter(), new StringWriter()));
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--skip-tutorial", "--prefs", prefs], new StringWriter(), new StringWriter()));
             Assert.True(File.Exists(prefs));
         }
         finally
