@@ -68,9 +68,9 @@ internal static class Program
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
             PrefsPath = options.PrefsPath,
+            LogSinks = [Sink(options, stdout, stderr)],
         });
         var world = host.World;
-        world.Log.AddSink(Sink(options, stdout, stderr));
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
@@ -129,7 +129,7 @@ internal static class Program
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
-        return 0;
+        return host.ScreenshotFailed ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>

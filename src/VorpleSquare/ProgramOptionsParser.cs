@@ -28,7 +28,8 @@ internal static class ProgramOptionsParser
         """;
 
     private const int MinimumSide = 64;
-    private const int MaximumSide = 16384;
+    /// <summary>The largest window or virtual screen side: past it a frame costs seconds and gigabytes.</summary>
+    private const int MaximumSide = 4096;
 
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
     {
@@ -184,6 +185,12 @@ internal static class ProgramOptionsParser
                 if (value.Length == 0 || Directory.Exists(value))
                 {
                     problem = $"'{value}' is not a file name";
+                    return false;
+                }
+
+                if (value.StartsWith('-'))
+                {
+                    problem = $"'{value}' looks like an option, not a file name (write ./{value} for a file of that name)";
                     return false;
                 }
 

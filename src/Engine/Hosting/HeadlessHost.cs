@@ -19,6 +19,7 @@ public sealed class HeadlessHost
         Step = options.Step;
         WallClock = new ManualWallClock(options.WallClockStart);
         var sinks = new List<ILogSink> { LogLines };
+        sinks.AddRange(options.LogSinks);
         if (options.EchoLog)
         {
             sinks.Add(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });

@@ -22,6 +22,9 @@ public sealed class HeadlessOptions
     /// <summary>Errors of game code reach the caller (tests); off, they are logged as in the window.</summary>
     public bool RethrowErrors { get; init; } = true;
 
+    /// <summary>Sinks attached before the world is built, so they hear what loading the store says.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
     /// <summary>Also write warnings and errors to the console.</summary>
     public bool EchoLog { get; init; }
 }

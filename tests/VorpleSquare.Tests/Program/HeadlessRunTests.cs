@@ -48,6 +48,30 @@ public class HeadlessRunTests
         }
     }
 
+    [Theory]
+    [InlineData("some notes, not a store", "kept as")]
+    [InlineData("{\"ints\": {\"qvl.vorplesquare.unlocked\": 9, \"best\": 2147483648}}", "ints.best clamped")]
+    public void A_headless_run_says_on_standard_error_what_it_did_with_a_damaged_store(string content, string said)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}");
+        var prefs = Path.Combine(folder, "notes.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(prefs, content);
+        try
+        {
+            var stderr = new StringWriter();
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], new StringWriter(), stderr));
+
+            var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("warning: Preferences in " + prefs, line, StringComparison.Ordinal);
+            Assert.Contains(said, line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Options_the_game_reads_later_are_noted_and_handed_on()
     {
