@@ -56,15 +56,15 @@ public static class GuardedFile
 
             return buffer.ToArray();
         }
-        catch (UnauthorizedAccessException e)
+        catch (UnauthorizedAccessException)
         {
-            throw new FileReadException(FileReadProblem.Denied, $"not readable ({e.Message})");
+            throw new FileReadException(FileReadProblem.Denied, "no permission to read it");
         }
         catch (IOException e) when (e is not FileReadException)
         {
             throw e is FileNotFoundException or DirectoryNotFoundException
                 ? new FileReadException(FileReadProblem.Missing, "the file does not exist")
-                : new FileReadException(FileReadProblem.Failed, $"not readable ({e.Message})");
+                : new FileReadException(FileReadProblem.Failed, e.Message);
         }
     }
 
@@ -85,9 +85,10 @@ public static class GuardedFile
     private static FileStream Open(string path)
     {
         // Looked at before opening: opening a named pipe waits for a writer, and a device reads forever.
-        if (FileKind.Of(path) is not (FileKind.Kind.Regular or FileKind.Kind.Unknown))
+        var kind = FileKind.Of(path);
+        if (kind is not (FileKind.Kind.Regular or FileKind.Kind.Unknown))
         {
-            throw new FileReadException(FileReadProblem.NotRegular, "not a regular file (a pipe or a device)");
+            throw new FileReadException(FileReadProblem.NotRegular, $"a {kind.ToString().ToLowerInvariant()}, not a regular file");
         }
 
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
