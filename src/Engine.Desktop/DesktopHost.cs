@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
             ScreenHeight = options.Height,
             IsEditor = options.IsEditor,
         });
-        World.MakeCurrent();
+        World.MakeAmbient();
     }
 
     public World World { get; }
@@ -94,7 +94,7 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
-            World.MakeCurrent();
+            using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
             World.Prefs.Save();

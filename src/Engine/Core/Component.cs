@@ -153,6 +153,8 @@ public abstract class Component : EngineObject
             return;
         }
 
+        // Objects may be built between frames, or for another host's world: their start-up runs in their own world.
+        using var scope = World.Enter();
         if (!IsAwake)
         {
             IsAwake = true;

@@ -174,7 +174,7 @@ public sealed class ProgressTests : IDisposable
         var other = _fixture.Host();
         Assert.True(GameSettings.Vibrate);
 
-        _host.Enter();
+        using var scope = _host.World.Enter();
         Assert.False(GameSettings.Vibrate);
         Assert.NotSame(other.World, _host.World);
     }
