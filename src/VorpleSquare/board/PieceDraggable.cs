@@ -54,7 +54,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             MathF.Max(width * size * scale, minHitboxSize * size),
             MathF.Max(height * size * scale, minHitboxSize * size));
 
-        var look = PieceBlockResources.Instance.GetRandomVisual();
+        var look = PieceBlockResources.Of(World).GetRandomVisual(World.Random);
         var blocks = pieces;
         pattern.ForEach((x, y, hasBlock) =>
         {
@@ -83,7 +83,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>Gives every block the look; none means the null look.</summary>
     public void SetVisual(PieceBlockVisual? c)
     {
-        var look = c ?? PieceBlockResources.Instance.nullVisual;
+        var look = c ?? PieceBlockResources.Of(World).nullVisual;
         EachBlock(b => b.SetVisual(look));
     }
 
