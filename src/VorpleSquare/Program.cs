@@ -155,7 +155,7 @@ internal static class Program
             return false;
         }
 
-        StartProgress(options);
+        StartProgress(world, options);
         foreach (var option in Given(options))
         {
             if (!IsAvailable(option))
@@ -168,15 +168,15 @@ internal static class Program
     }
 
     /// <summary>
-    /// Creates the progress manager now, so that a broken level catalogue stops the program before any scene
-    /// runs, and applies the level and tutorial options to it. The host has made its world current.
+    /// Starts the game now, so that a broken level catalogue stops the program before any scene runs, and
+    /// applies the level and tutorial options to it.
     /// </summary>
-    private static void StartProgress(ProgramOptions options)
+    private static void StartProgress(World world, ProgramOptions options)
     {
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         if (options.Level is { } level)
         {
-            manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(level - 1);
+            manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(level - 1);
         }
 
         if (options.SkipTutorial)

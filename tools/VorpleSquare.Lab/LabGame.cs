@@ -21,7 +21,7 @@ internal static class LabGame
         world.SetService(catalogue);
         world.SetService(new LaunchOptions { Level = level.Index + 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
         SceneCatalog.Register(world);
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         manager.playingLevel = level;
         manager.FinishedTutorial();
         host.LoadScene(ThisGameManager.GameSceneName);

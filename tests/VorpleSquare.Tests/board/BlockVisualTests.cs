@@ -90,7 +90,7 @@ public class BlockVisualTests
     public void The_progress_manager_resets_the_pack_when_it_is_created()
     {
         PieceBlockResources.Instance.visualPackIndex = 1;
-        _ = ThisGameManager.Instance;
+        ThisGameManager.Start(_host.World);
         Assert.Equal(0, PieceBlockResources.Instance.visualPackIndex);
         Assert.Equal(60, _host.World.Time.TargetFrameRate);
     }

@@ -47,6 +47,7 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Loads the game scene on the level at <paramref name="index"/> and runs its first frame.</summary>
     public GameWorld Play(int index = 0, bool tutorialDone = true)
     {
+        ThisGameManager.Start(World);
         if (tutorialDone)
         {
             ThisGameManager.Instance.FinishedTutorial();
