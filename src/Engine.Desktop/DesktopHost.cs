@@ -29,17 +29,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
-        World = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            PrefsPath = options.PrefsPath,
-            AssetsRoot = options.AssetsRoot,
-            Clock = new SystemWallClock(),
-            LogSinks = options.LogSinks,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            IsEditor = options.IsEditor,
-        });
+        World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
         World.MakeAmbient();
     }
 
@@ -76,7 +66,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_options.ScreenWidth, _options.ScreenHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");

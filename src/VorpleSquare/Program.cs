@@ -109,8 +109,8 @@ internal static class Program
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         using var host = new DesktopHost(new DesktopOptions
         {
-            Width = size.Width,
-            Height = size.Height,
+            ScreenWidth = size.Width,
+            ScreenHeight = size.Height,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
@@ -137,15 +137,7 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions
-        {
-            Level = options.Level,
-            SkipTutorial = options.SkipTutorial,
-            Autoplay = options.Autoplay,
-            AnalyticsLogPath = options.AnalyticsLogPath,
-            UntilEnd = options.UntilEnd,
-            Headless = options.Headless,
-        });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
 
         scene = options.Scene ?? SceneCatalog.First;

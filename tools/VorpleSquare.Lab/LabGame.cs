@@ -19,7 +19,7 @@ internal static class LabGame
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         var world = host.World;
         world.SetService(catalogue);
-        world.SetService(new LaunchOptions { Level = level.Index + 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
+        world.SetService(new LaunchOptions { Autoplay = true });
         SceneCatalog.Register(world);
         var manager = ThisGameManager.Start(world);
         manager.playingLevel = level;

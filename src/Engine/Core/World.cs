@@ -37,7 +37,7 @@ public sealed class World
             Log.AddSink(sink);
         }
 
-        Clock = options.Clock ?? new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = options.Clock ?? new ManualWallClock(WorldOptions.DefaultWallClockStart);
         Random = new RandomGenerator(options.Seed);
         Prefs = new PreferenceStore(options.PrefsPath, Log, Clock);
         Assets = new AssetStore(options.AssetsRoot ?? AssetStore.LocateRoot());

@@ -20,24 +20,13 @@ public sealed class HeadlessHost
         options ??= new HeadlessOptions();
         Step = options.Step;
         WallClock = new ManualWallClock(options.WallClockStart);
-        var sinks = new List<ILogSink> { LogLines };
+        List<ILogSink> sinks = [.. options.LogSinks, LogLines];
         if (options.EchoLog)
         {
             sinks.Add(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         }
 
-        World = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            PrefsPath = options.PrefsPath,
-            AssetsRoot = options.AssetsRoot,
-            Clock = WallClock,
-            LogSinks = sinks,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            IsEditor = options.IsEditor,
-            RethrowErrors = options.RethrowErrors,
-        });
+        World = new World(options with { Clock = WallClock, LogSinks = sinks });
         World.MakeAmbient();
     }
 
