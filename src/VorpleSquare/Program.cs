@@ -148,12 +148,9 @@ internal static class Program
         }
 
         StartProgress(world, options);
-        foreach (var option in Given(options))
+        foreach (var option in ProgramOptionsParser.Options.Where(o => o.Pending && o.IsGiven(options)))
         {
-            if (!IsAvailable(option))
-            {
-                stderr.WriteLine($"note: {option} is not available yet; it is accepted and has no effect");
-            }
+            stderr.WriteLine($"note: {option.Name} is not available yet; it is accepted and has no effect");
         }
 
         return true;
@@ -174,32 +171,6 @@ internal static class Program
         if (options.SkipTutorial)
         {
             manager.FinishedTutorial();
-        }
-    }
-
-    /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
-    private static bool IsAvailable(string option) => option is not "--analytics-log";
-
-    private static IEnumerable<string> Given(ProgramOptions options)
-    {
-        if (options.Level is not null)
-        {
-            yield return "--level";
-        }
-
-        if (options.SkipTutorial)
-        {
-            yield return "--skip-tutorial";
-        }
-
-        if (options.Autoplay)
-        {
-            yield return "--autoplay";
-        }
-
-        if (options.AnalyticsLogPath is not null)
-        {
-            yield return "--analytics-log";
         }
     }
 
