@@ -134,18 +134,23 @@ public class SideBySideTests
     }
 
     [Fact]
-    public void An_object_built_between_frames_for_another_world_wakes_in_its_own_world()
+    public void An_object_of_another_world_wakes_and_dies_in_its_own_world_between_frames()
     {
         var a = Host.Create();
         var b = Host.Create();
         World? woke = null;
+        World? destroyed = null;
         var obj = new GameObject(a.World, "in a");
         obj.SetActive(false);
-        obj.AddProbe(new Journal(), "probe").onAwake = _ => woke = World.Current;
+        var probe = obj.AddProbe(new Journal(), "probe");
+        probe.onAwake = _ => woke = World.Current;
+        probe.onDestroy = _ => destroyed = World.Current;
 
         obj.SetActive(true);
+        obj.DestroyImmediate();
 
         Assert.Same(a.World, woke);
+        Assert.Same(a.World, destroyed);
         Assert.Same(b.World, World.Current);
     }
 
