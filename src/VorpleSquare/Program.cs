@@ -68,9 +68,9 @@ internal static class Program
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
             PrefsPath = options.PrefsPath,
+            LogSinks = [Sink(options, stdout, stderr)],
         });
         var world = host.World;
-        world.Log.AddSink(Sink(options, stdout, stderr));
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
