@@ -8,7 +8,8 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store.
+/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store. Its world is
+/// current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -30,7 +31,6 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
-        World.MakeAmbient();
     }
 
     public World World { get; }
