@@ -35,7 +35,7 @@ internal static class GameScene
         var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));
         var tray = new GameObject(world, "DraggablePieces", root.Transform).Transform;
         var flies = new GameObject(world, "ScoreFlies", root.Transform).Transform;
-        var effects = GameSceneUi.BuildEffects(world, root.Transform);
+        var effects = GameSceneEffects.Build(world, root.Transform);
         var ui = GameSceneUi.Build(world, root.Transform);
 
         var layout = new GameObject(world, "Layout", root.Transform).AddComponent<GameSceneLayout>();

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
 /// <summary>The score flies and perfect markers of a game scene, and the one wiggler that moves their shared wobble material.</summary>
-internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject ScorePerfectTemplate, SpriteWiggler Wiggler);
-
-internal static partial class GameSceneUi
+internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject ScorePerfectTemplate, SpriteWiggler Wiggler)
 {
     /// <summary>The shader name the window host knows for wobbling sprites.</summary>
     public const string WobbleShader = "Sprites/Wobble";
@@ -19,9 +18,9 @@ internal static partial class GameSceneUi
     /// Templates of the floating "+N" (rises one cell while it fades) and of the perfect marker (a
     /// wobbling glow with "Perfect!"), both removing themselves; the wiggler lives under <paramref name="parent"/>.
     /// </summary>
-    public static GameSceneEffects BuildEffects(World world, Transform? parent = null)
+    public static GameSceneEffects Build(World world, Transform? parent = null)
     {
-        var sprites = GameSceneUiSprites.Of(world);
+        var sprites = UiSprites.Of(world);
         var material = new Material(WobbleShader);
         material.SetFloat(SpriteWiggler.SeedProperty, 0f);
         material.SetFloat(SpriteWiggler.SpeedProperty, 0.6f);
@@ -58,7 +57,7 @@ internal static partial class GameSceneUi
         return template;
     }
 
-    private static GameObject BuildPerfectTemplate(World world, GameSceneUiSprites sprites, Material wobble)
+    private static GameObject BuildPerfectTemplate(World world, UiSprites sprites, Material wobble)
     {
         var template = world.CreateTemplate("Score Perfect");
         var glow = new GameObject(world, "Glow", template.Transform).AddComponent<SpriteRenderer>();
