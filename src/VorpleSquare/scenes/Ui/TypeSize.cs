@@ -33,6 +33,9 @@ internal static class TypeSize
     /// <summary>A card's main action.</summary>
     public const float PrimaryButton = 44f;
 
+    /// <summary>The one action of a screen of its own.</summary>
+    public const float LargeButton = 46f;
+
     /// <summary>Running text and captions on cards.</summary>
     public const float Body = 36f;
 }

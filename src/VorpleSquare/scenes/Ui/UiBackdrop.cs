@@ -10,6 +10,7 @@ internal sealed class UiBackdrop : UiPicture
     {
         Name = "Background";
         Fill = true;
+        Sliced = false;
         RaycastTarget = false;
     }
 

@@ -6,8 +6,9 @@ namespace VorpleSquare.Scenes.Ui;
 /// <summary>
 /// A scrolling list: a viewport (clipping unless told) over a content column that hangs from its top and
 /// grows with its entries. <see cref="Arrange"/> adds the content's layout group; entries are added later.
+/// Drawn as a picture only when given a sprite, so that drags between its entries reach it.
 /// </summary>
-internal sealed class UiScroll : UiNode
+internal sealed class UiScroll : UiPicture
 {
     public UiScroll()
     {
@@ -28,6 +29,11 @@ internal sealed class UiScroll : UiNode
 
     protected override void Decorate(RectTransform rect)
     {
+        if (Sprite is not null)
+        {
+            base.Decorate(rect);
+        }
+
         Scroll = rect.AddComponent<ScrollRect>();
         var viewport = new UiBox { Name = "Viewport", Fill = true, Inset = ViewportInset }.Build(rect);
         if (Clip)
