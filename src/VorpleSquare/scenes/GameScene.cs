@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vindle;
 using Vorple.Engine;
 using VorpleSquare.Scenes.Ui;

@@ -1,6 +1,6 @@
 using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Screens;
+using VorpleSquare.Scenes.Ui.Screens;
 using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;

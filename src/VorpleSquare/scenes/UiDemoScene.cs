@@ -21,8 +21,6 @@ internal sealed class UiDemoScene : Component
     private const float CountdownSeconds = 5f;
     private const float RefillSeconds = 0.8f;
     private const float ShapeSeconds = 1.6f;
-    private const float CaptionStyle = 32f;
-    private const float ListStyle = 42f;
 
     private static readonly Color Panel = CellColor;
 
@@ -141,7 +139,7 @@ internal sealed class UiDemoScene : Component
             [
                 new UiText
                 {
-                    Name = "Caption", Text = "Score", Position = new Vector2(-250f, 55f), Size = new Vector2(420f, 50f), Style = CaptionStyle, Color = Secondary,
+                    Name = "Caption", Text = "Score", Position = new Vector2(-250f, 55f), Size = new Vector2(420f, 50f), Style = TypeSize.Caption, Color = Secondary,
                     Align = TextAnchor.MiddleLeft,
                 },
                 score,
@@ -189,7 +187,7 @@ internal sealed class UiDemoScene : Component
             [
                 new UiText
                 {
-                    Name = "Caption", Text = "Loading", Position = new Vector2(-400f, 0f), Size = new Vector2(200f, 70f), Style = CaptionStyle, Color = Secondary,
+                    Name = "Caption", Text = "Loading", Position = new Vector2(-400f, 0f), Size = new Vector2(200f, 70f), Style = TypeSize.Caption, Color = Secondary,
                     Align = TextAnchor.MiddleLeft,
                 },
                 percent,
@@ -282,7 +280,7 @@ internal sealed class UiDemoScene : Component
                 new UiText
                 {
                     Name = "Label", Text = string.Create(CultureInfo.InvariantCulture, $"Level {number}"), Anchor = Anchors.Left, Pivot = Anchors.Left,
-                    Position = new Vector2(140f, 0f), Size = new Vector2(700f, 116f), Style = ListStyle, Align = TextAnchor.MiddleLeft,
+                    Position = new Vector2(140f, 0f), Size = new Vector2(700f, 116f), Style = TypeSize.ListEntry, Align = TextAnchor.MiddleLeft,
                 },
                 mark,
             ],

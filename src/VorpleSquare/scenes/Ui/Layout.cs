@@ -17,6 +17,9 @@ internal static class Layout
     /// <summary>The level list's taller card.</summary>
     public static readonly Vector2 TallCardSize = new(880f, 1400f);
 
+    /// <summary>One level's button in the level list.</summary>
+    public static readonly Vector2 LevelEntry = new(800f, 124f);
+
     /// <summary>A card's main action.</summary>
     public static readonly Vector2 PrimaryButton = new(560f, 124f);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorple.Engine;
-using Vorple.Engine.UI;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes.Ui;

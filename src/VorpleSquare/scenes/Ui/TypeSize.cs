@@ -36,6 +36,12 @@ internal static class TypeSize
     /// <summary>The one action of a screen of its own.</summary>
     public const float LargeButton = 46f;
 
+    /// <summary>A small caption over a value.</summary>
+    public const float Caption = 32f;
+
+    /// <summary>An entry of a scrolling list.</summary>
+    public const float ListEntry = 42f;
+
     /// <summary>Running text and captions on cards.</summary>
     public const float Body = 36f;
 }

@@ -1,5 +1,4 @@
 using Vorple.Engine;
-using Vorple.Engine.UI;
 
 namespace VorpleSquare.Scenes.Ui;
 

@@ -1,4 +1,3 @@
-using Vorple.Engine;
 using Vorple.Engine.UI;
 
 namespace VorpleSquare.Scenes.Ui;

@@ -1,5 +1,4 @@
 using Vorple.Engine;
-using Vorple.Engine.UI;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes.Ui;

@@ -1,18 +1,13 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The level list: a scrolling column of the unlocked levels on a tall card; it starts inactive.</summary>
 internal static class LevelListScreen
 {
-    public const string Title = "Levels";
-
-    private static readonly Vector2 EntrySize = new(800f, 124f);
-
     public static SelectLevelUI Build(RectTransform root)
     {
         var shade = new UiShade { Name = "SelectLevel" }.Build(root);
@@ -34,7 +29,7 @@ internal static class LevelListScreen
             [
                 new UiText
                 {
-                    Name = "Title", Text = Title, Anchor = Anchors.Top, Position = new Vector2(0f, -90f), Size = new Vector2(800f, 120f),
+                    Name = "Title", Text = "Levels", Anchor = Anchors.Top, Position = new Vector2(0f, -90f), Size = new Vector2(800f, 120f),
                     Style = TypeSize.Title, Bold = true,
                 },
                 scroll,
@@ -56,8 +51,8 @@ internal static class LevelListScreen
     {
         var entry = new UiPicture
         {
-            Name = "Level Button", Size = EntrySize, Color = CellColor, Sprite = UiSprites.Of(world).Pill,
-            Children = [new UiText { Name = "Label", Text = "Level", Size = new Vector2(760f, 124f), Style = TypeSize.PrimaryButton, Bold = true }],
+            Name = "Level Button", Size = Layout.LevelEntry, Color = CellColor, Sprite = UiSprites.Of(world).Pill,
+            Children = [new UiText { Name = "Label", Text = "Level", Size = Layout.LevelEntry - new Vector2(40f, 0f), Style = TypeSize.PrimaryButton, Bold = true }],
         }.BuildTemplate(world);
         entry.AddComponent<Button>();
         return entry.GameObject;

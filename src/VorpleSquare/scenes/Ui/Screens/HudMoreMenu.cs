@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The HUD's more button and the drop-down under it: sound and vibration switches and restart. It starts closed.</summary>
 internal static class HudMoreMenu
@@ -13,8 +12,9 @@ internal static class HudMoreMenu
 
     private static readonly Vector2 SwitchSize = new(136f, 68f);
 
-    public static void Build(RectTransform band, GameUI gameUI, UiSprites sprites)
+    public static void Build(RectTransform band, GameUI gameUI)
     {
+        var sprites = UiSprites.Of(band.World);
         new UiButton
         {
             Name = "More Button", Anchor = Anchors.Top, Position = new Vector2(440f, -92f), Size = Layout.IconButton, Color = CellColor, Sprite = sprites.Face,

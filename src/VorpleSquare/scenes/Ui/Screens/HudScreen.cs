@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>
 /// The HUD: a portrait band at the top (it stays centred in a wide window). Level list on the left,
@@ -56,8 +55,8 @@ internal static class HudScreen
         gameUI.OnScoreChanged(0, 0);
 
         gameUI.moveCountUI = BuildMoveCount(band);
-        gameUI.draggableListUI = HudShapeList.Build(band, sprites);
-        HudMoreMenu.Build(band, gameUI, sprites);
+        gameUI.draggableListUI = HudShapeList.Build(band);
+        HudMoreMenu.Build(band, gameUI);
         return gameUI;
     }
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Vorple.Engine;
-using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The top of an end-of-attempt card: its title, the "Score" caption and the score, from the top down.</summary>
 internal sealed class ScoreCard
@@ -23,6 +21,13 @@ internal sealed class ScoreCard
     public static Color ReachedColor => Amber;
 
     public static Color TargetColor => Secondary;
+
+    /// <summary>The card's main action: a bright button with dark text below the score.</summary>
+    public static UiButton MainAction(string name, string caption, float y, Color face, Action<RippleButton> bind) => new()
+    {
+        Name = name, Caption = caption, Position = new Vector2(0f, y), Size = Layout.PrimaryButton, Color = face,
+        CaptionStyle = TypeSize.PrimaryButton, CaptionColor = Shade, OnClick = bind,
+    };
 
     public IReadOnlyList<UiNode> Nodes =>
     [

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The HUD's shape-list button and its pop-up; the widget has a canvas of its own so the open pop-up can draw on top of everything.</summary>
 internal static class HudShapeList
 {
-    private const int Columns = 5;
-
     private static readonly Vector2 EntrySize = new(168f, 168f);
 
-    public static DraggableListUI Build(RectTransform band, UiSprites sprites)
+    private const int Columns = 5;
+
+    public static DraggableListUI Build(RectTransform band)
     {
+        var sprites = UiSprites.Of(band.World);
         var holder = new UiBox { Name = "Shape List", Anchor = Anchors.Top, Position = new Vector2(330f, -318f), Size = new Vector2(300f, 84f) }.Build(band);
         var canvas = holder.AddComponent<Canvas>();
         canvas.OverrideSorting = true;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Vorple.Engine;
 using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The level-won panel; nothing shows (not even the backdrop) while the board's clearing plays.</summary>
 internal static class LevelWonScreen
@@ -26,11 +24,7 @@ internal static class LevelWonScreen
                     Children =
                     [
                         .. top.Nodes,
-                        new UiButton
-                        {
-                            Name = "Next Button", Caption = "Next level", Position = new Vector2(0f, -120f), Size = Layout.PrimaryButton, Color = Amber,
-                            CaptionStyle = TypeSize.PrimaryButton, CaptionColor = Shade, OnClick = b => b.onClick.AddListener(panel, p => p.OnContinuePressed()),
-                        },
+                        ScoreCard.MainAction("Next Button", "Next level", -120f, Amber, b => b.onClick.AddListener(panel, p => p.OnContinuePressed())),
                         new UiButton
                         {
                             Name = "Replay Button", Caption = "Replay", Position = new Vector2(-145f, -275f), Size = Layout.HalfButton,

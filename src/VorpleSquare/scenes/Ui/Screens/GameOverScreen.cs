@@ -1,10 +1,8 @@
 using System.Numerics;
 using Vorple.Engine;
-using Vorple.Engine.UI;
-using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
-namespace VorpleSquare.Scenes.Screens;
+namespace VorpleSquare.Scenes.Ui.Screens;
 
 /// <summary>The game-over panel as an inactive template: a copy waits, untouched, until a game over activates it.</summary>
 internal static class GameOverScreen
@@ -22,11 +20,7 @@ internal static class GameOverScreen
             Children =
             [
                 .. top.Nodes,
-                new UiButton
-                {
-                    Name = "Replay Button", Caption = "Replay", Position = new Vector2(0f, -130f), Size = Layout.PrimaryButton, Color = Teal,
-                    CaptionStyle = TypeSize.PrimaryButton, CaptionColor = Shade, OnClick = b => b.onClick.AddListener(panel, p => p.Replay()),
-                },
+                ScoreCard.MainAction("Replay Button", "Replay", -130f, Teal, b => b.onClick.AddListener(panel, p => p.Replay())),
                 new UiButton
                 {
                     Name = "Levels Button", Caption = "Levels", Position = new Vector2(0f, -285f),
