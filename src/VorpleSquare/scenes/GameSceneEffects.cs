@@ -46,13 +46,10 @@ internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject 
         shadow.SortingOrder = EffectsSortingOrder - 1;
         text.Color = Primary;
 
-        var fly = template.AddComponent<ScoreFly>();
-        fly.textMesh = text;
-        fly.maxLife = 1f;
-        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
         // Rises quickly and settles about one cell up; stays clear for a moment, then fades out.
-        fly.yCurve = new AnimationCurve(new Keyframe(0f, 0f, 2.2f, 2.2f), new Keyframe(1f, 1f, 0f, 0f));
-        fly.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0f, -1.8f, -1.8f));
+        Fly(template, text, 1f,
+            new AnimationCurve(new Keyframe(0f, 0f, 2.2f, 2.2f), new Keyframe(1f, 1f, 0f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0f, -1.8f, -1.8f)));
         template.AddComponent<ScoreFlyEcho>().shadow = shadow;
         return template;
     }
@@ -74,13 +71,21 @@ internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject 
         text.Color = Pink;
         text.SortingOrder = EffectsSortingOrder;
 
-        var fly = template.AddComponent<ScoreFly>();
-        fly.textMesh = text;
-        fly.maxLife = 1.2f;
-        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
-        fly.yCurve = new AnimationCurve(new Keyframe(0f, 0f, 1.5f, 1.5f), new Keyframe(1f, 0.7f, 0f, 0f));
-        fly.alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
+        Fly(template, text, 1.2f,
+            new AnimationCurve(new Keyframe(0f, 0f, 1.5f, 1.5f), new Keyframe(1f, 0.7f, 0f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f)));
         template.AddComponent<ScoreFlyEcho>().glow = glow;
         return template;
+    }
+
+    /// <summary>Moves <paramref name="text"/> along the curves over its life, then removes the copy.</summary>
+    private static void Fly(GameObject template, WorldText text, float life, AnimationCurve rise, AnimationCurve fade)
+    {
+        var fly = template.AddComponent<ScoreFly>();
+        fly.textMesh = text;
+        fly.maxLife = life;
+        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
+        fly.yCurve = rise;
+        fly.alphaCurve = fade;
     }
 }

@@ -9,12 +9,12 @@ internal static class TypeSize
     /// <summary>A card's title.</summary>
     public const float Title = 84f;
 
-    /// <summary>A card's score, and the larger reached part of it.</summary>
+    /// <summary>A card's score; <see cref="ScoreLead"/> for the larger reached part of it.</summary>
     public const float Score = 56f;
 
     public const int ScoreLead = 96;
 
-    /// <summary>The HUD's score, and the larger reached part of it.</summary>
+    /// <summary>The HUD's score; <see cref="HudScoreLead"/> for the larger reached part of it.</summary>
     public const float HudScore = 44f;
 
     public const int HudScoreLead = 72;
@@ -28,14 +28,6 @@ internal static class TypeSize
     /// <summary>An entry of the HUD's drop-down menu.</summary>
     public const float MenuItem = 38f;
 
-    public const float Button = 40f;
-
-    /// <summary>A card's main action.</summary>
-    public const float PrimaryButton = 44f;
-
-    /// <summary>The one action of a screen of its own.</summary>
-    public const float LargeButton = 46f;
-
     /// <summary>A small caption over a value.</summary>
     public const float Caption = 32f;
 
@@ -44,4 +36,12 @@ internal static class TypeSize
 
     /// <summary>Running text and captions on cards.</summary>
     public const float Body = 36f;
+
+    public const float Button = 40f;
+
+    /// <summary>A card's main action.</summary>
+    public const float PrimaryButton = 44f;
+
+    /// <summary>The one action of a screen of its own.</summary>
+    public const float LargeButton = 46f;
 }
