@@ -7,9 +7,9 @@ namespace VorpleSquare.Tests.Autoplay;
 /// <summary>The automatic player's timing, its following of the current game and its dealt-shape proxies.</summary>
 public class AutoplayerCheckTests
 {
-    private static (BoardWorld Board, Autoplayer Player) Game(string[] rows, params string[] pieces)
+    private static (BoardFixture Board, Autoplayer Player) Game(string[] rows, params string[] pieces)
     {
-        var board = new BoardWorld(rows);
+        var board = new BoardFixture(rows);
         board.Level.winScore = 1000;
         board.Game.levelData = board.Level;
         foreach (var pattern in pieces)
@@ -101,7 +101,7 @@ public class AutoplayerCheckTests
             board.World.Random.InitState(seed);
             var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
             Assert.Equal(topScore, move.score);
-            seen.Add(BoardWorld.Position(move.toPlace).y);
+            seen.Add(BoardFixture.Position(move.toPlace).y);
         }
 
         Assert.Equal(rows, seen.Order());

@@ -8,9 +8,9 @@ namespace VorpleSquare.Tests.Autoplay;
 public class AutoplayerTests
 {
     /// <summary>A board world whose controller offers the given pieces (and deals none after a drop).</summary>
-    private static (BoardWorld Board, Autoplayer Player) Game(string[] rows, params string[] pieces)
+    private static (BoardFixture Board, Autoplayer Player) Game(string[] rows, params string[] pieces)
     {
-        var board = new BoardWorld(rows);
+        var board = new BoardFixture(rows);
         board.Level.winScore = 1000;
         board.Game.levelData = board.Level;
         foreach (var pattern in pieces)
@@ -56,7 +56,7 @@ public class AutoplayerTests
         var (board, player) = Game(["AAA", "A.A", "AAA"], "xx,ox");
         board.World.Random.InitState(3);
         var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
-        var anchor = BoardWorld.Position(move.toPlace);
+        var anchor = BoardFixture.Position(move.toPlace);
 
         board.World.Random.InitState(3);
         Assert.True(player.PlayAPiece());
@@ -97,7 +97,7 @@ public class AutoplayerTests
         var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
 
         Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
-        Assert.Equal(expected.toPlace, BoardWorld.Position(actual.toPlace));
+        Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
         Assert.Equal(expected.score, actual.score);
     }
 

@@ -14,7 +14,7 @@ public class ExecutorTests
     [InlineData(0.5f, 30)]
     public void RunUpdate_calls_inside_the_call_then_after_every_delay(float delay, int framesApart)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.InNextFrame(() => Executor.RunUpdate(w.Trace.Marker("f"), delay));
         Assert.Equal(["update 2", "f 2"], w.Trace.Lines[^2..]);
 
@@ -26,7 +26,7 @@ public class ExecutorTests
     [Fact]
     public void RunLateUpdate_first_calls_at_the_end_of_the_next_frame_then_once_per_frame()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.InNextFrame(() =>
         {
             Executor.RunLateUpdate(w.Trace.Marker("f"), 0f);
@@ -44,7 +44,7 @@ public class ExecutorTests
     [Fact]
     public void Run_reports_ratios_from_zero_and_completes_in_the_first_frame_past_the_duration()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var ratios = new List<(long Frame, float Ratio)>();
         var completedIn = -1L;
         w.InNextFrame(() => Executor.Run(r => ratios.Add((w.Frame, r)), 1f, false, () => completedIn = w.Frame));
@@ -72,7 +72,7 @@ public class ExecutorTests
     [InlineData(true, 0f, Step)]
     public void Run_measures_game_or_real_time(bool realtime, float timeScale, float secondsPerFrame)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.World.Time.TimeScale = timeScale;
         var ratios = new List<float>();
         w.InNextFrame(() => Executor.Run(ratios.Add, 2f, realtime, null));
@@ -86,7 +86,7 @@ public class ExecutorTests
     [Fact]
     public void Run_of_no_duration_calls_once_with_ratio_one_and_completes_next_frame()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var ratios = new List<float>();
         w.InNextFrame(() => Executor.Run(r => { ratios.Add(r); w.Trace.Add("f"); }, 0f, false, w.Trace.Marker("done")));
         w.Host.Frames(3);
@@ -101,7 +101,7 @@ public class ExecutorTests
     [InlineData(false)]
     public void A_run_stopped_before_it_ends_never_completes(bool byHandle)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var calls = 0;
         var completed = false;
         Routine? handle = null;
@@ -137,7 +137,7 @@ public class ExecutorTests
     [Fact]
     public void Run_with_a_leading_delay_waits_then_calls_every_frame_then_completes()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.InNextFrame(() => Executor.Start(Executor.DoRun(w.Trace.Marker("f"), 0.5f, 0.1f, w.Trace.Marker("done"))));
 
         w.Host.Frames(60);
@@ -152,7 +152,7 @@ public class ExecutorTests
     [Fact]
     public void Delay_waits_game_time_and_its_routine_cancels_it()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.InNextFrame(() =>
         {
             Executor.Delay(0.5f, w.Trace.Marker("kept"));
@@ -170,7 +170,7 @@ public class ExecutorTests
     [Fact]
     public void ExecuteOnEndFrame_calls_at_the_end_of_the_same_frame()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.Trace.MarkResumes();
         w.InNextFrame(() => Executor.ExecuteOnEndFrame(w.Trace.Marker("f")));
 
@@ -186,7 +186,7 @@ public class ExecutorTests
     [InlineData(false, 0.5f, 60)]
     public void Bounded_repeat_calls_on_its_nominal_clock_then_completes_one_period_later(bool realtime, float timeScale, int framesPerPeriod)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.World.Time.TimeScale = timeScale;
         w.InNextFrame(() => Executor.ScheduleRepeat(w.Trace.Marker("f"), 1f, 0.5f, realtime, w.Trace.Marker("done")));
 
@@ -202,7 +202,7 @@ public class ExecutorTests
     [InlineData(false, 0.5f, 30)]
     public void Endless_repeat_calls_now_and_after_every_period(bool realtime, float timeScale, int framesPerPeriod)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.World.Time.TimeScale = timeScale;
         w.InNextFrame(() => Executor.ScheduleRepeat(w.Trace.Marker("f"), 0.25f, realtime));
 
@@ -214,7 +214,7 @@ public class ExecutorTests
     [Fact]
     public void The_first_live_executor_stays_registered_until_it_is_destroyed()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var first = w.Hosts.GetComponent<Executor>();
         var second = new GameObject(w.World, "Second").AddComponent<Executor>();
 
@@ -231,7 +231,7 @@ public class ExecutorTests
     [Fact]
     public void Routines_die_with_their_host()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var calls = 0;
         Executor.RunUpdate(() => calls++, 0f);
         Executor.Delay(0.1f, () => calls += 100);

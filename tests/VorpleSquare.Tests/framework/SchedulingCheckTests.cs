@@ -33,7 +33,7 @@ public class SchedulingCheckTests
     [MemberData(nameof(Timings))]
     public void Each_operation_calls_in_its_frames_and_passes(string operation, string expected)
     {
-        var w = new StepWorld();
+        var w = new StepFixture();
 
         w.StartInNextFrame(() => Start(operation, w.Log), 7);
 
@@ -53,7 +53,7 @@ public class SchedulingCheckTests
     [InlineData("ScheduleRepeat 0.5", 0.5f, "f@2 f@6 f@10")]
     public void Game_time_operations_follow_the_time_scale_and_real_time_ones_do_not(string operation, float timeScale, string expected)
     {
-        var w = new StepWorld();
+        var w = new StepFixture();
         w.World.Time.TimeScale = timeScale;
 
         w.StartInNextFrame(() => Start(operation, w.Log), 10);
@@ -74,7 +74,7 @@ public class SchedulingCheckTests
     [InlineData(0.4f, 0.05f, 8)]
     public void The_bounded_repeat_counts_its_calls_on_a_single_precision_sum(float duration, float period, int calls)
     {
-        var w = new StepWorld();
+        var w = new StepFixture();
         var completions = new List<int>();
         var called = 0;
 
@@ -89,7 +89,7 @@ public class SchedulingCheckTests
     [Fact]
     public void The_bounded_repeat_ignores_how_long_its_waits_really_took()
     {
-        var w = new StepWorld(0.375f);
+        var w = new StepFixture(0.375f);
 
         w.StartInNextFrame(() => Executor.ScheduleRepeat(w.Log.Marker("f"), 1f, 0.5f, false, w.Log.Marker("c")), 8);
 
@@ -103,7 +103,7 @@ public class SchedulingCheckTests
     [InlineData("host destroyed")]
     public void A_stopped_run_or_delay_calls_nothing_more(string how)
     {
-        var w = new StepWorld();
+        var w = new StepFixture();
         var calls = new List<string>();
         w.StartInNextFrame(() =>
         {

@@ -28,7 +28,7 @@ public sealed class ControllerCheckTests
     [InlineData("moves")]
     public void Every_write_reaches_the_hud_also_of_an_unchanged_value(string counter)
     {
-        using var world = new GameWorld(new TestLevel(["AAAA"], [("x", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AAAA"], [("x", 1)])).Play();
         var game = world.Game;
         var hud = game.uiController!.gameUI!;
         var label = counter == "score" ? hud.scoreText! : hud.moveCountUI!.currentMovesText!;
@@ -50,7 +50,7 @@ public sealed class ControllerCheckTests
     [Fact]
     public void Without_a_ui_controller_score_and_moves_are_kept_and_the_target_still_wins()
     {
-        using var world = new GameWorld(new TestLevel(["AA"], [("x", 1)], WinScore: 4)).Play();
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)], WinScore: 4)).Play();
         var game = world.Game;
         game.uiController = null;
 
@@ -58,14 +58,14 @@ public sealed class ControllerCheckTests
         game.Score = 4;
 
         Assert.Equal((4, 3, GameState.End), (game.Score, game.Moves, game.state));
-        Assert.Equal(3, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
+        Assert.Equal(3, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
         Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:1"));
     }
 
     [Fact]
     public void Without_a_chosen_level_three_pieces_come_from_the_default_weights_and_no_score_wins()
     {
-        using var world = new GameWorld(new TestLevel(["AA"], [("x", 1)], WinScore: 0));
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)], WinScore: 0));
         world.Host.Enter();
         ThisGameManager.Instance.FinishedTutorial();
         ThisGameManager.Instance.playingLevel = null;
@@ -87,8 +87,8 @@ public sealed class ControllerCheckTests
     [Fact]
     public void The_first_frame_requests_the_bottom_banner_also_on_the_way_to_the_tutorial()
     {
-        using var played = new GameWorld(new TestLevel(["AA"], [("x", 1)])).Play();
-        using var newPlayer = new GameWorld(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
+        using var played = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play();
+        using var newPlayer = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
 
         Assert.Equal(1, played.LogCount("Show banner at BottomCenter"));
         Assert.Equal(1, newPlayer.LogCount("Show banner at BottomCenter"));
@@ -99,7 +99,7 @@ public sealed class ControllerCheckTests
     [Fact]
     public void A_lost_attempt_reports_the_level_counted_from_one()
     {
-        using var world = new GameWorld(new TestLevel(["AA"], [("x", 1)]), new TestLevel(["AAA"], [("xx", 1)], Id: 2)).Play(index: 1);
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)]), new TestLevel(["AAA"], [("xx", 1)], Id: 2)).Play(index: 1);
 
         world.Drop(0, 0, 0);
 
@@ -118,7 +118,7 @@ public sealed class ControllerCheckTests
     public void The_whole_board_clears_with_its_own_stagger(string ending, float pace)
     {
         // Group A (one cell) wins the level; group B holds three blocks that are not a full group.
-        using var world = new GameWorld(new TestLevel(["ABBBB"], [("x", 1)], WinScore: ending == "won" ? 1 : 1000)).Play();
+        using var world = new GameFixture(new TestLevel(["ABBBB"], [("x", 1)], WinScore: ending == "won" ? 1 : 1000)).Play();
         var game = world.Game;
         world.Fill(null, (1, 0), (2, 0), (3, 0));
         world.Box.splashDelay = 1f;
@@ -146,7 +146,7 @@ public sealed class ControllerCheckTests
     [Fact]
     public void The_win_hands_the_whole_boards_clearing_time_to_the_level_won_screen()
     {
-        using var world = new GameWorld(new TestLevel(["ABBBB"], [("x", 1)], WinScore: 1)).Play();
+        using var world = new GameFixture(new TestLevel(["ABBBB"], [("x", 1)], WinScore: 1)).Play();
         world.Fill(null, (1, 0), (2, 0), (3, 0));
         world.Box.splashDelay = 1f;
         var panel = world.Game.uiController!.gameWonUI!;
@@ -163,27 +163,27 @@ public sealed class ControllerCheckTests
     [Fact]
     public void Variants_hear_of_every_score_text_in_group_order_and_of_every_clear_even_an_empty_one()
     {
-        using var world = new GameWorld(new TestLevel(["AB", "AB", ".B"], [("x", 1)]));
+        using var world = new GameFixture(new TestLevel(["AB", "AB", ".B"], [("x", 1)]));
         world.World.Scenes.Register("RecordingScene", Recording.Build);
         world.Host.Enter();
         ThisGameManager.Instance.FinishedTutorial();
-        ThisGameManager.Instance.playingLevel = GameWorld.Levels[0];
+        ThisGameManager.Instance.playingLevel = GameFixture.Levels[0];
         world.Host.LoadScene("RecordingScene");
         world.Host.Frame();
         var game = Assert.IsType<Recording>(world.Game);
 
-        world.Drop(0, 0, 1, GameWorld.Look(0));
+        world.Drop(0, 0, 1, GameFixture.Look(0));
         Assert.Equal(["cleared"], game.Heard);
 
-        world.Fill(GameWorld.Look(2), (1, 0));
-        world.Fill(GameWorld.Look(3), (1, 1), (1, 2));
-        world.Drop(0, 0, 2, GameWorld.Look(1));
+        world.Fill(GameFixture.Look(2), (1, 0));
+        world.Fill(GameFixture.Look(3), (1, 1), (1, 2));
+        world.Drop(0, 0, 2, GameFixture.Look(1));
 
         Assert.Equal(["cleared", "fly +2", "fly +3", "cleared 0,1"], game.Heard);
     }
 
     /// <summary>Game time at which each of the board's blocks went, in order, until <paramref name="blocks"/> went.</summary>
-    private static List<float> BlockDepartures(GameWorld world, int blocks)
+    private static List<float> BlockDepartures(GameFixture world, int blocks)
     {
         var times = new List<float>();
         var left = Blocks(world);
@@ -202,7 +202,7 @@ public sealed class ControllerCheckTests
         return times;
     }
 
-    private static int Blocks(GameWorld world) => world.Box.GetComponentsInChildren<PieceBlock>().Count(b => !b.IsDestroyed);
+    private static int Blocks(GameFixture world) => world.Box.GetComponentsInChildren<PieceBlock>().Count(b => !b.IsDestroyed);
 
     /// <summary>A controller that notes what its hooks hear; swapped into the game scene for the plain one.</summary>
     private sealed class Recording : GameController

@@ -28,9 +28,9 @@ public class DataBinderTests
         private double Ratio => 0.5;
     }
 
-    private static (UiWorld Ui, DataBinder Binder, Label[] Labels) Make(params string[] texts)
+    private static (UiFixture Ui, DataBinder Binder, Label[] Labels) Make(params string[] texts)
     {
-        var ui = new UiWorld();
+        var ui = new UiFixture();
         var panel = ui.Box("Panel", new Vector2(540f, 960f), new Vector2(600f, 600f));
         var labels = texts.Select((t, i) =>
         {

@@ -6,15 +6,15 @@ namespace VorpleSquare.Tests.Ui;
 
 public class DraggableListUITests
 {
-    private static (UiWorld Ui, DraggableListUI List, RectTransform Content) Make()
+    private static (UiFixture Ui, DraggableListUI List, RectTransform Content) Make()
     {
-        var ui = new UiWorld();
-        var holder = UiWorld.BoxIn(ui.Root, "Shape List", new Vector2(300f, 700f), new Vector2(200f, 80f));
+        var ui = new UiFixture();
+        var holder = UiFixture.BoxIn(ui.Root, "Shape List", new Vector2(300f, 700f), new Vector2(200f, 80f));
         var canvas = holder.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         var list = holder.AddComponent<DraggableListUI>();
         list.selfCanvas = canvas;
-        var panel = UiWorld.BoxIn(holder.RectTransform, "Panel", new Vector2(-300f, -400f), new Vector2(900f, 500f));
+        var panel = UiFixture.BoxIn(holder.RectTransform, "Panel", new Vector2(-300f, -400f), new Vector2(900f, 500f));
         var scroll = panel.AddComponent<ScrollRect>();
         var content = new GameObject(ui.World, "Content", panel.Transform).AddComponent<RectTransform>();
         scroll.Content = content;
@@ -88,7 +88,7 @@ public class DraggableListUITests
         list.AdaptToLevel(Level(("x", 1)));
         list.TogglePanel();
 
-        ui.Host.Click(UiWorld.Centre(list.panel!.GetComponent<RectTransform>()!));
+        ui.Host.Click(UiFixture.Centre(list.panel!.GetComponent<RectTransform>()!));
         Assert.True(list.panel.ActiveSelf);
 
         ui.Host.Press(new Vector2(1000f, 100f));

@@ -10,10 +10,10 @@ public class HudCheckTests
     private const string Shapes = "GameUI/Top/Shape List/Shapes Button";
 
     /// <summary>The HUD over an idle game at the first of five levels, with the shape list open.</summary>
-    private static HudWorld WithShapesOpen()
+    private static HudFixture WithShapesOpen()
     {
         GameController? game = null;
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 5);
             ThisGameManager.Instance.playingLevel = levels[0];
@@ -84,7 +84,7 @@ public class HudCheckTests
     [InlineData(-40f, 90f)]
     public void Re_anchoring_puts_the_shape_list_at_the_information_point_and_the_counter_level_with_its_button(float x, float y)
     {
-        var hud = new HudWorld();
+        var hud = new HudFixture();
         var anchor = new GameObject(hud.World, "Information").Transform;
         anchor.Position = new Vector3(x, y, 0f);
         var exchange = new GameObject(hud.World, "Camera Exchange").AddComponent<CameraExchange>();

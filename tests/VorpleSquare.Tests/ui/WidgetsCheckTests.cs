@@ -10,7 +10,7 @@ public class WidgetsCheckTests
     [Fact]
     public void The_binder_finds_labels_below_inactive_children_too()
     {
-        var ui = new UiWorld();
+        var ui = new UiFixture();
         var panel = new GameObject(ui.World, "Panel", ui.Root.Transform);
         var hidden = new GameObject(ui.World, "Hidden", panel.Transform);
         var shown = new GameObject(ui.World, "Shown", panel.Transform).AddComponent<Label>();
@@ -31,7 +31,7 @@ public class WidgetsCheckTests
     [Fact]
     public void A_copied_binder_keeps_the_templates_its_labels_had_when_it_was_made()
     {
-        var ui = new UiWorld();
+        var ui = new UiFixture();
         var template = ui.World.CreateTemplate("Card");
         var label = new GameObject(ui.World, "Title", template.Transform).AddComponent<Label>();
         label.Text = "Level {Score}";
