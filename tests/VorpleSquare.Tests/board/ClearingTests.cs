@@ -114,4 +114,20 @@ public class ClearingTests
         board.Fill(null, (0, 0), (1, 0), (2, 0));
         Assert.Equal(total, board.Box.ClearHolders(board.Box.GetPiecedGroups(), true, delayMult), 5);
     }
+
+    [Fact]
+    public void A_cleared_block_destroyed_before_its_delay_ends_does_not_splash()
+    {
+        var board = new BoardFixture(["A"]);
+        board.Fill(PieceBlockResources.Instance.GetVisual(0), (0, 0));
+        var cell = board.Box.holders[0, 0]!;
+        var block = cell.piece!;
+
+        cell.Clear(0.2f);
+        block.GameObject.DestroyImmediate();
+        board.Host.Seconds(0.5f);
+
+        Assert.False(cell.Pieced);
+        Assert.Equal(0, cell.ptcColorSplash!.PlayCount);
+    }
 }

@@ -101,4 +101,36 @@ public class GroupTests
         Assert.Equal(fly.X, perfect.X, 4);
         Assert.Equal((0.5f + 0.5f + 1.5f) / 3f + 0.35f, perfect.Y, 4);
     }
+
+    /// <summary>
+    /// One character per cell of a one-row board, in list order: '0' or '1' a block of that look, '-' a block
+    /// without a look, '.' an empty cell.
+    /// </summary>
+    [Theory]
+    [InlineData("-00", true)]
+    [InlineData("--", true)]
+    [InlineData("-", true)]
+    [InlineData("0-", false)]
+    [InlineData("-01", false)]
+    [InlineData("0.0", true)]
+    [InlineData("-.0-", false)]
+    [InlineData("..", true)]
+    public void Uniformity_takes_its_reference_from_the_first_block_that_has_a_look(string blocks, bool uniform)
+    {
+        var board = new BoardFixture([new string('A', blocks.Length)]);
+        var resources = PieceBlockResources.Instance;
+        for (var x = 0; x < blocks.Length; x++)
+        {
+            if (blocks[x] == '.')
+            {
+                continue;
+            }
+
+            board.Fill(resources.GetVisual(0), (x, 0));
+            board.Box.holders[x, 0]!.piece!.SetVisual(blocks[x] == '-' ? null : resources.GetVisual(blocks[x] - '0'));
+        }
+
+        var cells = Enumerable.Range(0, blocks.Length).Select(x => new Vector2Int(x, 0)).ToList();
+        Assert.Equal(uniform, board.Box.ArePiecesSameVisual(cells));
+    }
 }

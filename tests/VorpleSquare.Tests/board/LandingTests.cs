@@ -155,4 +155,26 @@ public class LandingTests
         board.Fill(null, (1, 1), (0, 0), (2, 0), (2, 1));
         Assert.False(board.Box.CanDropAnywhere(board.Piece("x")));
     }
+
+    [Fact]
+    public void A_landing_map_once_answered_keeps_its_cells_through_later_queries()
+    {
+        var board = new BoardFixture(["AAA", "AAA", "AAA"]);
+        var piece = board.Piece("xx");
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
+        var first = board.Box.GetDroppingPositions(piece);
+
+        // Elsewhere, nowhere, elsewhere again, then back: each answer is its own.
+        var answers = new List<DropMap?> { first };
+        foreach (var (x, y) in new[] { (1, 1), (9, 9), (0, 2), (0, 0) })
+        {
+            BoardFixture.PutFirstBlockAt(piece, new Vector3(x + 0.5f, y + 0.5f, 0f));
+            answers.Add(board.Box.GetDroppingPositions(piece));
+        }
+
+        Vector2Int[][] expected = [[new(0, 0), new(1, 0)], [new(1, 1), new(2, 1)], [], [new(0, 2), new(1, 2)], [new(0, 0), new(1, 0)]];
+        Assert.Equal(expected, answers.Select(BoardFixture.Keys));
+        Assert.True(board.Box.DropPiecesOnThis(piece));
+        Assert.Equal(expected[0], BoardFixture.Keys(first));
+    }
 }

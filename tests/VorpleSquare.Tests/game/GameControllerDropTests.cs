@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using VorpleSquare.Scenes;
 
 namespace VorpleSquare.Tests.Game;
 
@@ -117,5 +118,76 @@ public sealed class GameControllerDropTests
         Assert.Equal(flyAt, group.GetChild(0).Position);
         Assert.Equal(markerAt, group.GetChild(1).Position);
         Assert.Equal(["+2 x2"], world.ScoreTexts());
+    }
+
+    private const string Sentinel = "stale";
+
+    [Theory]
+    [InlineData("score")]
+    [InlineData("moves")]
+    public void Every_write_reaches_the_hud_also_of_an_unchanged_value(string counter)
+    {
+        using var world = new GameFixture(new TestLevel(["AAAA"], [("x", 1)])).Play();
+        var game = world.Game;
+        var hud = game.uiController!.gameUI!;
+        var label = counter == "score" ? hud.scoreText! : hud.moveCountUI!.currentMovesText!;
+        label.Text = Sentinel;
+
+        if (counter == "score")
+        {
+            game.Score = game.Score;
+        }
+        else
+        {
+            game.Moves = game.Moves;
+        }
+
+        Assert.NotEqual(Sentinel, label.Text);
+        Assert.Contains("0", label.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Variants_hear_of_every_score_text_in_group_order_and_of_every_clear_even_an_empty_one()
+    {
+        using var world = new GameFixture(new TestLevel(["AB", "AB", ".B"], [("x", 1)]));
+        world.World.Scenes.Register("RecordingScene", Recording.Build);
+        world.Host.Enter();
+        ThisGameManager.Instance.FinishedTutorial();
+        ThisGameManager.Instance.playingLevel = GameFixture.Levels[0];
+        world.Host.LoadScene("RecordingScene");
+        world.Host.Frame();
+        var game = Assert.IsType<Recording>(world.Game);
+
+        world.Drop(0, 0, 1, GameFixture.Look(0));
+        Assert.Equal(["cleared"], game.Heard);
+
+        world.Fill(GameFixture.Look(2), (1, 0));
+        world.Fill(GameFixture.Look(3), (1, 1), (1, 2));
+        world.Drop(0, 0, 2, GameFixture.Look(1));
+
+        Assert.Equal(["cleared", "fly +2", "fly +3", "cleared 0,1"], game.Heard);
+    }
+
+    /// <summary>A controller that notes what its hooks hear; swapped into the game scene for the plain one.</summary>
+    private sealed class Recording : GameController
+    {
+        public List<string> Heard { get; } = [];
+
+        public static void Build(World world)
+        {
+            GameScene.Build(world);
+            var plain = world.FindObjectOfType<GameController>()!;
+            var game = new GameObject(world, "RecordingController", plain.Transform.Parent).AddComponent<Recording>();
+            (game.cam, game.uiController, game.pieceBox, game.pieceDragGroup) = (plain.cam, plain.uiController, plain.pieceBox, plain.pieceDragGroup);
+            (game.pieceDragTemplate, game.scoreFlyGroup, game.scoreFlyTemplate, game.scorePerfectTemplate) =
+                (plain.pieceDragTemplate, plain.scoreFlyGroup, plain.scoreFlyTemplate, plain.scorePerfectTemplate);
+            world.FindObjectOfType<GameSceneLayout>()!.game = game;
+            world.DestroyImmediate(plain.GameObject);
+        }
+
+        public override void OnScoreFlySpawned(ScoreFly sf) => Heard.Add("fly " + sf.textMesh!.Text);
+
+        public override void OnBoxCleared(SerializableDictionary<int, List<Vector2Int>> groups) =>
+            Heard.Add(("cleared " + string.Join(",", groups.Keys)).Trim());
     }
 }

@@ -144,4 +144,105 @@ public sealed class GameControllerEndingTests
         Assert.Equal(GameState.End, game.state);
         Assert.Equal(0, game.Moves);
     }
+
+    [Fact]
+    public void Without_a_ui_controller_score_and_moves_are_kept_and_the_target_still_wins()
+    {
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)], WinScore: 4)).Play();
+        var game = world.Game;
+        game.uiController = null;
+
+        game.Moves = 3;
+        game.Score = 4;
+
+        Assert.Equal((4, 3, GameState.End), (game.Score, game.Moves, game.state));
+        Assert.Equal(3, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
+        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:1"));
+    }
+
+    [Fact]
+    public void A_lost_attempt_reports_the_level_counted_from_one()
+    {
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)]), new TestLevel(["AAA"], [("xx", 1)], Id: 2)).Play(index: 1);
+
+        world.Drop(0, 0, 0);
+
+        Assert.Equal(GameState.End, world.Game.state);
+        Assert.Equal(1, world.LogCount("LEVEL FAILED:2"));
+    }
+
+    public static TheoryData<string, float> EndingPaces => new()
+    {
+        { "won", 0.425f },
+        { "second chance", 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingPaces))]
+    public void The_whole_board_clears_with_its_own_stagger(string ending, float pace)
+    {
+        // Group A (one cell) wins the level; group B holds three blocks that are not a full group.
+        using var world = new GameFixture(new TestLevel(["ABBBB"], [("x", 1)], WinScore: ending == "won" ? 1 : 1000)).Play();
+        var game = world.Game;
+        world.Fill(null, (1, 0), (2, 0), (3, 0));
+        world.Box.splashDelay = 1f;
+        if (ending == "won")
+        {
+            world.Drop(0, 0, 0);
+        }
+        else
+        {
+            world.Fill(null, (0, 0));
+            game.GameOver();
+            game.SecondChance();
+        }
+
+        var gone = BlockDepartures(world, blocks: 4);
+
+        Assert.Equal(4, gone.Count);
+        for (var k = 1; k < gone.Count; k++)
+        {
+            // One frame either way: a block goes in the first frame its wait has passed.
+            Assert.InRange(gone[k] - gone[k - 1], pace - 0.025f, pace + 0.025f);
+        }
+    }
+
+    [Fact]
+    public void The_win_hands_the_whole_boards_clearing_time_to_the_level_won_screen()
+    {
+        using var world = new GameFixture(new TestLevel(["ABBBB"], [("x", 1)], WinScore: 1)).Play();
+        world.Fill(null, (1, 0), (2, 0), (3, 0));
+        world.Box.splashDelay = 1f;
+        var panel = world.Game.uiController!.gameWonUI!;
+
+        world.Drop(0, 0, 0);
+
+        // Four cells at 0.425 apart take 1.7 seconds; the screen follows one second after.
+        world.Host.Seconds(2.6f);
+        Assert.False(panel.doneAnim);
+        world.Host.Seconds(0.2f);
+        Assert.True(panel.doneAnim);
+    }
+
+    /// <summary>Game time at which each of the board's blocks went, in order, until <paramref name="blocks"/> went.</summary>
+    private static List<float> BlockDepartures(GameFixture world, int blocks)
+    {
+        var times = new List<float>();
+        var left = Blocks(world);
+        for (var frame = 0; frame < 600 && times.Count < blocks; frame++)
+        {
+            world.Host.Frame();
+            var now = Blocks(world);
+            for (var i = now; i < left; i++)
+            {
+                times.Add(world.World.Time.Time);
+            }
+
+            left = now;
+        }
+
+        return times;
+    }
+
+    private static int Blocks(GameFixture world) => world.Box.GetComponentsInChildren<PieceBlock>().Count(b => !b.IsDestroyed);
 }

@@ -141,4 +141,16 @@ public sealed class GameSceneTests
         Assert.True(cells.Max(c => c.Y) + 0.5f <= hudBottom, "the board stays below the HUD");
         Assert.All(world.Game.draggables, p => Assert.InRange(p.Transform.Position.X, bottomLeft.X + 1f, topRight.X - 1f));
     }
+
+    [Fact]
+    public void The_first_frame_requests_the_bottom_banner_also_on_the_way_to_the_tutorial()
+    {
+        using var played = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play();
+        using var newPlayer = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
+
+        Assert.Equal(1, played.LogCount("Show banner at BottomCenter"));
+        Assert.Equal(1, newPlayer.LogCount("Show banner at BottomCenter"));
+        var tutorialLine = Assert.Single(newPlayer.Host.LogLines.Lines, line => line.Message == "Play tutorial");
+        Assert.Equal(LogLevel.Info, tutorialLine.Level);
+    }
 }
