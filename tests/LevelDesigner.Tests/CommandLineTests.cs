@@ -30,7 +30,7 @@ public class CommandLineTests
     [InlineData("try --games 0 design.txt")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string line)
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
 
         var code = DesignerCommandLine.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), error);
 
@@ -45,7 +45,7 @@ public class CommandLineTests
     [InlineData("try --seed", "--seed needs a value")]
     public void The_line_names_the_option(string line, string expected)
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
 
         DesignerCommandLine.Run(line.Split(' '), error);
 
@@ -58,7 +58,7 @@ public class CommandLineTests
     [InlineData("report MISSING plot.png")]
     public void A_missing_file_is_one_line_and_exit_code_1(string line)
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
         var missing = Path.Combine(Path.GetTempPath(), $"vorple-designer-missing-{Guid.NewGuid():N}.txt");
 
         var code = DesignerCommandLine.Run(line.Replace("MISSING", missing, StringComparison.Ordinal).Split(' '), error);
@@ -70,7 +70,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_command()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         var console = AnsiConsole.Create(new AnsiConsoleSettings
         {
             Ansi = AnsiSupport.No,
@@ -78,7 +78,7 @@ public class CommandLineTests
             Out = new AnsiConsoleOutput(output),
         });
 
-        var code = DesignerCommandLine.Run(["--help"], new StringWriter(), console);
+        var code = DesignerCommandLine.Run(["--help"], TextWriter.Null, console);
 
         Assert.Equal(0, code);
         Assert.All(new[] { "build", "import", "report", "simulate", "try" }, command => Assert.Contains(command, output.ToString(), StringComparison.Ordinal));

@@ -29,7 +29,7 @@ public class CommandLineTests
     [InlineData("search-bench --bogus")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string line)
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
 
         var code = LabCommandLine.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), error);
 
@@ -45,7 +45,7 @@ public class CommandLineTests
     [InlineData("autoplay --levels 0-3", "--levels 0-3")]
     public void The_line_names_the_option(string line, string expected)
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
 
         LabCommandLine.Run(line.Split(' '), error);
 
@@ -55,7 +55,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_command()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         var console = AnsiConsole.Create(new AnsiConsoleSettings
         {
             Ansi = AnsiSupport.No,
@@ -63,7 +63,7 @@ public class CommandLineTests
             Out = new AnsiConsoleOutput(output),
         });
 
-        var code = LabCommandLine.Run(["--help"], new StringWriter(), console);
+        var code = LabCommandLine.Run(["--help"], TextWriter.Null, console);
 
         Assert.Equal(0, code);
         Assert.All(new[] { "search-bench", "validate", "autoplay" }, command => Assert.Contains(command, output.ToString(), StringComparison.Ordinal));
@@ -72,7 +72,7 @@ public class CommandLineTests
     [Fact]
     public void A_missing_assets_folder_is_reported_as_a_problem_not_a_crash()
     {
-        var error = new StringWriter();
+        using var error = new StringWriter();
         var missing = Path.Combine(Path.GetTempPath(), $"vorple-lab-missing-{Guid.NewGuid():N}");
 
         var code = LabCommandLine.Run(["validate", "--assets", missing], error);

@@ -82,7 +82,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 
     private static void Print(List<Level> levels, int games, int seed, int first)
     {
-        var simulators = new ThreadLocal<Simulator>(() => new Simulator());
+        using var simulators = new ThreadLocal<Simulator>(() => new Simulator());
         Console.WriteLine("level  size    cells groups pieces boards   win%   moves  lost-at  ms/move  name");
         for (var index = 0; index < levels.Count; index++)
         {
