@@ -61,6 +61,7 @@ internal sealed class PreferenceSaver(Action<byte[]> write)
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A worker thread must not die of a failed write: the store reports it on the main thread.")]
     private void Drain()
     {
         while (true)
@@ -84,7 +85,7 @@ internal sealed class PreferenceSaver(Action<byte[]> write)
             {
                 write(job.Bytes);
             }
-            catch (Exception e) // a worker thread must not die of it: the store reports it on the main thread
+            catch (Exception e)
             {
                 error = e;
             }

@@ -63,8 +63,8 @@ public class ProgramOptionsParserTests
     [InlineData("--scene NoSuchScene")]
     public void A_bad_command_line_prints_one_error_line_then_the_usage_and_exits_with_2(string line)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         var code = VorpleSquare.Program.Run(Split(line), stdout, stderr);
 
         Assert.Equal(2, code);
@@ -77,8 +77,8 @@ public class ProgramOptionsParserTests
     [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {
-        var stderr = new StringWriter();
-        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], new StringWriter(), stderr);
+        using var stderr = new StringWriter();
+        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], TextWriter.Null, stderr);
         Assert.Contains("'Nowhere'", stderr.ToString(), StringComparison.Ordinal);
         Assert.Matches("known: [^\n]*\\bBoot\\b", stderr.ToString());
     }
@@ -97,6 +97,31 @@ public class ProgramOptionsParserTests
         {
             File.Delete(font);
         }
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option_once_with_its_help()
+    {
+        const string expected = """
+            usage: VorpleSquare [options]
+              --headless            run without a window (needs --frames or --until-end)
+              --frames N            stop after N frames
+              --until-end           stop when the attempt is won or lost
+              --scene NAME          first scene (default Boot)
+              --level N             play level N (1-based)
+              --skip-tutorial       mark the tutorial as done
+              --autoplay            add the automatic player
+              --seed N              seed the random generator
+              --prefs PATH          preference store file
+              --analytics-log PATH  analytics event log file
+              --font PATH           TrueType or OpenType font for all text
+              --screenshot PATH     save the last frame as PNG (window only)
+              --size WxH            window size, or the virtual screen when headless
+              --summary             print one JSON line at exit
+              --help                show this help
+            """;
+
+        Assert.Equal(expected.ReplaceLineEndings("\n"), ProgramOptionsParser.Usage);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

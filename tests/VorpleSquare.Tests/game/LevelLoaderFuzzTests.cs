@@ -80,9 +80,9 @@ public sealed class LevelLoaderFuzzTests
     private static GameController Start(HeadlessHost host)
     {
         var world = host.World;
-        world.SetService(new LaunchOptions { Level = 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
+        world.SetService(new LaunchOptions { Autoplay = true });
         SceneCatalog.Register(world);
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         manager.playingLevel = LevelResources.Instance.levels[0];
         manager.FinishedTutorial();
         host.LoadScene(ThisGameManager.GameSceneName);
