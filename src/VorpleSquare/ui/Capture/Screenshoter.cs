@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Vindle;
 using Vorple.Engine;
 
@@ -12,7 +11,6 @@ namespace VorpleSquare;
 /// </summary>
 internal sealed class Screenshoter : Component
 {
-    public const string NameFormat = "yyyy-MM-dd HH:mm:ss";
     public const float SecondsBetweenShots = 0.5f;
 
     public string path = "";
@@ -47,11 +45,8 @@ internal sealed class Screenshoter : Component
     /// The file name of a shot: "iPhone X Screenshot 2018-05-01 14:03:59.png". Where the file system allows no
     /// colon in a name (Windows) the colons become dashes: "iPhone X Screenshot 2018-05-01 14-03-59.png".
     /// </summary>
-    public static string FileName(string prefix, DateTime time, bool colonsAllowed)
-    {
-        var name = prefix + " Screenshot " + time.ToString(NameFormat, CultureInfo.InvariantCulture) + ".png";
-        return colonsAllowed ? name : name.Replace(':', '-');
-    }
+    public static string FileName(string prefix, DateTime time, bool colonsAllowed) =>
+        CaptureNames.Stamped(prefix + " Screenshot", time, colonsAllowed);
 
     /// <summary>Checks the folder and starts the capture series.</summary>
     public void Shot()
@@ -144,7 +139,7 @@ internal sealed class Screenshoter : Component
 
     private void TakeShot(Resolution resolution, IFrameCapture? frames)
     {
-        var fullPath = Path.Combine(path, FileName(resolution.name, World.Clock.Now, colonsAllowed: !OperatingSystem.IsWindows()));
+        var fullPath = Path.Combine(path, FileName(resolution.name, World.Clock.Now, CaptureNames.ColonsAllowed));
         if (frames?.CaptureFrame() is not { } image)
         {
             Logger.Error("Nothing is drawn here to capture (screenshots need the window): " + fullPath);
