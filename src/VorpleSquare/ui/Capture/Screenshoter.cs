@@ -105,9 +105,9 @@ internal sealed class Screenshoter : Component
 
     protected override void Start() => UseDefaultsWhenEmpty();
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable() => Stop();
 
-    protected override void OnDestroy() => Release();
+    protected override void OnDestroy() => Stop();
 
     private IEnumerator Series()
     {
@@ -160,7 +160,13 @@ internal sealed class Screenshoter : Component
         ShotSaved?.Invoke(resolution, fullPath, image);
     }
 
-    /// <summary>Gives the screen back to the window, also when the series is cut short (its object disabled or destroyed).</summary>
+    /// <summary>A series cut short (the tool disabled or destroyed) stops and gives the screen back.</summary>
+    private void Stop()
+    {
+        StopRoutine(_series);
+        Release();
+    }
+
     private void Release()
     {
         if (_holding)
