@@ -54,6 +54,20 @@ public sealed class ScreenCaptureTests : IDisposable
     }
 
     [Fact]
+    public void The_camera_the_world_draws_first_clears_the_capture()
+    {
+        _host.Enter();
+        var over = new GameObject(_host.World, "Over").AddComponent<Camera>();
+        over.Depth = -1f;
+        over.BackgroundColor = new Color(1f, 0f, 0f);
+        new GameObject(_host.World, "Disabled").AddComponent<Camera>().Enabled = false;
+        ScreenCapture.Capture();
+
+        Assert.True(ScreenCapture.Save("shot.png", out var path));
+        Assert.Equal("#FF0000FF", PngReader.Read(path).GetPixel(0, 0).ToHex());
+    }
+
+    [Fact]
     public void The_buffers_keep_the_screen_size_of_the_first_capture()
     {
         _host.Enter();
