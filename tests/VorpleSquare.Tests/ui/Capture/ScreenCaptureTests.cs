@@ -24,7 +24,7 @@ public sealed class ScreenCaptureTests : IDisposable
     [Fact]
     public void Save_before_any_capture_writes_nothing_but_reports_the_document_path()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
 
         Assert.False(ScreenCapture.Save("shot.png", out var path));
         Assert.Equal(Path.Combine(Documents, "shot.png"), path);
@@ -34,7 +34,7 @@ public sealed class ScreenCaptureTests : IDisposable
     [Fact]
     public void One_capture_is_saved_once_as_an_opaque_image_of_what_the_cameras_cleared_to()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         ScreenCapture.Capture();
 
         Assert.True(ScreenCapture.Save("shot.png", out var path));
@@ -56,7 +56,7 @@ public sealed class ScreenCaptureTests : IDisposable
     [Fact]
     public void The_camera_the_world_draws_first_clears_the_capture()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         var over = new GameObject(_host.World, "Over").AddComponent<Camera>();
         over.Depth = -1f;
         over.BackgroundColor = new Color(1f, 0f, 0f);
@@ -70,7 +70,7 @@ public sealed class ScreenCaptureTests : IDisposable
     [Fact]
     public void The_buffers_keep_the_screen_size_of_the_first_capture()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         ScreenCapture.Capture();
         _host.World.Screen.Resize(100, 30);
         ScreenCapture.Capture();
@@ -83,7 +83,7 @@ public sealed class ScreenCaptureTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_and_answered_false()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         ScreenCapture.Capture();
         Directory.CreateDirectory(Path.Combine(Documents, "taken.png"));
 

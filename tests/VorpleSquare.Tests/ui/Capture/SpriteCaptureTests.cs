@@ -15,7 +15,7 @@ public sealed class SpriteCaptureTests : IDisposable
     [Fact]
     public void The_sprite_is_stretched_over_500_by_310_on_white_without_alpha()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         var path = Path.Combine(_folder, "sprite.png");
 
         SpriteCapture.Capture(RedAndClear(), path);
@@ -31,7 +31,7 @@ public sealed class SpriteCaptureTests : IDisposable
     [Fact]
     public void A_failure_is_logged_and_raised_with_its_cause()
     {
-        _host.Enter();
+        using var scope = _host.World.Enter();
         var path = Path.Combine(_folder, "missing", "sprite.png");
 
         var e = Assert.Throws<InvalidOperationException>(() => SpriteCapture.Capture(RedAndClear(), path));

@@ -44,7 +44,7 @@ public sealed class WindowCaptureTests : IDisposable
 
     private DesktopHost Host()
     {
-        var host = new DesktopHost(new DesktopOptions { Width = 240, Height = 320 });
+        var host = new DesktopHost(new DesktopOptions { ScreenWidth = 240, ScreenHeight = 320 });
         host.Layers.Add(new UiLayer());
         host.World.Application.PersistentDataPath = _folder;
         host.World.Scenes.Register(SceneName, Build);
