@@ -43,24 +43,4 @@ public sealed class PixelImage
         var a = HasAlpha ? Pixels[i + 3] : (byte)255;
         return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, a / 255f);
     }
-
-    /// <summary>The image as RGBA, rows from the top, as sprites hold their pixels.</summary>
-    public byte[] ToRgba()
-    {
-        if (HasAlpha)
-        {
-            return (byte[])Pixels.Clone();
-        }
-
-        var rgba = new byte[Width * Height * 4];
-        for (int i = 0, j = 0; i < Pixels.Length; i += 3, j += 4)
-        {
-            rgba[j] = Pixels[i];
-            rgba[j + 1] = Pixels[i + 1];
-            rgba[j + 2] = Pixels[i + 2];
-            rgba[j + 3] = 255;
-        }
-
-        return rgba;
-    }
 }
