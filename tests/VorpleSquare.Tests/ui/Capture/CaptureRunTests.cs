@@ -15,7 +15,7 @@ public sealed class CaptureRunTests : IDisposable
     [Fact]
     public void After_its_start_frame_the_run_takes_the_series_writes_the_sheet_and_quits()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         world.World.SetService<IFrameCapture>(new FakeFrameCapture(world.World));
         world.World.MainCamera!.BackgroundColor = Shot;
         var sheet = Path.Combine(_folder, "sheet", "Contact Sheet.png");

@@ -58,7 +58,7 @@ public sealed class ScreenshoterTests : IDisposable
     [Fact]
     public void The_series_fits_the_game_to_each_size_in_turn_and_writes_each_shot_at_that_size()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var frames = new FakeFrameCapture(world.World);
         world.World.SetService<IFrameCapture>(frames);
         var shooter = world.World.MainCamera!.GameObject.AddComponent<Screenshoter>();
@@ -90,7 +90,7 @@ public sealed class ScreenshoterTests : IDisposable
     [InlineData(true)]
     public void A_series_cut_short_gives_the_screen_back(bool destroy)
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var frames = new FakeFrameCapture(world.World);
         world.World.SetService<IFrameCapture>(frames);
         var shooter = world.World.MainCamera!.GameObject.AddComponent<Screenshoter>();
