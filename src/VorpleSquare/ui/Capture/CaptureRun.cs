@@ -6,7 +6,8 @@ namespace VorpleSquare;
 /// <summary>
 /// The command line's capture run: after <see cref="startFrame"/> frames of play it puts a
 /// <see cref="Screenshoter"/> on the main camera, takes the series into <see cref="seriesFolder"/>, writes
-/// the contact sheet when <see cref="sheetPath"/> is set, and quits. Lives across scene loads.
+/// the contact sheet when <see cref="sheetPath"/> is set, and quits. Game time stands still during the
+/// series, so every size shows the same moment of play. Lives across scene loads.
 /// </summary>
 internal sealed class CaptureRun : Component
 {
@@ -21,6 +22,7 @@ internal sealed class CaptureRun : Component
     private ContactSheet? _sheet;
     private int _expected;
     private int _saved;
+    private float _timeScale = 1f;
 
     public bool Done { get; private set; }
 
@@ -71,6 +73,8 @@ internal sealed class CaptureRun : Component
         }
 
         _sheet = sheetPath is null ? null : new ContactSheet();
+        _timeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
         _shooter = camera.GetComponent<Screenshoter>() ?? camera.AddComponent<Screenshoter>();
         _shooter.path = seriesFolder;
         _shooter.resolutions = resolutions.Length > 0 ? resolutions : [.. Screenshoter.DefaultResolutions];
@@ -92,6 +96,7 @@ internal sealed class CaptureRun : Component
     private void Finish(string? failure)
     {
         Done = true;
+        World.Time.TimeScale = _timeScale;
         if (failure is not null)
         {
             Failed = true;

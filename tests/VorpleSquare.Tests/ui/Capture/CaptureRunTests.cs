@@ -22,7 +22,13 @@ public sealed class CaptureRunTests : IDisposable
         var run = CaptureRun.Create(world.World, _folder, sheet, startFrame: 10);
         run.resolutions = [new("Phone", 90, 160), new("Tablet", 150, 200)];
 
+        world.Host.RunUntil(() => world.World.Time.TimeScale == 0f, 20, "the series to start");
+        var moment = world.World.Time.Time;
         world.Host.RunUntil(() => run.Done, 300, "the capture run");
+
+        // Game time stood still for the whole series and runs again after it.
+        Assert.Equal(moment, world.World.Time.Time);
+        Assert.Equal(1f, world.World.Time.TimeScale);
 
         Assert.False(run.Failed);
         Assert.True(world.World.Application.QuitRequested);
