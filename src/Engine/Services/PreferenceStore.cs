@@ -150,7 +150,7 @@ public sealed class PreferenceStore
         if (failure is not null && !_saveFailureReported)
         {
             _saveFailureReported = true;
-            _log.Error($"Preferences could not be saved to {FilePath}: {failure.Message}");
+            _log.Error(OneLine($"Preferences could not be saved to {FilePath}: {failure.Message}"));
         }
         else if (failure is null && _written == _generation)
         {
@@ -221,7 +221,7 @@ public sealed class PreferenceStore
         catch (FileReadException e)
         {
             _fileProtected = true;
-            _log.Warning($"Preferences in {FilePath} could not be read ({e.Message}); left where it is, starting from defaults, and this session will not save over it.");
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({e.Message}); left where it is, starting from defaults, and this session will not save over it."));
             return;
         }
 
@@ -244,7 +244,7 @@ public sealed class PreferenceStore
         {
             // Saved soon without the damage; every readable value stays.
             _changedSinceSnapshot = true;
-            _log.Warning($"Preferences in {FilePath}: {string.Join("; ", repairs)}; every other value is kept.");
+            _log.Warning(OneLine($"Preferences in {FilePath}: {string.Join("; ", repairs)}; every other value is kept."));
         }
     }
 
@@ -271,12 +271,16 @@ public sealed class PreferenceStore
         try
         {
             File.Move(file, aside);
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults.");
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileProtected = true;
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it.");
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it."));
         }
     }
+
+    // A message from a damaged file may carry its line breaks; the log says it on one line.
+    private static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
 }

@@ -49,7 +49,7 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("some notes, not a store", "kept as")]
+    [InlineData("some notes,\nnot a store", "kept as")]
     [InlineData("{\"ints\": {\"qvl.vorplesquare.unlocked\": 9, \"best\": 2147483648}}", "ints.best clamped")]
     public void A_headless_run_says_on_standard_error_what_it_did_with_a_damaged_store(string content, string said)
     {
