@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorple.Engine;
 
 namespace VorpleSquare;
 
@@ -51,6 +52,13 @@ internal static class OptionValues
         if (!File.Exists(text))
         {
             problem = $"no font file at '{text}'";
+            return false;
+        }
+
+        if (!GuardedFile.IsRegularFile(text))
+        {
+            // The drawing library would wait on a pipe or read a device without end.
+            problem = $"'{text}' is not a regular file";
             return false;
         }
 

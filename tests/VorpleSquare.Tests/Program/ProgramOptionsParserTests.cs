@@ -105,6 +105,28 @@ public class ProgramOptionsParserTests
     }
 
     [Fact]
+    public void A_font_that_is_a_device_is_refused_before_anything_reads_it()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var font = Path.Combine(Path.GetTempPath(), $"vorple-font-{Guid.NewGuid():N}.ttf");
+        File.CreateSymbolicLink(font, "/dev/zero");
+        try
+        {
+            Assert.False(ProgramOptionsParser.TryParse(["--font", font], out _, out var error));
+            Assert.StartsWith("--font: ", error, StringComparison.Ordinal);
+            Assert.Contains("not a regular file", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(font);
+        }
+    }
+
+    [Fact]
     public void The_usage_lists_every_option_once_with_its_help()
     {
         const string expected = """
