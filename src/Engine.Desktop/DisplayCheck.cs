@@ -8,22 +8,25 @@ namespace Vorple.Engine.Desktop;
 /// one connection of its own (given a few seconds, since a display that accepts and never replies would
 /// otherwise hang the program).
 /// </summary>
-internal static class DisplayCheck
+public static class DisplayCheck
 {
     private static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(5);
 
     /// <summary>One line saying why no window can open, or null when a display answers (or the system has no such check).</summary>
-    public static string? Problem()
+    public static string? Problem() =>
+        Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The same for the given values of DISPLAY and WAYLAND_DISPLAY.</summary>
+    public static string? Problem(string? display, string? waylandDisplay)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            return string.IsNullOrEmpty(waylandDisplay)
                 ? "There is no display to open a window on (DISPLAY is not set); --headless runs without one."
                 : null;
         }
@@ -34,12 +37,15 @@ internal static class DisplayCheck
             return $"The display {display} (DISPLAY) did not answer within {AnswerTime.TotalSeconds:0} seconds; --headless runs without one.";
         }
 
-        return asking.Result == false
-            ? $"The display {display} (DISPLAY) does not answer; is its X server running? --headless runs without one."
-            : null;
+        return asking.Result switch
+        {
+            true => null,
+            false => $"The display {display} (DISPLAY) does not answer; is its X server running? --headless runs without one.",
+            null => $"The display {display} (DISPLAY) cannot be reached: the X library (libX11.so.6) is missing; --headless runs without one.",
+        };
     }
 
-    /// <summary>True or false as the X library answers; null without the library (the drawing library then decides).</summary>
+    /// <summary>True or false as the X server answers; null without the X library, which the window needs as well.</summary>
     private static bool? Answers(string display)
     {
         try
