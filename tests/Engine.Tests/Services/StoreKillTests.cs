@@ -45,7 +45,9 @@ public sealed class StoreKillTests : IDisposable
     private static Process StartChild(string path)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "PrefsSaveChild.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        // The SDK names its own host for child processes; a bare "dotnet" needs it on the PATH.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } given ? given : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(child);
         start.ArgumentList.Add(path);
         return Process.Start(start) ?? throw new InvalidOperationException("the child process did not start");
