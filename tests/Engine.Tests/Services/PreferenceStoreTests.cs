@@ -208,7 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         else
         {
-            File.CreateSymbolicLink(path, "/dev/zero");
+            SpecialFiles.MakeZeroDevice(path);
         }
 
         var store = Open(path);
