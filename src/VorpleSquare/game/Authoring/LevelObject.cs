@@ -101,6 +101,8 @@ internal sealed class LevelObject : Component
             if (draggableHeadText is not null)
             {
                 var head = World.Instantiate(draggableHeadText, piece.Transform);
+                // The scene keeps its weight label template switched off; the copies show.
+                head.SetActive(true);
                 head.Transform.LocalPosition = new Vector3(0f, 1.5f * s, 0f);
                 var label = head.GetComponent<WorldText>() ?? head.GetComponentInChildren<WorldText>(includeInactive: true);
                 if (label is not null)
