@@ -27,6 +27,22 @@ internal sealed class AuthoringWorld : IDisposable
         Level.draggablesGroup!.LocalPosition = new Vector3(40f, 0f, 0f);
         Editor = new LevelEditor(Level, Checkout.Repository) { ProofGames = 12, ProofWorkers = 4 };
         Canvas = LevelEditorSceneParts.CreateCanvas(world, Level, Editor);
+        Commands = new EditorCommands(Editor);
+        world.SetService<IKeyboard>(Keyboard);
+        var driver = new GameObject(world, "Driver").AddComponent<LevelEditorDriver>();
+        driver.editor = Editor;
+        driver.commands = Commands;
+    }
+
+    public ScriptedKeyboard Keyboard { get; } = new();
+
+    public EditorCommands Commands { get; }
+
+    /// <summary>Types the strokes and runs the frame that reads them.</summary>
+    public void Keys(params KeyStroke[] strokes)
+    {
+        Keyboard.Type(strokes);
+        Host.Frame();
     }
 
     public HeadlessHost Host { get; }

@@ -30,7 +30,7 @@ internal sealed partial class LevelEditor
     /// <summary>The revision last saved, or opened.</summary>
     public int SavedRevision { get; private set; }
 
-    public bool Unsaved => Revision != SavedRevision || IsNew;
+    public bool Unsaved => Revision != SavedRevision;
 
     /// <summary>The design names in play order; empty when the order file does not read.</summary>
     public IReadOnlyList<string> DesignNames()

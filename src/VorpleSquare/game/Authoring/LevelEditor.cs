@@ -51,6 +51,9 @@ internal sealed partial class LevelEditor
 
     public bool CanRedo => _history.CanRedo;
 
+    /// <summary>Tells the designer something that is no edit (a refused action, a hint).</summary>
+    public void Say(string status) => Status = status;
+
     public bool HasCell(Vector2Int cell) => Maker.selected.Contains(cell);
 
     /// <summary>Starts a stroke at a cell: with the cell tool it switches the cell and the rest of the stroke does the same.</summary>

@@ -110,6 +110,8 @@ public static class DesignText
         lines.Add(cells > 0 && level.WinScore % cells == 0 ? $"boards {level.WinScore / cells}" : $"target {level.WinScore}");
         lines.AddRange(level.Shapes.Select(s => $"shape {s.Pattern} {s.Weight}"));
         lines.Add("board");
+        // Letters go to groups in reading order, as reading numbers them, so a written design reads
+        // back to the same text whatever numbers the groups had.
         var symbols = new Dictionary<int, char>();
         for (var y = level.Height - 1; y >= 0; y--)
         {
@@ -117,9 +119,20 @@ public static class DesignText
             for (var x = 0; x < level.Width; x++)
             {
                 var group = level.Groups[x, y];
-                row[x] = group == Level.Hole ? '.'
-                    : group >= 0 && group < Symbols.Length ? Symbols[group]
-                    : throw new FormatException($"level {level.Id}: group {group} has no board symbol (groups are 0 to {Symbols.Length - 1})");
+                if (group == Level.Hole)
+                {
+                    row[x] = '.';
+                    continue;
+                }
+
+                if (!symbols.TryGetValue(group, out var symbol))
+                {
+                    symbol = symbols.Count < Symbols.Length ? Symbols[symbols.Count]
+                        : throw new FormatException($"level {level.Id}: more than {Symbols.Length} groups");
+                    symbols.Add(group, symbol);
+                }
+
+                row[x] = symbol;
             }
 
             lines.Add(new string(row));
