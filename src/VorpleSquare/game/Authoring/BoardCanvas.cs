@@ -174,7 +174,14 @@ internal sealed class BoardCanvas : Component, IMousePressHandler, IMouseDragHan
             return null;
         }
 
+        // The surface may reach past the camera's part of the window; only what it shows takes presses.
         var pointer = World.Input.PointerPosition;
+        var viewport = camera.ScreenToViewportPoint(new Vector3(pointer, 0f));
+        if (viewport.X is < 0f or > 1f || viewport.Y is < 0f or > 1f)
+        {
+            return null;
+        }
+
         return CellAt(camera.ScreenToWorldPoint(new Vector3(pointer, -camera.Transform.Position.Z)));
     }
 
