@@ -14,7 +14,6 @@ internal sealed class AuthoringWorld : IDisposable
     public AuthoringWorld()
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1000, ScreenHeight = 1000 });
-        Host.Enter();
         var world = Host.World;
         world.Application.IsEditor = true;
         var cameraObject = new GameObject(world, "Camera");

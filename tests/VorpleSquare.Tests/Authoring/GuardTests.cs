@@ -11,7 +11,6 @@ public class GuardTests
     public void The_authoring_guard_quits_a_game_after_its_log_line_and_lets_the_editor_run(bool editor, bool quits)
     {
         var host = new HeadlessHost();
-        host.Enter();
         host.World.Application.IsEditor = editor;
 
         new GameObject(host.World, "Editor").AddComponent<LevelEditorController>();

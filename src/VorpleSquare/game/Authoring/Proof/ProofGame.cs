@@ -18,12 +18,12 @@ internal static class ProofGame
     public static ProofGameResult Play(LevelResources catalogue, LevelData level, int seed, CancellationToken cancel)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
-        host.Enter();
         var world = host.World;
+        using var scope = world.Enter();
         world.SetService(catalogue);
-        world.SetService(new LaunchOptions { Level = level.Index + 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
+        world.SetService(new LaunchOptions { Autoplay = true });
         SceneCatalog.Register(world);
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         manager.playingLevel = level;
         manager.FinishedTutorial();
         host.LoadScene(ThisGameManager.GameSceneName);
