@@ -31,5 +31,8 @@ public sealed record ProgramOptions
 
     public bool Summary { get; init; }
 
+    /// <summary>Open the level editor (on <see cref="Level"/>, or a new level) instead of the game.</summary>
+    public bool Edit { get; init; }
+
     public bool Help { get; init; }
 }

@@ -24,6 +24,7 @@ internal static class ProgramOptionsParser
         ProgramOption.Valued("--screenshot", "PATH", "save the last frame as PNG (window only)", OptionValues.PngFile, o => o.ScreenshotPath is not null, (o, v) => o with { ScreenshotPath = v }),
         ProgramOption.Valued("--size", "WxH", "window size, or the virtual screen when headless", OptionValues.Size, o => o.Size is not null, (o, v) => o with { Size = v }),
         ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
+        ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
 
@@ -115,6 +116,13 @@ internal static class ProgramOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot: a headless run draws nothing; leave out --headless";
+            return false;
+        }
+
+        if (options.Edit && (options.Scene is not null || options.UntilEnd || options.Autoplay))
+        {
+            error = "--edit: the editor is a scene of its own and plays no attempt; leave out "
+                + (options.Scene is not null ? "--scene" : options.UntilEnd ? "--until-end" : "--autoplay");
             return false;
         }
 

@@ -12,7 +12,13 @@ namespace VorpleSquare.Scenes;
 internal static class LevelEditorSceneParts
 {
     public const float TitleSize = 0.7f;
-    public const float HeadTextSize = 0.55f;
+    public const float HeadTextSize = 1.1f;
+
+    /// <summary>Above the blocks of the preview pieces, so a tall piece does not hide its weight.</summary>
+    public const int HeadTextOrder = 1000;
+
+    /// <summary>Stronger than the game's tint, so the groups being painted stand out.</summary>
+    public const float GroupTint = 0.55f;
 
     /// <summary>The level object under <paramref name="parent"/>, its references filled as when it is first added.</summary>
     public static LevelObject CreateLevel(World world, Transform? parent, BoardSceneParts parts)
@@ -22,6 +28,10 @@ internal static class LevelEditorSceneParts
         var box = parts.CreateBoard(world, levelObject.Transform, new Vector2Int(10, 10));
         var maker = box.GetComponent<PieceBoxMaker>()!;
         maker.showGrid = true;
+        if (box.GetComponent<GroupOutline>() is { } outline)
+        {
+            outline.tintAmount = GroupTint;
+        }
 
         var title = new GameObject(world, LevelObject.TitleName, levelObject.Transform).AddComponent<WorldText>();
         title.FontSize = TitleSize;
@@ -32,7 +42,7 @@ internal static class LevelEditorSceneParts
         var headText = head.AddComponent<WorldText>();
         headText.FontSize = HeadTextSize;
         headText.Color = Secondary;
-        headText.SortingOrder = BoardSceneParts.EffectOrder;
+        headText.SortingOrder = HeadTextOrder;
         head.SetActive(false);
 
         new GameObject(world, LevelObject.DraggablesName, levelObject.Transform);
