@@ -113,6 +113,7 @@ public class ProgramOptionsParserTests
               --screenshot PATH     save the last frame as PNG (window only)
               --size WxH            window size, or the virtual screen when headless
               --summary             print one JSON line at exit
+              --edit                the level editor: level --level N, or a new level
               --help                show this help
             """;
 
