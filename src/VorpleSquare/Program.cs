@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
@@ -59,6 +60,7 @@ internal static class Program
         return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "VorpleSquare");
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever the game throws ends the run in one error line and exit code 1.")]
     private static int RunHeadless(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         // Headless runs leave the player's own store alone: in memory unless --prefs names a file.

@@ -58,8 +58,8 @@ public class ProgramOptionsParserTests
     [InlineData("--scene NoSuchScene")]
     public void A_bad_command_line_prints_one_error_line_then_the_usage_and_exits_with_2(string line)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         var code = VorpleSquare.Program.Run(Split(line), stdout, stderr);
 
         Assert.Equal(2, code);
@@ -72,8 +72,8 @@ public class ProgramOptionsParserTests
     [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {
-        var stderr = new StringWriter();
-        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], new StringWriter(), stderr);
+        using var stderr = new StringWriter();
+        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], TextWriter.Null, stderr);
         Assert.Contains("'Nowhere'", stderr.ToString(), StringComparison.Ordinal);
         Assert.Matches("known: [^\n]*\\bBoot\\b", stderr.ToString());
     }

@@ -4,9 +4,9 @@ using Vorple.Engine;
 namespace VorpleSquare.Tests.Framework;
 
 /// <summary>A headless world with both scheduler hosts and a frame trace, one frame run.</summary>
-internal sealed class SchedulerWorld
+internal sealed class SchedulerFixture
 {
-    public SchedulerWorld()
+    public SchedulerFixture()
     {
         Host = new HeadlessHost();
         Hosts = SchedulerHosts.CreatePersistent(Host.World);

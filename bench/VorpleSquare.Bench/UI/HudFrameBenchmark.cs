@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Vorple.Engine;
 using VorpleSquare.Scenes;
 
-namespace VorpleSquare.Bench.Ui;
+namespace VorpleSquare.Bench.UI;
 
 /// <summary>
 /// One headless frame of the game scene's UI alone (layout, the pointer's pass through the UI, the

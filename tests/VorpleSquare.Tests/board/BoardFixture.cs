@@ -9,9 +9,9 @@ namespace VorpleSquare.Tests.Board;
 /// and a board built by the board builder from rows written top first: a letter is a cell of the group
 /// (A = 0, B = 1, …), '.' no cell. With the default 10 × 10 grid cell (x, y) sits at (x + 0.5, y + 0.5).
 /// </summary>
-internal sealed class BoardWorld
+internal sealed class BoardFixture
 {
-    public BoardWorld(string[] rows, float pieceScale = 1.175f, float pieceSize = 1f)
+    public BoardFixture(string[] rows, float pieceScale = 1.175f, float pieceSize = 1f)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1000, ScreenHeight = 1000 });
         var world = Host.World;

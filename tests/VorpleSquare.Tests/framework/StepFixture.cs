@@ -4,9 +4,9 @@ using Vorple.Engine;
 namespace VorpleSquare.Tests.Framework;
 
 /// <summary>A headless world with both scheduler hosts, frames of an exact binary length, and a phase log; frame 1 has run.</summary>
-internal sealed class StepWorld
+internal sealed class StepFixture
 {
-    public StepWorld(float step = 0.25f)
+    public StepFixture(float step = 0.25f)
     {
         Host = new HeadlessHost(new HeadlessOptions { Step = step });
         SchedulerHosts.CreatePersistent(Host.World);

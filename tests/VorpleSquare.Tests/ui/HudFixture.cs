@@ -6,9 +6,9 @@ using VorpleSquare.Scenes;
 namespace VorpleSquare.Tests.Ui;
 
 /// <summary>The game scene's UI built alone in a headless world (1080 × 1920 unless told), with its first frame run.</summary>
-internal sealed class HudWorld
+internal sealed class HudFixture
 {
-    public HudWorld(int width = 1080, int height = 1920, Action<World>? before = null)
+    public HudFixture(int width = 1080, int height = 1920, Action<World>? before = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         before?.Invoke(World);
@@ -26,7 +26,7 @@ internal sealed class HudWorld
 
     public GameObject Named(string path) => Controller.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("No " + path);
 
-    public Vector2 CentreOf(string path) => UiWorld.Centre(Named(path).GetComponent<RectTransform>()!);
+    public Vector2 CentreOf(string path) => UiFixture.Centre(Named(path).GetComponent<RectTransform>()!);
 
     public void Click(string path) => Host.Click(CentreOf(path));
 }

@@ -12,16 +12,16 @@ namespace VorpleSquare.Tests.Game;
 /// is a cell of that group, A = 0, '.' no cell), dealing only the shapes given. The tutorial counts as done,
 /// the native plug-in records every call, and the scene is loaded and started on the chosen level.
 /// </summary>
-internal sealed class GameWorld : IDisposable
+internal sealed class GameFixture : IDisposable
 {
     private readonly LevelFixture _fixture = new();
 
-    public GameWorld(params TestLevel[] levels)
+    public GameFixture(params TestLevel[] levels)
         : this((1080, 1920), levels)
     {
     }
 
-    public GameWorld((int Width, int Height) screen, params TestLevel[] levels)
+    public GameFixture((int Width, int Height) screen, params TestLevel[] levels)
     {
         _fixture.File("blocks/piece-block-resources.json", File.ReadAllText(Path.Combine(AssetStore.LocateRoot(), "blocks", "piece-block-resources.json")));
         _fixture.Levels([.. levels.Select(level => level.Json())]);
@@ -45,7 +45,7 @@ internal sealed class GameWorld : IDisposable
     public int Vibrations => Native.Calls.Count(c => c.ClassName == "com.quorvelan.vindle.utils.Vibrator");
 
     /// <summary>Loads the game scene on the level at <paramref name="index"/> and runs its first frame.</summary>
-    public GameWorld Play(int index = 0, bool tutorialDone = true)
+    public GameFixture Play(int index = 0, bool tutorialDone = true)
     {
         ThisGameManager.Start(World);
         if (tutorialDone)

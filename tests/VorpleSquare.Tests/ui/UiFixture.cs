@@ -5,9 +5,9 @@ using Vorple.Engine.UI;
 namespace VorpleSquare.Tests.Ui;
 
 /// <summary>A headless host with one canvas at the reference size, so canvas units are screen pixels.</summary>
-internal sealed class UiWorld
+internal sealed class UiFixture
 {
-    public UiWorld()
+    public UiFixture()
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         var go = new GameObject(World, "Canvas");
