@@ -16,9 +16,10 @@ public class EditOptionTests
     [Fact]
     public void The_editor_runs_headless_on_a_shipped_level()
     {
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
 
-        var code = VorpleSquare.Program.Run(["--headless", "--edit", "--level", "12", "--frames", "5", "--summary"], new StringWriter(), stderr);
+        var code = VorpleSquare.Program.Run(["--headless", "--edit", "--level", "12", "--frames", "5", "--summary"], stdout, stderr);
 
         Assert.Equal(0, code);
         Assert.Equal("", stderr.ToString());
