@@ -11,6 +11,7 @@ internal sealed class EditorCommands
 {
     private readonly LevelEditor _editor;
     private string? _leaving;
+    private string? _helpLine;
 
     public EditorCommands(LevelEditor editor)
     {
@@ -44,7 +45,7 @@ internal sealed class EditorCommands
     public bool ListOpen { get; set; }
 
     /// <summary>"Click/drag: cells · Tab: cells/groups · …", every key of the table.</summary>
-    public string HelpLine => "Click/drag: board · " + string.Join(" · ", Table.Select(c => $"{c.Keys}: {c.Help}"));
+    public string HelpLine => _helpLine ??= "Click/drag: board · " + string.Join(" · ", Table.Select(c => $"{c.Keys}: {c.Help}"));
 
     /// <summary>Runs the first command the stroke matches; false when none does.</summary>
     public bool Handle(KeyStroke stroke)

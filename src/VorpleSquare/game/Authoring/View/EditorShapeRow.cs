@@ -19,6 +19,7 @@ internal sealed class EditorShapeRow : Component
     public Color cursorColor = new(0.29f, 0.32f, 0.52f);
 
     private string? _shownPattern;
+    private int _shownWeight = -1;
 
     public void Toggle() => Act(e => e.ToggleShape(row));
 
@@ -50,8 +51,9 @@ internal sealed class EditorShapeRow : Component
             tick.Text = shape.selected ? "✓" : "";
         }
 
-        if (weight is not null)
+        if (weight is not null && shape.weight != _shownWeight)
         {
+            _shownWeight = shape.weight;
             weight.Text = "x" + shape.weight.ToString(CultureInfo.InvariantCulture);
         }
 

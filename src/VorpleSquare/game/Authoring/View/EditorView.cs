@@ -31,6 +31,8 @@ internal sealed class EditorView : Component
     public GameObject? listEntryTemplate;
     public Color chosen = new(0.95f, 0.95f, 0.97f);
     public Color notChosen = new(0.23f, 0.25f, 0.40f);
+    public Color passColor = new(0.56f, 0.86f, 0.29f);
+    public Color failColor = new(1f, 0.42f, 0.37f);
 
     private bool _listShown;
 
@@ -125,6 +127,10 @@ internal sealed class EditorView : Component
             ? e.CheckedRevision < 0 ? "" : "checks pass" + (e.CheckedRevision == e.Revision ? "" : " (before the last edits)")
             : string.Join("\n", e.Checks.Take(3)) + (e.Checks.Count > 3 ? $"\n… {e.Checks.Count - 3} more" : "");
         Set(checks, problems);
+        if (checks is not null)
+        {
+            checks.Color = e.Checks.Count == 0 ? passColor : failColor;
+        }
     }
 
     private void RefreshList()

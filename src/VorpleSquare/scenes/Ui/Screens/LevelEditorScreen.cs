@@ -35,6 +35,8 @@ internal static class LevelEditorScreen
         view.commands = commands;
         view.chosen = Teal;
         view.notChosen = Raised;
+        view.passColor = Lime;
+        view.failColor = Coral;
 
         var header = new UiText { Name = "Header", Style = Text, Bold = true, Align = TextAnchor.MiddleLeft };
         var group = new UiText { Name = "Group", Style = Text, Color = Secondary, Align = TextAnchor.MiddleRight };
