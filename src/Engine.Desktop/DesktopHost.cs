@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
+    private DesktopOffscreen? _offscreen;
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
@@ -81,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             World.Log.Info($"Text uses {_fonts.Description}.");
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
+            _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
@@ -106,6 +108,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _offscreen?.Dispose();
+        _offscreen = null;
         _textures?.Dispose();
         _textures = null;
         _fonts?.Dispose();
@@ -134,7 +138,15 @@ public sealed class DesktopHost : IDisposable
     private void BeginAndDraw()
     {
         Raylib.BeginDrawing();
-        DrawAll();
+        if (_offscreen?.BeginHeldFrame() ?? false)
+        {
+            DrawAll();
+            _offscreen.EndHeldFrame();
+        }
+        else
+        {
+            DrawAll();
+        }
     }
 
     private void DrawAll()
@@ -213,8 +225,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screen size and pause state follow the window.</summary>
     private void FollowWindow()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // A held size (a screenshot series) keeps the screen at it, whatever the window.
+        var (width, height) = _offscreen?.HeldSize ?? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width != World.Screen.Width || height != World.Screen.Height)
         {
             World.Screen.Resize(width, height);
@@ -231,7 +243,7 @@ public sealed class DesktopHost : IDisposable
     private FrameInput ReadInput()
     {
         var mouse = Raylib.GetMousePosition();
-        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
+        var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
         return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 }

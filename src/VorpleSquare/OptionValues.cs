@@ -24,6 +24,8 @@ internal static class OptionValues
 
     public static readonly OptionValue<string> FileName = ReadFileName;
 
+    public static readonly OptionValue<string> FolderName = ReadFolderName;
+
     private static bool ReadFrameCount(string text, out long value, out string problem) =>
         Check(long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1, $"'{text}' is not a whole number of 1 or more", out problem);
 
@@ -64,6 +66,12 @@ internal static class OptionValues
     {
         value = text;
         return Check(text.Length > 0 && !Directory.Exists(text), $"'{text}' is not a file name", out problem);
+    }
+
+    private static bool ReadFolderName(string text, out string value, out string problem)
+    {
+        value = text;
+        return Check(text.Length > 0 && !File.Exists(text), $"'{text}' is not a folder name", out problem);
     }
 
     private static bool Check(bool ok, string message, out string problem)

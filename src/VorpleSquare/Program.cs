@@ -110,6 +110,7 @@ internal static class Program
     {
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
             ScreenWidth = size.Width,
@@ -118,7 +119,8 @@ internal static class Program
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
-            MaxFrames = options.Frames ?? 0,
+            // A capture run plays --frames before its series and ends the run itself.
+            MaxFrames = capturing ? 0 : options.Frames ?? 0,
             LogSinks = [Sink(options, stdout, stderr)],
         });
         host.Layers.Add(new UiLayer());
@@ -130,10 +132,16 @@ internal static class Program
         }
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
+        var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
-        return 0;
+        if (capture is { Done: false })
+        {
+            stderr.WriteLine("error: the window closed before the capture series was done");
+        }
+
+        return capture is { Done: false } or { Failed: true } ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>

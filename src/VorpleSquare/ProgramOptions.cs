@@ -31,6 +31,15 @@ public sealed record ProgramOptions
 
     public bool Summary { get; init; }
 
+    /// <summary>The folder for the store screenshot series.</summary>
+    public string? CaptureSeries { get; init; }
+
+    /// <summary>The folder for the series and its contact sheet.</summary>
+    public string? CaptureSheet { get; init; }
+
+    /// <summary>Developer keys in the window.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Open the level editor (on <see cref="Level"/>, or a new level) instead of the game.</summary>
     public bool Edit { get; init; }
 

@@ -24,6 +24,9 @@ internal static class ProgramOptionsParser
         ProgramOption.Valued("--screenshot", "PATH", "save the last frame as PNG (window only)", OptionValues.PngFile, o => o.ScreenshotPath is not null, (o, v) => o with { ScreenshotPath = v }),
         ProgramOption.Valued("--size", "WxH", "window size, or the virtual screen when headless", OptionValues.Size, o => o.Size is not null, (o, v) => o with { Size = v }),
         ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
+        ProgramOption.Valued("--capture-series", "DIR", "after --frames N, save the store screenshots into DIR and exit (window only)", OptionValues.FolderName, o => o.CaptureSeries is not null, (o, v) => o with { CaptureSeries = v }),
+        ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
+        ProgramOption.Flag("--dev", "developer keys (F12: a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
         ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
@@ -116,6 +119,12 @@ internal static class ProgramOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot: a headless run draws nothing; leave out --headless";
+            return false;
+        }
+
+        if (options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is not null)
+        {
+            error = $"{(options.CaptureSeries is not null ? "--capture-series" : "--capture-sheet")}: a headless run draws nothing to capture; leave out --headless";
             return false;
         }
 

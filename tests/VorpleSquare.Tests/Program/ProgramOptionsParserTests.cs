@@ -11,6 +11,8 @@ public class ProgramOptionsParserTests
         { "--headless --until-end --level 3 --skip-tutorial --autoplay", new ProgramOptions { Headless = true, UntilEnd = true, Level = 3, SkipTutorial = true, Autoplay = true } },
         { "--prefs p.json --analytics-log events.jsonl", new ProgramOptions { PrefsPath = "p.json", AnalyticsLogPath = "events.jsonl" } },
         { "--seed 1 --seed 2", new ProgramOptions { Seed = 2 } },
+        { "--frames 300 --capture-series shots --dev", new ProgramOptions { Frames = 300, CaptureSeries = "shots", Dev = true } },
+        { "--capture-sheet=sheet", new ProgramOptions { CaptureSheet = "sheet" } },
         { "--help", new ProgramOptions { Help = true } },
         { "-h", new ProgramOptions { Help = true } },
     };
@@ -45,6 +47,9 @@ public class ProgramOptionsParserTests
     [InlineData("--summary=yes", "--summary")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 10 --screenshot out.png", "--screenshot")]
+    [InlineData("--headless --frames 10 --capture-series shots", "--capture-series")]
+    [InlineData("--headless --frames 10 --capture-sheet shots", "--capture-sheet")]
+    [InlineData("--capture-sheet --dev", "--capture-sheet")]
     public void Bad_command_lines_name_the_option(string line, string option)
     {
         Assert.False(ProgramOptionsParser.TryParse(Split(line), out _, out var error));
@@ -113,6 +118,9 @@ public class ProgramOptionsParserTests
               --screenshot PATH     save the last frame as PNG (window only)
               --size WxH            window size, or the virtual screen when headless
               --summary             print one JSON line at exit
+              --capture-series DIR  after --frames N, save the store screenshots into DIR and exit (window only)
+              --capture-sheet DIR   the same, and a contact sheet of all shots with their names
+              --dev                 developer keys (F12: a screen capture into the document folder)
               --edit                the level editor: level --level N, or a new level
               --help                show this help
             """;
