@@ -67,6 +67,26 @@ public class EditorKeysTests
     }
 
     [Fact]
+    public void The_target_can_be_typed_and_a_typing_left_unfinished_changes_nothing()
+    {
+        using var w = new AuthoringWorld();
+        w.Editor.Open(5);
+        var before = w.Level.winScore;
+
+        w.Keys(K(Key.T), K(Key.D9), K(Key.Escape));
+        Assert.Equal(before, w.Level.winScore);
+        w.Keys(K(Key.T), K(Key.D4), K(Key.D7), K(Key.Backspace), K(Key.D5));
+        Assert.Equal("45", w.Commands.TypedTarget);
+        Assert.Equal(before, w.Level.winScore);
+        w.Keys(K(Key.Enter));
+
+        Assert.Equal(45, w.Level.winScore);
+        Assert.Null(w.Commands.TypedTarget);
+        w.Keys(K(Key.Z, control: true));
+        Assert.Equal(before, w.Level.winScore);
+    }
+
+    [Fact]
     public void The_help_line_names_a_key_for_every_command()
     {
         using var w = new AuthoringWorld();

@@ -110,6 +110,22 @@ public class EditorSavingTests
     }
 
     [Fact]
+    public void Without_a_readable_play_order_nothing_is_saved_so_no_catalogue_of_one_level_replaces_the_shipped_one()
+    {
+        using var w = new AuthoringWorld();
+        File.Delete(w.Checkout.Repository.Order);
+        var before = w.Checkout.Files();
+
+        w.Editor.Open(3);
+        w.Paint(TopLeft, "AA");
+        Select(w, "xx");
+
+        Assert.False(w.Editor.Save(overrideChecks: true));
+        Assert.Contains("order.txt", w.Editor.Status, StringComparison.Ordinal);
+        Assert.Equal(before, w.Checkout.Files());
+    }
+
+    [Fact]
     public void A_level_that_fails_its_checks_is_saved_only_when_told_to_and_its_problems_go_beside_it()
     {
         using var w = new AuthoringWorld();

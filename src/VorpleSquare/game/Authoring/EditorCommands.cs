@@ -26,6 +26,7 @@ internal sealed class EditorCommands
             new("Space", "deal it", Plain(Key.Space), _ => _editor.ToggleShape(ShapeCursor)),
             new("←→", "weight", s => s.Key is Key.Left or Key.Right && !s.Control, s => _editor.SetWeight(ShapeCursor, Weight + (s.Key == Key.Left ? -1 : 1))),
             new("-/=", "target", s => s.Key is Key.Minus or Key.Equal && !s.Control, s => _editor.SetTarget(_editor.Level.winScore + Step(s))),
+            new("T", "type target", Plain(Key.T), _ => TypeTarget()),
             new("[ ]", "pieces", s => s.Key is Key.LeftBracket or Key.RightBracket && !s.Control, s => _editor.SetPieces(_editor.Level.concurrentDraggables + (s.Key == Key.LeftBracket ? -1 : 1))),
             new("Ctrl+Z/Y", "undo/redo", s => s.Control && s.Key is Key.Z or Key.Y, s => Undo(s)),
             new("P", "prove", Plain(Key.P), _ => _editor.Prove()),
@@ -44,12 +45,23 @@ internal sealed class EditorCommands
 
     public bool ListOpen { get; set; }
 
+    /// <summary>The digits typed so far while the target is being typed; null when it is not.</summary>
+    public string? TypedTarget { get; private set; }
+
+    /// <summary>Starts typing the target: digits, Backspace, Enter sets it, Esc or any other key leaves it as it was.</summary>
+    public void TypeTarget() => TypedTarget = "";
+
     /// <summary>"Click/drag: cells · Tab: cells/groups · …", every key of the table.</summary>
     public string HelpLine => _helpLine ??= "Click/drag: board · " + string.Join(" · ", Table.Select(c => $"{c.Keys}: {c.Help}"));
 
     /// <summary>Runs the first command the stroke matches; false when none does.</summary>
     public bool Handle(KeyStroke stroke)
     {
+        if (TypedTarget is not null && Typed(stroke))
+        {
+            return true;
+        }
+
         if (ListOpen && stroke.Key == Key.Escape)
         {
             ListOpen = false;
@@ -78,6 +90,35 @@ internal sealed class EditorCommands
             _editor.Open(place);
             ListOpen = false;
         });
+    }
+
+    private bool Typed(KeyStroke stroke)
+    {
+        var typed = TypedTarget!;
+        if (stroke.Digit is { } digit && !stroke.Control && !stroke.Shift)
+        {
+            TypedTarget = typed.Length < 5 ? typed + digit.ToString(System.Globalization.CultureInfo.InvariantCulture) : typed;
+            return true;
+        }
+
+        TypedTarget = null;
+        switch (stroke.Key)
+        {
+            case Key.Backspace when typed.Length > 0:
+                TypedTarget = typed[..^1];
+                return true;
+            case Key.Enter:
+                if (int.TryParse(typed, System.Globalization.CultureInfo.InvariantCulture, out var target))
+                {
+                    _editor.SetTarget(target);
+                }
+
+                return true;
+            case Key.Escape or Key.Backspace:
+                return true;
+            default:
+                return false;
+        }
     }
 
     private int Weight => ShapeCursor < _editor.Level.draggables.Count ? _editor.Level.draggables[ShapeCursor].weight : 0;

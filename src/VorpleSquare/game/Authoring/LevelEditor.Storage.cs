@@ -33,17 +33,7 @@ internal sealed partial class LevelEditor
     public bool Unsaved => Revision != SavedRevision;
 
     /// <summary>The design names in play order; empty when the order file does not read.</summary>
-    public IReadOnlyList<string> DesignNames()
-    {
-        try
-        {
-            return Repository.DesignNames();
-        }
-        catch (IOException)
-        {
-            return [];
-        }
-    }
+    public IReadOnlyList<string> DesignNames() => TryDesignNames(out _);
 
     /// <summary>The shipped levels as the game loads them, in play order, for the level list.</summary>
     public LevelResources Catalogue()
@@ -112,7 +102,7 @@ internal sealed partial class LevelEditor
     /// <summary>Starts a new level after the last one, on an empty board.</summary>
     public void StartNew()
     {
-        var names = DesignNames();
+        var names = TryDesignNames(out var orderError);
         var place = names.Count + 1;
         var name = $"new-{place:000}";
         for (var n = 2; names.Contains(name) || File.Exists(Repository.DesignPath(name)); n++)
@@ -121,8 +111,10 @@ internal sealed partial class LevelEditor
         }
 
         Begin(name, place, isNew: true);
+        // Without the play order a save would write a catalogue of this level alone.
+        OpenError = orderError;
         Fresh(place);
-        Status = $"new level {place}";
+        Status = orderError is null ? $"new level {place}" : "cannot save: " + orderError;
         Refresh();
     }
 
@@ -171,7 +163,13 @@ internal sealed partial class LevelEditor
             return false;
         }
 
-        var order = DesignNames().ToList();
+        var order = TryDesignNames(out var orderError).ToList();
+        if (orderError is not null)
+        {
+            Status = "not saved: " + orderError;
+            return false;
+        }
+
         if (IsNew)
         {
             order.Add(DesignName);
@@ -212,6 +210,20 @@ internal sealed partial class LevelEditor
         var record = new LevelData();
         record.FromLevelObject(Level);
         return record;
+    }
+
+    private IReadOnlyList<string> TryDesignNames(out string? error)
+    {
+        error = null;
+        try
+        {
+            return Repository.DesignNames();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the play order {Repository.Order} does not read: {e.Message}";
+            return [];
+        }
     }
 
     private void Begin(string name, int place, bool isNew)

@@ -86,18 +86,22 @@ public sealed class DesignBuild
         var files = LevelFiles();
         foreach (var (file, text) in files)
         {
-            var path = Path.Combine(repository.Levels, file);
-            if (!File.Exists(path) || File.ReadAllText(path) != text)
-            {
-                AtomicFile.Write(path, text);
-            }
+            WriteChanged(Path.Combine(repository.Levels, file), text);
         }
 
-        AtomicFile.Write(repository.Catalogue, CatalogueText());
+        WriteChanged(repository.Catalogue, CatalogueText());
         var built = files.Select(f => f.File).ToHashSet(StringComparer.Ordinal);
         foreach (var stale in Directory.GetFiles(repository.Levels, "level-0*.json").Where(f => !built.Contains(Path.GetFileName(f))))
         {
             File.Delete(stale);
+        }
+    }
+
+    private static void WriteChanged(string path, string text)
+    {
+        if (!File.Exists(path) || File.ReadAllText(path) != text)
+        {
+            AtomicFile.Write(path, text);
         }
     }
 }

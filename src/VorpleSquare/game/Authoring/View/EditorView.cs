@@ -66,6 +66,8 @@ internal sealed class EditorView : Component
 
     public void ToggleList() => Key(Vorple.Engine.Key.L);
 
+    public void TypeTarget() => commands?.TypeTarget();
+
     public void TargetUp() => Use(e => e.SetTarget(e.Level.winScore + 1));
 
     public void TargetDown() => Use(e => e.SetTarget(e.Level.winScore - 1));
@@ -87,7 +89,7 @@ internal sealed class EditorView : Component
         Set(header, $"{level.LevelName} · {editor.DesignName}" + (editor.IsNew ? " (new)" : "") + (editor.Unsaved ? " · unsaved" : " · saved"));
         Set(status, editor.Status);
         Set(help, commands?.HelpLine);
-        Set(target, level.winScore.ToString(CultureInfo.InvariantCulture));
+        Set(target, commands?.TypedTarget is { } typed ? typed + "_" : level.winScore.ToString(CultureInfo.InvariantCulture));
         Set(pieces, level.concurrentDraggables.ToString(CultureInfo.InvariantCulture));
         Set(group, "group " + editor.CurrentGroup.ToString(CultureInfo.InvariantCulture));
         Tint(cellsTool, editor.Tool == EditTool.Cells);

@@ -63,7 +63,9 @@ internal static class LevelEditorScreen
     private static void BuildControls(RectTransform holder, EditorView view)
     {
         var steppers = new List<UiNode>();
-        var target = new UiText { Name = "Target Value", Style = Text, Bold = true, Anchor = Anchors.TopLeft, Pivot = Anchors.TopLeft, Position = new Vector2(130f, 0f), Size = new Vector2(60f, 38f) };
+        // The target's value is a button too: a click starts typing it.
+        var targetText = new UiText { Name = "Label", Style = Text, Bold = true, Size = new Vector2(60f, 38f) };
+        var target = new UiButton { Name = "Target Value", Anchor = Anchors.TopLeft, Pivot = Anchors.TopLeft, Position = new Vector2(130f, 0f), Size = new Vector2(60f, 38f), Color = CellColor, Children = [targetText], OnClick = b => b.onClick.AddListener(view, v => v.TypeTarget()) };
         var pieces = new UiText { Name = "Pieces Value", Style = Text, Bold = true, Anchor = Anchors.TopLeft, Pivot = Anchors.TopLeft, Position = new Vector2(405f, 0f), Size = new Vector2(56f, 38f) };
         steppers.Add(Caption("Target", 0f, 0f, 80f));
         steppers.Add(Button("−", 85f, 0f, Step, view, v => v.TargetDown(), name: "Target Down"));
@@ -107,7 +109,7 @@ internal static class LevelEditorScreen
         fill.GameObject.GetComponent<Image>()!.FillMethod = FillMethod.Horizontal;
         fill.GameObject.GetComponent<Image>()!.FillOrigin = 0;
 
-        view.target = target.Label;
+        view.target = targetText.Label;
         view.pieces = pieces.Label;
         view.cellsTool = cells.Image;
         view.groupsTool = groups.Image;
