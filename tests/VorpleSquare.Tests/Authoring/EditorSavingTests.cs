@@ -160,13 +160,15 @@ public class EditorSavingTests
     }
 
     [Fact]
-    public void The_level_list_is_the_catalogue_in_play_order()
+    public void The_level_list_is_the_catalogue_in_play_order_and_names_a_file_that_does_not_read()
     {
         using var w = new AuthoringWorld();
+        File.WriteAllText(w.Checkout.Repository.LevelPath(2), "{");
 
-        var catalogue = w.Editor.Catalogue();
+        var list = w.Editor.LevelList();
 
-        Assert.Equal(Enumerable.Range(1, 50), catalogue.levels.Select(l => l.id));
-        Assert.Equal(w.Editor.DesignNames().Count, catalogue.levels.Count);
+        Assert.Equal(Enumerable.Range(1, 50), list.Select(l => l.Place));
+        Assert.Equal(" 12  pinwheel · 32 cells, target 32", list[11].Text);
+        Assert.EndsWith("· does not read", list[1].Text, StringComparison.Ordinal);
     }
 }

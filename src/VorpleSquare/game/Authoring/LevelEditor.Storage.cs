@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
 
@@ -35,11 +36,15 @@ internal sealed partial class LevelEditor
     /// <summary>The design names in play order; empty when the order file does not read.</summary>
     public IReadOnlyList<string> DesignNames() => TryDesignNames(out _);
 
-    /// <summary>The shipped levels as the game loads them, in play order, for the level list.</summary>
-    public LevelResources Catalogue()
+    /// <summary>
+    /// The level list: every shipped level as its file gives it, in the catalogue's id order (a level's
+    /// id is its place), with its design's name, cells and target, or that its file does not read.
+    /// </summary>
+    public IReadOnlyList<(int Place, string Text)> LevelList()
     {
-        var catalogue = new LevelResources();
         var names = DesignNames();
+        var catalogue = new LevelResources();
+        var unreadable = new HashSet<int>();
         for (var place = 1; place <= names.Count; place++)
         {
             var path = Repository.LevelPath(place);
@@ -47,14 +52,18 @@ internal sealed partial class LevelEditor
             {
                 catalogue.levels.Add(DesignLevels.ParseRecord(File.ReadAllText(path), path));
             }
-            catch (Exception e) when (e is AssetException or IOException)
+            catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
             {
                 catalogue.levels.Add(new LevelData { id = place });
+                unreadable.Add(place);
             }
         }
 
         catalogue.SortLevels();
-        return catalogue;
+        return [.. catalogue.levels
+            .Where(l => l.id >= 1 && l.id <= names.Count)
+            .Select(l => (l.id, string.Create(CultureInfo.InvariantCulture, $"{l.id,3}  {names[l.id - 1]}")
+                + (unreadable.Contains(l.id) ? " · does not read" : string.Create(CultureInfo.InvariantCulture, $" · {l.selected.Count} cells, target {l.winScore}"))))];
     }
 
     /// <summary>Opens the level at this place in the play order; a file that does not read is shown and kept as it is.</summary>

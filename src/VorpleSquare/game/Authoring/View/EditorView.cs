@@ -151,17 +151,16 @@ internal sealed class EditorView : Component
         }
 
         ObjectUtils.ClearChildren(listContent, immediate: true);
-        var names = editor.DesignNames();
-        for (var i = 0; i < names.Count; i++)
+        foreach (var (place, text) in editor.LevelList())
         {
             var entry = World.Instantiate(listEntryTemplate, listContent);
             entry.SetActive(true);
             var link = entry.GetComponent<EditorLevelEntry>() ?? entry.AddComponent<EditorLevelEntry>();
             link.view = this;
-            link.place = i + 1;
+            link.place = place;
             if (entry.GetComponentInChildren<Label>() is { } label)
             {
-                label.Text = string.Create(CultureInfo.InvariantCulture, $"{i + 1,3}  {names[i]}");
+                label.Text = text;
             }
         }
     }
