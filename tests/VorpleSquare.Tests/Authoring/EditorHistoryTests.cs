@@ -66,6 +66,17 @@ public class EditorHistoryTests
     }
 
     [Fact]
+    public void A_drag_that_jumps_cells_between_frames_takes_the_cells_on_the_way()
+    {
+        using var w = new AuthoringWorld();
+        w.Editor.StartNew();
+
+        w.Stroke(new Vector2Int(1, 1), new Vector2Int(5, 1), new Vector2Int(5, 3));
+
+        Assert.Equal([new Vector2Int(1, 1), new Vector2Int(2, 1), new Vector2Int(3, 1), new Vector2Int(4, 1), new Vector2Int(5, 1), new Vector2Int(5, 2), new Vector2Int(5, 3)], w.Maker.selected);
+    }
+
+    [Fact]
     public void Switching_a_cell_off_drops_its_group_entry_so_the_level_still_loads()
     {
         using var w = new AuthoringWorld();

@@ -87,8 +87,18 @@ internal sealed class BoardCanvas : Component, IMousePressHandler, IMouseDragHan
             return;
         }
 
+        // A fast drag jumps several cells between frames; the cells on the way join the stroke too.
+        var from = _lastCell.Value;
+        var steps = Math.Max(Math.Abs(cell.x - from.x), Math.Abs(cell.y - from.y));
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            editor.StrokeCell(new Vector2Int(
+                from.x + (int)MathF.Round((cell.x - from.x) * t),
+                from.y + (int)MathF.Round((cell.y - from.y) * t)));
+        }
+
         _lastCell = cell;
-        editor.StrokeCell(cell);
     }
 
     public void OnMouseRelease()
