@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
@@ -82,7 +83,8 @@ internal static class LevelEditorScreen
         for (var g = 0; g < 10; g++)
         {
             var number = g;
-            swatches.Add(Button(g.ToString(System.Globalization.CultureInfo.InvariantCulture), 195f + g * 32f, 55f, new Vector2(28f, 28f), view, v => v.ChooseGroup(number), GroupTints[g % GroupTints.Count], "Group " + number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            var digit = g.ToString(CultureInfo.InvariantCulture);
+            swatches.Add(Button(digit, 195f + g * 32f, 55f, new Vector2(28f, 28f), view, v => v.ChooseGroup(number), GroupTints[g % GroupTints.Count], "Group " + digit));
         }
 
         var actions = new (string Caption, Action<EditorView> Click)[]
@@ -104,17 +106,18 @@ internal static class LevelEditorScreen
             Name = "Design", Size = EditorLayout.ControlsDesign,
             Children = [.. steppers, cells, groups, .. swatches, .. buttons, barBack, proofLine, checks],
         }.Build(holder);
-        var fill = barFill.Build(barBack.Rect);
-        fill.GameObject.GetComponent<Image>()!.Type = ImageType.Filled;
-        fill.GameObject.GetComponent<Image>()!.FillMethod = FillMethod.Horizontal;
-        fill.GameObject.GetComponent<Image>()!.FillOrigin = 0;
+        // The bar fills from the left as the games are played.
+        barFill.Build(barBack.Rect);
+        barFill.Image.Type = ImageType.Filled;
+        barFill.Image.FillMethod = FillMethod.Horizontal;
+        barFill.Image.FillOrigin = 0;
 
         view.target = targetText.Label;
         view.pieces = pieces.Label;
         view.cellsTool = cells.Image;
         view.groupsTool = groups.Image;
         view.swatches = [.. swatches.Select(s => s.Image)];
-        view.proofBar = fill.GameObject.GetComponent<Image>();
+        view.proofBar = barFill.Image;
         view.proofLine = proofLine.Label;
         view.checks = checks.Label;
     }
@@ -134,8 +137,7 @@ internal static class LevelEditorScreen
         var sprites = UiSprites.Of(holder.World);
         for (var i = 0; i < editor.Level.draggables.Count; i++)
         {
-            var row = BuildShapeRow(scroll.Content, sprites, view, i);
-            view.rows.Add(row);
+            view.rows.Add(BuildShapeRow(scroll.Content, sprites, view, i));
         }
     }
 
@@ -146,7 +148,6 @@ internal static class LevelEditorScreen
         var weight = new UiText { Name = "Weight", Style = Text, Bold = true, Anchor = Anchors.Right, Pivot = Anchors.Right, Position = new Vector2(-52f, 0f), Size = new Vector2(56f, 36f) };
         var piece = new UiPicture { Name = "(0,0)", Color = Teal, Sprite = sprites.Cell, Sliced = false, RaycastTarget = false };
         var cells = new UiBox { Name = "Cells", Anchor = Anchors.Left, Pivot = Anchors.Left, Position = new Vector2(52f, 0f), Size = new Vector2(40f, 40f), Children = [piece] };
-        EditorShapeRow? component = null;
         var tickBox = new UiButton { Name = "Deal", Anchor = Anchors.Left, Pivot = Anchors.Left, Position = new Vector2(6f, 0f), Size = new Vector2(36f, 36f), Color = CellColor, Children = [tick] };
         var lighter = new UiButton { Name = "Lighter", Caption = "−", Anchor = Anchors.Right, Pivot = Anchors.Right, Position = new Vector2(-112f, 0f), Size = new Vector2(36f, 36f), CaptionStyle = Text };
         var heavier = new UiButton { Name = "Heavier", Caption = "+", Anchor = Anchors.Right, Pivot = Anchors.Right, Position = new Vector2(-8f, 0f), Size = new Vector2(36f, 36f), CaptionStyle = Text };
@@ -156,7 +157,7 @@ internal static class LevelEditorScreen
             Children = [tickBox, cells, pattern, weight, lighter, heavier],
         };
         var rect = back.Build(content);
-        component = rect.AddComponent<EditorShapeRow>();
+        var component = rect.AddComponent<EditorShapeRow>();
         component.view = view;
         component.row = index;
         component.tick = tick.Label;
