@@ -23,6 +23,7 @@ public class EditorHistoryTests
             () => w.Editor.AutoGroups(),
             () => { w.Editor.Tool = EditTool.Cells; w.Stroke(new Vector2Int(6, 0)); },
             () => w.Editor.AutoCenter(),
+            () => w.Editor.ClearBoard(),
         };
         foreach (var edit in edits)
         {

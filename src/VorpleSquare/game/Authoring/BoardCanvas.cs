@@ -135,7 +135,7 @@ internal sealed class BoardCanvas : Component, IMousePressHandler, IMouseDragHan
         for (var i = 0; i < _ghosts.Count; i++)
         {
             var ghost = _ghosts[i];
-            ghost.GameObject.SetActive(i < count && maker.showGrid);
+            ghost.GameObject.SetActive(i < count && maker.Working());
             if (i >= count)
             {
                 continue;

@@ -22,6 +22,7 @@ internal sealed class EditorCommands
             new("0-9", "group", s => s.Digit is not null && !s.Control, s => ChooseGroup(s.Digit!.Value + (s.Shift ? 10 : 0))),
             new("A", "auto groups", Plain(Key.A), _ => _editor.AutoGroups()),
             new("M", "centre", Plain(Key.M), _ => _editor.AutoCenter()),
+            new("Del", "clear board", Plain(Key.Delete), _ => _editor.ClearBoard()),
             new("↑↓", "shape", s => s.Key is Key.Up or Key.Down && !s.Control, s => MoveCursor(s.Key == Key.Up ? -1 : 1)),
             new("Space", "deal it", Plain(Key.Space), _ => _editor.ToggleShape(ShapeCursor)),
             new("←→", "weight", s => s.Key is Key.Left or Key.Right && !s.Control, s => _editor.SetWeight(ShapeCursor, Weight + (s.Key == Key.Left ? -1 : 1))),

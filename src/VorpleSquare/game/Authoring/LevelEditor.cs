@@ -99,6 +99,8 @@ internal sealed partial class LevelEditor
 
     public void AutoCenter() => Edit(() => Maker.AutoCenter(), "centred the board");
 
+    public void ClearBoard() => Edit(() => Maker.ClearGrid(), "cleared the board");
+
     public void ToggleShape(int row) => EditRow(row, r => r.selected = !r.selected);
 
     public void SetWeight(int row, int weight) => EditRow(row, r => r.weight = Math.Max(0, weight));

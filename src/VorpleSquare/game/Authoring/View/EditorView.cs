@@ -50,6 +50,8 @@ internal sealed class EditorView : Component
 
     public void AutoCenter() => Use(e => e.AutoCenter());
 
+    public void ClearBoard() => Use(e => e.ClearBoard());
+
     public void Undo() => Use(e => e.Undo());
 
     public void Redo() => Use(e => e.Redo());

@@ -95,6 +95,7 @@ internal static class LevelEditorScreen
         };
         var buttons = actions.Select((a, i) => (UiNode)Button(a.Caption, (i % 3) * 176f, 100f + (i / 3) * 44f, Action, view, a.Click)).ToList();
         buttons.Add(Button("Prove", 0f, 232f, new Vector2(344f, 38f), view, v => v.Prove(), Sky));
+        buttons.Add(Button("Clear", 352f, 232f, Action, view, v => v.ClearBoard()));
 
         var barBack = new UiPicture { Name = "Proof Bar", Anchor = Anchors.TopLeft, Pivot = Anchors.TopLeft, Position = new Vector2(0f, -280f), Size = new Vector2(520f, 12f), Color = CellColor };
         var barFill = new UiPicture { Name = "Proof Fill", Fill = true, Color = Lime, Sliced = false };
