@@ -15,6 +15,10 @@ internal sealed class EditorLayout : Component
     public const float HeaderBottom = 0.92f;
     public const float HelpTop = 0.06f;
 
+    /// <summary>On a tall window: the top of the panel and of the preview above it.</summary>
+    public const float TallPanelTop = 0.52f;
+    public const float TallPreviewTop = 0.62f;
+
     /// <summary>Size the controls are laid out at; they are scaled to the room they get.</summary>
     public static readonly Vector2 ControlsDesign = new(520f, 400f);
 
@@ -37,8 +41,8 @@ internal sealed class EditorLayout : Component
     public void Arrange()
     {
         var wide = Wide;
-        var board = wide ? new Rect(0f, 0.3f, 0.55f, HeaderBottom - 0.3f) : new Rect(0f, 0.56f, 1f, HeaderBottom - 0.56f);
-        var preview = wide ? new Rect(0f, HelpTop, 0.55f, 0.3f - HelpTop) : new Rect(0f, 0.43f, 1f, 0.13f);
+        var board = wide ? new Rect(0f, 0.3f, 0.55f, HeaderBottom - 0.3f) : new Rect(0f, TallPreviewTop, 1f, HeaderBottom - TallPreviewTop);
+        var preview = wide ? new Rect(0f, HelpTop, 0.55f, 0.3f - HelpTop) : new Rect(0f, TallPanelTop, 1f, TallPreviewTop - TallPanelTop);
         if (boardCamera is not null)
         {
             boardCamera.ViewportRect = board;
@@ -52,7 +56,7 @@ internal sealed class EditorLayout : Component
         if (panel is not null)
         {
             panel.AnchorMin = wide ? new Vector2(0.56f, HelpTop) : new Vector2(0f, HelpTop);
-            panel.AnchorMax = wide ? new Vector2(1f, HeaderBottom) : new Vector2(1f, 0.43f);
+            panel.AnchorMax = wide ? new Vector2(1f, HeaderBottom) : new Vector2(1f, TallPanelTop);
             panel.OffsetMin = new Vector2(8f, 4f);
             panel.OffsetMax = new Vector2(-8f, -4f);
         }
@@ -64,19 +68,19 @@ internal sealed class EditorLayout : Component
 
     private void ArrangePanel(bool wide)
     {
-        if (controls is null || shapes is null || panel is null)
+        if (controls is null || shapes is null)
         {
             return;
         }
 
-        // Controls on top of the shape list on a wide window, beside it on a tall one.
-        var split = wide ? new Vector2(1f, 0.6f) : new Vector2(0.5f, 1f);
-        controls.AnchorMin = wide ? new Vector2(0f, 1f - split.Y) : Vector2.Zero;
-        controls.AnchorMax = wide ? Vector2.One : new Vector2(split.X, 1f);
+        // The controls over the shape list.
+        var split = wide ? 0.6f : 0.55f;
+        controls.AnchorMin = new Vector2(0f, 1f - split);
+        controls.AnchorMax = Vector2.One;
         controls.OffsetMin = Vector2.Zero;
         controls.OffsetMax = Vector2.Zero;
-        shapes.AnchorMin = wide ? Vector2.Zero : new Vector2(split.X, 0f);
-        shapes.AnchorMax = wide ? new Vector2(1f, 1f - split.Y) : Vector2.One;
+        shapes.AnchorMin = Vector2.Zero;
+        shapes.AnchorMax = new Vector2(1f, 1f - split);
         shapes.OffsetMin = new Vector2(6f, 6f);
         shapes.OffsetMax = new Vector2(-6f, -6f);
 
