@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
 using Vorple.Engine.Desktop.UI;
+using VorpleSquare.Authoring;
 using VorpleSquare.Scenes;
 
 namespace VorpleSquare;
@@ -125,6 +126,7 @@ internal static class Program
         });
         host.Layers.Add(new UiLayer());
         var world = host.World;
+        world.SetService<IKeyboard>(new RaylibKeyboard());
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
@@ -150,6 +152,17 @@ internal static class Program
         world.Application.PersistentDataPath = DataFolder();
         world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
+        if (options.Edit)
+        {
+            // The editor reads and writes the designs and level files of the checkout it runs in; a level
+            // file that does not load is shown there, so the game's own start is left out.
+            world.Application.IsEditor = true;
+            var repository = DesignRepository.TryFind() ?? DesignRepository.TryFind(AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException($"--edit works inside a checkout: no {DesignRepository.MarkerFile} above the working folder or the program");
+            world.SetService(new EditorLaunch(options.Level, repository));
+            scene = LevelEditorScene.Name;
+            return true;
+        }
 
         scene = options.Scene ?? SceneCatalog.First;
         if (!world.Scenes.Exists(scene))

@@ -40,5 +40,8 @@ public sealed record ProgramOptions
     /// <summary>Developer keys in the window.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Open the level editor (on <see cref="Level"/>, or a new level) instead of the game.</summary>
+    public bool Edit { get; init; }
+
     public bool Help { get; init; }
 }

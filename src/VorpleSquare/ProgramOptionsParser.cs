@@ -27,6 +27,7 @@ internal static class ProgramOptionsParser
         ProgramOption.Valued("--capture-series", "DIR", "after --frames N, save the store screenshots into DIR and exit (window only)", OptionValues.FolderName, o => o.CaptureSeries is not null, (o, v) => o with { CaptureSeries = v }),
         ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
         ProgramOption.Flag("--dev", "developer keys (F12: a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
+        ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
 
@@ -124,6 +125,13 @@ internal static class ProgramOptionsParser
         if (options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is not null)
         {
             error = $"{(options.CaptureSeries is not null ? "--capture-series" : "--capture-sheet")}: a headless run draws nothing to capture; leave out --headless";
+            return false;
+        }
+
+        if (options.Edit && (options.Scene is not null || options.UntilEnd || options.Autoplay))
+        {
+            error = "--edit: the editor is a scene of its own and plays no attempt; leave out "
+                + (options.Scene is not null ? "--scene" : options.UntilEnd ? "--until-end" : "--autoplay");
             return false;
         }
 

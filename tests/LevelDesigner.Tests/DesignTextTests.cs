@@ -94,7 +94,7 @@ public class DesignTextTests
     [Fact]
     public void Every_shipped_design_passes()
     {
-        var repository = Repository.Find();
+        var repository = DesignRepository.Find();
 
         var problems = repository.DesignNames()
             .SelectMany(name => FillCheck.Problems(DesignText.Read(File.ReadAllText(Path.Combine(repository.Designs, name + ".txt")), 1, name)).Select(p => $"{name}: {p}"));

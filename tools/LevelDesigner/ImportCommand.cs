@@ -22,9 +22,9 @@ public sealed class ImportCommand : Command<ImportCommand.Settings>
     }
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken) =>
-        Run(Repository.Find(), settings.LevelFile, settings.Name, settings.Idea);
+        Run(DesignRepository.Find(), settings.LevelFile, settings.Name, settings.Idea);
 
-    public static int Run(Repository repository, string levelFile, string name, string idea)
+    public static int Run(DesignRepository repository, string levelFile, string name, string idea)
     {
         var level = LevelJson.Read(levelFile, idea);
         var path = Path.Combine(repository.Designs, name + ".txt");

@@ -24,9 +24,9 @@ public sealed class ReportCommand : Command<ReportCommand.Settings>
     }
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken) =>
-        Run(Repository.Find(), settings.LabJson, settings.Plot);
+        Run(DesignRepository.Find(), settings.LabJson, settings.Plot);
 
-    public static int Run(Repository repository, string labJson, string plot)
+    public static int Run(DesignRepository repository, string labJson, string plot)
     {
         using var document = JsonDocument.Parse(File.ReadAllText(labJson));
         var root = document.RootElement;

@@ -44,10 +44,10 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
     {
         // Validate has refused a malformed range before Execute runs.
         _ = settings.TryRange(out var first, out var last);
-        return Run(Repository.Find(), settings.Games, settings.Seed, first, last);
+        return Run(DesignRepository.Find(), settings.Games, settings.Seed, first, last);
     }
 
-    public static int Run(Repository repository, int games, int seed, int first, int last)
+    public static int Run(DesignRepository repository, int games, int seed, int first, int last)
     {
         using var catalogue = JsonDocument.Parse(File.ReadAllText(repository.Catalogue));
         var files = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString() ?? "").ToList();

@@ -148,6 +148,7 @@ public class ProgramOptionsParserTests
               --capture-series DIR  after --frames N, save the store screenshots into DIR and exit (window only)
               --capture-sheet DIR   the same, and a contact sheet of all shots with their names
               --dev                 developer keys (F12: a screen capture into the document folder)
+              --edit                the level editor: level --level N, or a new level
               --help                show this help
             """;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace LevelDesigner;
+namespace VorpleSquare.Authoring;
 
 /// <summary>
 /// Level files in the catalogue's layout: one board row per line, top row first, missing cells left

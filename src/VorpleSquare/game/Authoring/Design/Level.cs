@@ -1,4 +1,4 @@
-namespace LevelDesigner;
+namespace VorpleSquare.Authoring;
 
 /// <summary>
 /// One level as the designer sees it: a grid of cells where each existing cell names its group

@@ -1,4 +1,4 @@
-namespace LevelDesigner;
+namespace VorpleSquare.Authoring;
 
 /// <summary>
 /// The designer's source form of a level, written to be read at a glance:
@@ -13,17 +13,20 @@ namespace LevelDesigner;
 /// A.B
 /// </code>
 /// Each board character is a group ("." a hole), top row first; groups are numbered in reading
-/// order, and the target is the given number of whole boards.
+/// order, and the target is the given number of whole boards, or with "target N" in place of
+/// "boards" any score.
 /// </summary>
 public static class DesignText
 {
-    private const string Symbols = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+    /// <summary>The board characters in group order: group n is written as the n-th.</summary>
+    public const string Symbols = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     public static Level Read(string text, int id, string source)
     {
         string idea = "";
         int? pieces = null;
         int? boards = null;
+        int? target = null;
         var shapes = new List<(string, int)>();
         var rows = new List<string>();
         var inBoard = false;
@@ -59,6 +62,9 @@ public static class DesignText
                 case "boards":
                     boards = Number(value, source, key);
                     break;
+                case "target":
+                    target = Number(value, source, key);
+                    break;
                 case "shape":
                     var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length != 2)
@@ -76,14 +82,19 @@ public static class DesignText
             }
         }
 
-        if (pieces is null || boards is null || rows.Count == 0 || shapes.Count == 0)
+        if (pieces is null || (boards is null && target is null) || rows.Count == 0 || shapes.Count == 0)
         {
             throw new FormatException($"{source}: needs pieces, boards, at least one shape and a board");
         }
 
+        if (boards is not null && target is not null)
+        {
+            throw new FormatException($"{source}: give either boards or target, not both");
+        }
+
         var groups = ReadBoard(rows, source);
         var level = new Level(id, idea, pieces.Value, 0, groups, shapes);
-        return level with { WinScore = boards.Value * level.CellCount };
+        return level with { WinScore = target ?? boards!.Value * level.CellCount };
     }
 
     public static string Write(Level level)
@@ -96,9 +107,11 @@ public static class DesignText
 
         lines.Add($"pieces {level.Pieces}");
         var cells = level.CellCount;
-        lines.Add(level.WinScore % cells == 0 ? $"boards {level.WinScore / cells}" : throw new FormatException($"level {level.Id}: target {level.WinScore} is not whole boards"));
+        lines.Add(cells > 0 && level.WinScore % cells == 0 ? $"boards {level.WinScore / cells}" : $"target {level.WinScore}");
         lines.AddRange(level.Shapes.Select(s => $"shape {s.Pattern} {s.Weight}"));
         lines.Add("board");
+        // Letters go to groups in reading order, as reading numbers them, so a written design reads
+        // back to the same text whatever numbers the groups had.
         var symbols = new Dictionary<int, char>();
         for (var y = level.Height - 1; y >= 0; y--)
         {
@@ -106,7 +119,20 @@ public static class DesignText
             for (var x = 0; x < level.Width; x++)
             {
                 var group = level.Groups[x, y];
-                row[x] = group == Level.Hole ? '.' : Symbols[group];
+                if (group == Level.Hole)
+                {
+                    row[x] = '.';
+                    continue;
+                }
+
+                if (!symbols.TryGetValue(group, out var symbol))
+                {
+                    symbol = symbols.Count < Symbols.Length ? Symbols[symbols.Count]
+                        : throw new FormatException($"level {level.Id}: more than {Symbols.Length} groups");
+                    symbols.Add(group, symbol);
+                }
+
+                row[x] = symbol;
             }
 
             lines.Add(new string(row));

@@ -1,4 +1,4 @@
-namespace LevelDesigner;
+namespace VorpleSquare.Authoring;
 
 /// <summary>What the game needs of a board: every group in one piece, and fillable exactly by the dealt shapes.</summary>
 public static class FillCheck
@@ -7,7 +7,18 @@ public static class FillCheck
 
     public static IEnumerable<string> Problems(Level level)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.CellCount == 0)
+        {
+            yield return "the board has no cells";
+        }
+
         var shapes = level.Shapes.Where(s => s.Weight > 0).Select(s => Shape.Parse(s.Pattern)).Where(s => s.Offsets.Count > 0).ToList();
+        if (shapes.Count == 0)
+        {
+            yield return "no shape is dealt";
+        }
+
         foreach (var (group, cells) in level.CellsByGroup())
         {
             var set = cells.ToHashSet();
@@ -15,7 +26,7 @@ public static class FillCheck
             {
                 yield return $"group {group} falls apart";
             }
-            else if (!CanTile(set, shapes))
+            else if (!CanTile(set, shapes, []))
             {
                 yield return $"group {group} ({cells.Count} cells) cannot be filled by the shapes";
             }
@@ -57,12 +68,19 @@ public static class FillCheck
         return seen.Count == cells.Count;
     }
 
-    // The first free cell in walk order can only take a shape's first block.
-    private static bool CanTile(HashSet<(int X, int Y)> free, List<Shape> shapes)
+    // The first free cell in walk order can only take a shape's first block. Free sets already found
+    // unfillable are remembered, so a large group that cannot be filled is refused quickly too.
+    private static bool CanTile(HashSet<(int X, int Y)> free, List<Shape> shapes, HashSet<string> unfillable)
     {
         if (free.Count == 0)
         {
             return true;
+        }
+
+        var key = string.Join(';', free.OrderBy(c => c.X).ThenBy(c => c.Y));
+        if (unfillable.Contains(key))
+        {
+            return false;
         }
 
         var first = free.MinBy(c => (c.X * 1000) + c.Y);
@@ -72,7 +90,7 @@ public static class FillCheck
             if (cells.All(free.Contains))
             {
                 free.ExceptWith(cells);
-                var done = CanTile(free, shapes);
+                var done = CanTile(free, shapes, unfillable);
                 free.UnionWith(cells);
                 if (done)
                 {
@@ -81,6 +99,7 @@ public static class FillCheck
             }
         }
 
+        unfillable.Add(key);
         return false;
     }
 }

@@ -1,4 +1,4 @@
-namespace LevelDesigner;
+namespace VorpleSquare.Authoring;
 
 /// <summary>
 /// A piece shape read from its pattern string (rows joined by ",", first row on top, "x" a block):
