@@ -67,7 +67,11 @@ public sealed class RaylibKeyboard : IKeyboard
         keys[KeyboardKey.KpAdd] = Key.Equal;
         keys[KeyboardKey.LeftBracket] = Key.LeftBracket;
         keys[KeyboardKey.RightBracket] = Key.RightBracket;
-        keys[KeyboardKey.F1] = Key.F1;
+        for (var i = 0; i < 12; i++)
+        {
+            keys[KeyboardKey.F1 + i] = Key.F1 + i;
+        }
+
         return keys;
     }
 }

@@ -136,6 +136,28 @@ public sealed class HeadlessHost
         Release();
     }
 
+    /// <summary>Types the strokes on the world's scripted keyboard (added when it has none) and runs the frame that reads them.</summary>
+    public void Type(params KeyStroke[] strokes)
+    {
+        if (World.TryGetService<IKeyboard>() is not ScriptedKeyboard keyboard)
+        {
+            keyboard = new ScriptedKeyboard();
+            World.SetService<IKeyboard>(keyboard);
+        }
+
+        keyboard.Type(strokes);
+        Frame();
+    }
+
+    /// <summary>Types each key alone, one frame per key.</summary>
+    public void Type(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Type(new KeyStroke(key));
+        }
+    }
+
     public void Scroll(float amount)
     {
         _scroll = amount;
