@@ -1,3 +1,4 @@
+using VorpleSquare.Platform;
 using Vorple.Engine;
 using VorpleSquare.Scenes;
 
@@ -59,7 +60,7 @@ public sealed class ControllerCheckTests
 
         Assert.Equal((4, 3, GameState.End), (game.Score, game.Moves, game.state));
         Assert.Equal(3, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
-        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:1"));
+        Assert.Equal(1, world.Reported("LEVEL ACHIEVED:1"));
     }
 
     [Fact]
@@ -90,8 +91,9 @@ public sealed class ControllerCheckTests
         using var played = new GameWorld(new TestLevel(["AA"], [("x", 1)])).Play();
         using var newPlayer = new GameWorld(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
 
-        Assert.Equal(1, played.LogCount("Show banner at BottomCenter"));
-        Assert.Equal(1, newPlayer.LogCount("Show banner at BottomCenter"));
+        var banner = new AdBanner(Mediation.BannerAdUnit, BannerPosition.BottomCenter, Shown: true);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(played.World)).Banner);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(newPlayer.World)).Banner);
         var tutorialLine = Assert.Single(newPlayer.Host.LogLines.Lines, line => line.Message == "Play tutorial");
         Assert.Equal(LogLevel.Info, tutorialLine.Level);
     }
@@ -104,7 +106,7 @@ public sealed class ControllerCheckTests
         world.Drop(0, 0, 0);
 
         Assert.Equal(GameState.End, world.Game.state);
-        Assert.Equal(1, world.LogCount("LEVEL FAILED:2"));
+        Assert.Equal(1, world.Reported("LEVEL FAILED:2"));
     }
 
     public static TheoryData<string, float> EndingPaces => new()
