@@ -8,7 +8,8 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store.
+/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store. Its world is
+/// current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -29,18 +30,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
-        World = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            PrefsPath = options.PrefsPath,
-            AssetsRoot = options.AssetsRoot,
-            Clock = new SystemWallClock(),
-            LogSinks = options.LogSinks,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            IsEditor = options.IsEditor,
-        });
-        World.MakeCurrent();
+        World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
     }
 
     public World World { get; }
@@ -76,7 +66,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_options.ScreenWidth, _options.ScreenHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
@@ -94,7 +84,7 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
-            World.MakeCurrent();
+            using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
             World.Prefs.Save();

@@ -68,9 +68,9 @@ internal static class Program
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
             PrefsPath = options.PrefsPath,
+            LogSinks = [Sink(options, stdout, stderr)],
         });
         var world = host.World;
-        world.Log.AddSink(Sink(options, stdout, stderr));
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
@@ -109,8 +109,8 @@ internal static class Program
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         using var host = new DesktopHost(new DesktopOptions
         {
-            Width = size.Width,
-            Height = size.Height,
+            ScreenWidth = size.Width,
+            ScreenHeight = size.Height,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
@@ -137,15 +137,7 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions
-        {
-            Level = options.Level,
-            SkipTutorial = options.SkipTutorial,
-            Autoplay = options.Autoplay,
-            AnalyticsLogPath = options.AnalyticsLogPath,
-            UntilEnd = options.UntilEnd,
-            Headless = options.Headless,
-        });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
 
         scene = options.Scene ?? SceneCatalog.First;
@@ -155,59 +147,30 @@ internal static class Program
             return false;
         }
 
-        StartProgress(options);
-        foreach (var option in Given(options))
+        StartProgress(world, options);
+        foreach (var option in ProgramOptionsParser.Options.Where(o => o.Pending && o.IsGiven(options)))
         {
-            if (!IsAvailable(option))
-            {
-                stderr.WriteLine($"note: {option} is not available yet; it is accepted and has no effect");
-            }
+            stderr.WriteLine($"note: {option.Name} is not available yet; it is accepted and has no effect");
         }
 
         return true;
     }
 
     /// <summary>
-    /// Creates the progress manager now, so that a broken level catalogue stops the program before any scene
-    /// runs, and applies the level and tutorial options to it. The host has made its world current.
+    /// Starts the game now, so that a broken level catalogue stops the program before any scene runs, and
+    /// applies the level and tutorial options to it.
     /// </summary>
-    private static void StartProgress(ProgramOptions options)
+    private static void StartProgress(World world, ProgramOptions options)
     {
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         if (options.Level is { } level)
         {
-            manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(level - 1);
+            manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(level - 1);
         }
 
         if (options.SkipTutorial)
         {
             manager.FinishedTutorial();
-        }
-    }
-
-    /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
-    private static bool IsAvailable(string option) => option is not "--analytics-log";
-
-    private static IEnumerable<string> Given(ProgramOptions options)
-    {
-        if (options.Level is not null)
-        {
-            yield return "--level";
-        }
-
-        if (options.SkipTutorial)
-        {
-            yield return "--skip-tutorial";
-        }
-
-        if (options.Autoplay)
-        {
-            yield return "--autoplay";
-        }
-
-        if (options.AnalyticsLogPath is not null)
-        {
-            yield return "--analytics-log";
         }
     }
 

@@ -83,12 +83,12 @@ internal sealed class Autoplayer : Component
             }
         }
 
-        if (gc.IsAbsent() || gc!.state != GameState.Play || gc.draggables.Count == 0 || gc.pieceBox.IsAbsent())
+        if (gc.IsAbsent() || gc.state != GameState.Play || gc.draggables.Count == 0 || gc.pieceBox.IsAbsent())
         {
             return false;
         }
 
-        if (GetSmartMove(gc.pieceBox!.holders, gc.draggables) is not { } m)
+        if (GetSmartMove(gc.pieceBox.holders, gc.draggables) is not { } m)
         {
             return false;
         }
@@ -121,7 +121,7 @@ internal sealed class Autoplayer : Component
             return;
         }
 
-        foreach (var (pattern, weight) in gc!.draggablePatterns)
+        foreach (var (pattern, weight) in gc.draggablePatterns)
         {
             var proxy = DraggablePattern.PiecePatternArray(pattern);
             for (var i = 0; i < weight; i++)

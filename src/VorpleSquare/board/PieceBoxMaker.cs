@@ -69,7 +69,7 @@ internal sealed class PieceBoxMaker : Component
             // The middle of the outermost cells; the offset is added after scaling here, before it for the cells.
             var cx = (maxX + minX + 1) * 0.5f - (IsOdd(grid.x) ? 0.5f : 0f);
             var cy = (maxY + minY + 1) * 0.5f - (IsOdd(grid.y) ? 0.5f : 0f);
-            board.boxCol!.Size = new Vector2(width * s, height * s);
+            board.boxCol.Size = new Vector2(width * s, height * s);
             board.boxCol.Offset = new Vector2(cx * s + offset.X, cy * s + offset.Y);
         }
 

@@ -59,7 +59,7 @@ public class HeadlessRunTests
 
         Assert.Equal("Boot", scene);
         var launch = host.World.TryGetService<LaunchOptions>();
-        Assert.Equal(new LaunchOptions { Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl", Headless = true }, launch);
+        Assert.Equal(new LaunchOptions { Autoplay = true, AnalyticsLogPath = "events.jsonl" }, launch);
         Assert.DoesNotContain("--level", notes.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("--autoplay", notes.ToString(), StringComparison.Ordinal);
         Assert.Contains("note: --analytics-log is not available yet", notes.ToString(), StringComparison.Ordinal);

@@ -94,5 +94,30 @@ public class ProgramOptionsParserTests
         }
     }
 
+    [Fact]
+    public void The_usage_lists_every_option_once_with_its_help()
+    {
+        const string expected = """
+            usage: VorpleSquare [options]
+              --headless            run without a window (needs --frames or --until-end)
+              --frames N            stop after N frames
+              --until-end           stop when the attempt is won or lost
+              --scene NAME          first scene (default Boot)
+              --level N             play level N (1-based)
+              --skip-tutorial       mark the tutorial as done
+              --autoplay            add the automatic player
+              --seed N              seed the random generator
+              --prefs PATH          preference store file
+              --analytics-log PATH  analytics event log file
+              --font PATH           TrueType or OpenType font for all text
+              --screenshot PATH     save the last frame as PNG (window only)
+              --size WxH            window size, or the virtual screen when headless
+              --summary             print one JSON line at exit
+              --help                show this help
+            """;
+
+        Assert.Equal(expected.ReplaceLineEndings("\n"), ProgramOptionsParser.Usage);
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -76,7 +76,6 @@ internal sealed class BoardWorld
 
     public PieceDraggable Piece(string pattern, string name = "P")
     {
-        Host.Enter();
         var piece = World.Instantiate(Parts.PieceTemplate).GetComponent<PieceDraggable>()!;
         piece.Name = name;
         piece.piecePatternStr = pattern;

@@ -164,7 +164,7 @@ public class NativeBridgeTests
         otherNative.Answer(FilesClass, "getDocumentDirectory", "/theirs");
 
         Assert.Equal("/theirs", FileUtils.GetDocumentDirectory());
-        _host.Enter();
+        using var scope = _host.World.Enter();
         Assert.Equal("/mine", FileUtils.GetDocumentDirectory());
         Assert.Single(_native.Calls);
     }

@@ -67,7 +67,6 @@ public sealed class ControllerCheckTests
     public void Without_a_chosen_level_three_pieces_come_from_the_default_weights_and_no_score_wins()
     {
         using var world = new GameWorld(new TestLevel(["AA"], [("x", 1)], WinScore: 0));
-        world.Host.Enter();
         ThisGameManager.Instance.FinishedTutorial();
         ThisGameManager.Instance.playingLevel = null;
         world.Host.LoadScene(ThisGameManager.GameSceneName);
@@ -167,7 +166,6 @@ public sealed class ControllerCheckTests
     {
         using var world = new GameWorld(new TestLevel(["AB", "AB", ".B"], [("x", 1)]));
         world.World.Scenes.Register("RecordingScene", Recording.Build);
-        world.Host.Enter();
         ThisGameManager.Instance.FinishedTutorial();
         ThisGameManager.Instance.playingLevel = GameWorld.Levels[0];
         world.Host.LoadScene("RecordingScene");

@@ -21,7 +21,6 @@ public sealed class GameControllerDealingTests
 
     private List<string> Deal(int count, params (string Pattern, int Weight)[] weights)
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict();
         foreach (var (pattern, weight) in weights)
         {
@@ -70,7 +69,6 @@ public sealed class GameControllerDealingTests
     [Fact]
     public void An_empty_map_deals_pieces_without_blocks()
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict();
 
         _game.GenerateDraggables(2);
@@ -87,7 +85,6 @@ public sealed class GameControllerDealingTests
     [InlineData(4, new[] { -4.5f, -1.5f, 1.5f, 4.5f })]
     public void The_tray_lays_its_pieces_out_in_a_centred_row(int count, float[] xs)
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict { { "x", 1 } };
 
         _game.GenerateDraggables(count);
@@ -103,7 +100,6 @@ public sealed class GameControllerDealingTests
     [InlineData(2f, 1f)]
     public void The_tray_sits_at_its_share_of_the_view_from_the_bottom(float ratio, float share)
     {
-        _host.Enter();
         var cameraObject = new GameObject(_host.World, "Camera");
         cameraObject.Transform.Position = new Vector3(3f, 1f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

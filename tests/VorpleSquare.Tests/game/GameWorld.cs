@@ -52,7 +52,7 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Loads the game scene on the level at <paramref name="index"/> and runs its first frame.</summary>
     public GameWorld Play(int index = 0, bool tutorialDone = true)
     {
-        Host.Enter();
+        ThisGameManager.Start(World);
         if (tutorialDone)
         {
             ThisGameManager.Instance.FinishedTutorial();
@@ -67,7 +67,6 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Puts blocks into cells through the board alone, as if placed earlier, without a move; one look for all when given.</summary>
     public void Fill(PieceBlockVisual? look, params (int X, int Y)[] cells)
     {
-        Host.Enter();
         foreach (var (x, y) in cells)
         {
             var piece = World.Instantiate(Game.pieceDragTemplate!).GetComponent<PieceDraggable>()!;
@@ -87,7 +86,6 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Releases the tray's piece with its first block over the cell: the piece's own drop path.</summary>
     public void Drop(PieceDraggable piece, int x, int y, PieceBlockVisual? look = null)
     {
-        Host.Enter();
         if (look is not null)
         {
             piece.SetVisual(look);

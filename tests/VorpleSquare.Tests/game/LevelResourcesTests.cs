@@ -140,7 +140,7 @@ public sealed class LevelResourcesTests : IDisposable
         var firstLevels = LevelResources.Instance;
         var second = other.Host();
         var secondLevels = LevelResources.Instance;
-        first.Enter();
+        using var scope = first.World.Enter();
 
         Assert.Same(firstLevels, LevelResources.Instance);
         Assert.Equal([1, 2], firstLevels.levels.Select(l => l.id));

@@ -40,6 +40,7 @@ public sealed class ProgressTests : IDisposable
     public void Creation_sets_the_frame_rate_and_chooses_the_highest_unlocked_level()
     {
         Prefs.SetInt(ThisGameManager.PREF_UNLOCKED_LEVELS, 2);
+        ThisGameManager.Start(_host.World);
 
         Assert.Same(Levels[2], ThisGameManager.CurrentLevel);
         Assert.Equal(60, _host.World.Time.TargetFrameRate);
@@ -52,6 +53,7 @@ public sealed class ProgressTests : IDisposable
     public void With_every_level_unlocked_a_new_manager_plays_the_last_level()
     {
         Prefs.SetInt(ThisGameManager.PREF_UNLOCKED_ALL, 1);
+        ThisGameManager.Start(_host.World);
 
         Assert.Same(Levels[^1], ThisGameManager.CurrentLevel);
     }
@@ -174,7 +176,7 @@ public sealed class ProgressTests : IDisposable
         var other = _fixture.Host();
         Assert.True(GameSettings.Vibrate);
 
-        _host.Enter();
+        using var scope = _host.World.Enter();
         Assert.False(GameSettings.Vibrate);
         Assert.NotSame(other.World, _host.World);
     }
