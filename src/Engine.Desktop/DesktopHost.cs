@@ -8,7 +8,7 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store. Its world is
+/// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved. Its world is
 /// current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
+    private readonly List<(KeyboardKey Key, Action Action)> _keys = [];
 
     public DesktopHost(DesktopOptions options)
     {
@@ -37,6 +38,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Drawn after the world's cameras, first to last; add the UI here before <see cref="Run"/>.</summary>
     public IList<IWindowLayer> Layers { get; } = new List<IWindowLayer>();
+
+    /// <summary>Runs <paramref name="action"/> (with the world current, before the frame) in every frame the key goes down.</summary>
+    public void BindKey(KeyboardKey key, Action action) => _keys.Add((key, action));
 
     /// <summary>Which camera shows which world renderer; unset, every camera shows every renderer.</summary>
     public Func<Camera, Renderer, bool>? CameraShows
@@ -87,6 +91,9 @@ public sealed class DesktopHost : IDisposable
             using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+
+            // A clean close is the last pause: the game accounts for it before the store is saved.
+            World.Application.SetPaused(true);
             World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {
@@ -122,6 +129,14 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
+            foreach (var (key, action) in _keys)
+            {
+                if (Raylib.IsKeyPressed(key))
+                {
+                    action();
+                }
+            }
+
             World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))

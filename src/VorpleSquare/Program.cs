@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
+using Raylib_cs;
 using Vorple.Engine.Desktop.UI;
 using VorpleSquare.Scenes;
 
@@ -98,6 +99,12 @@ internal static class Program
             return Failure;
         }
 
+        // The run's end is a clean close: the last pause, then the store is saved.
+        using (world.Enter())
+        {
+            world.Application.SetPaused(true);
+        }
+
         world.Prefs.Save();
         PrintSummary(world, options, stdout);
         return 0;
@@ -120,6 +127,12 @@ internal static class Program
         });
         host.Layers.Add(new UiLayer());
         var world = host.World;
+        if (options.Dev)
+        {
+            host.BindKey(KeyboardKey.F3, () => Bootstrap.Instance?.ShowFps(""));
+            host.BindKey(KeyboardKey.F4, () => Bootstrap.Instance?.ShowAdsConsole(""));
+        }
+
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
@@ -137,7 +150,15 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay });
+        ServiceSetup.Configure(world, new ServiceOptions
+        {
+            Ads = options.Ads,
+            AnalyticsLogPath = options.AnalyticsLogPath,
+            Headless = options.Headless,
+            Dev = options.Dev,
+            DevCommands = options.DevCommands,
+        }, DataFolder());
         SceneCatalog.Register(world);
 
         scene = options.Scene ?? SceneCatalog.First;
