@@ -14,6 +14,7 @@ internal sealed class Bootstrap : Component
 {
     public const string PREF_DEV_GOD = "plimbo.dev.god";
     public const string CanvasName = "Canvas";
+    public const string ObjectName = "Application";
 
     /// <summary>The developer commands reachable by name; each takes one text argument.</summary>
     public static readonly IReadOnlyList<string> DeveloperCommands = [nameof(ShowFps), nameof(ShowAdsConsole), nameof(GodIt)];
@@ -33,6 +34,9 @@ internal sealed class Bootstrap : Component
             return instance.IsPresent() ? instance : null;
         }
     }
+
+    /// <summary>The first scene's application object; the boot scene builds it, and its developer panels below it.</summary>
+    public static Bootstrap Create(World world) => new GameObject(world, ObjectName).AddComponent<Bootstrap>();
 
     /// <summary>Runs a developer command by name; false for a name that is not one.</summary>
     public bool SendMessage(string name, string argument)

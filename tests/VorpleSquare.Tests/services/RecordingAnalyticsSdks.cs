@@ -22,7 +22,11 @@ internal sealed class RecordingAnalyticsSdks : ISocialSdk, IGameAnalyticsSdk
         return sdks;
     }
 
-    public void Init(Action onInitComplete) => PendingInit = onInitComplete;
+    public void Init(Action onInitComplete)
+    {
+        Calls.Add("social init");
+        PendingInit = onInitComplete;
+    }
 
     /// <summary>The SDK reports that it finished initialising.</summary>
     public void CompleteInit()
@@ -31,7 +35,11 @@ internal sealed class RecordingAnalyticsSdks : ISocialSdk, IGameAnalyticsSdk
         PendingInit?.Invoke();
     }
 
-    public void ActivateApp() => Activations++;
+    public void ActivateApp()
+    {
+        Calls.Add("social activate");
+        Activations++;
+    }
 
     public void LogAppEvent(string logEvent, float? valueToSum, IReadOnlyDictionary<string, object>? parameters)
     {

@@ -35,16 +35,17 @@ internal sealed class ScriptedAdSdk : IAdMediationSdk
 
     public event Action<string>? OnInterstitialExpiredEvent;
 
-    public List<string> Calls { get; } = [];
+    public List<string> Calls { get; private init; } = [];
 
     public bool? IsGdprApplicable { get; set; } = false;
 
     /// <summary>What <see cref="HasRewardedVideo"/> answers.</summary>
     public bool VideoReady { get; set; }
 
-    public static ScriptedAdSdk Install(Vorple.Engine.World world)
+    /// <summary>Records into <paramref name="calls"/> when given, to see the order of calls across SDKs.</summary>
+    public static ScriptedAdSdk Install(Vorple.Engine.World world, List<string>? calls = null)
     {
-        var sdk = new ScriptedAdSdk();
+        var sdk = new ScriptedAdSdk { Calls = calls ?? [] };
         Sdks.Use(world, sdk);
         return sdk;
     }
