@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;
 
@@ -58,7 +59,7 @@ internal sealed class GameSceneLayout : Component
 
         if (background.IsPresent())
         {
-            var half = camera.HalfExtentsAt(10f);
+            var half = camera.HalfExtentsAt(SceneStage.CameraDistance);
             background!.Size = new Vector2(half.X * 2f + 0.2f, half.Y * 2f + 0.2f);
         }
     }

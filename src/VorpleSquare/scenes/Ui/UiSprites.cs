@@ -1,11 +1,11 @@
 using Vorple.Engine;
 
-namespace VorpleSquare.Scenes;
+namespace VorpleSquare.Scenes.Ui;
 
-/// <summary>The HUD's pictures, made by code once per world and shared by every load of the game scene.</summary>
-internal sealed class GameSceneUiSprites
+/// <summary>The screens' pictures, made by code once per world and shared by every scene that builds UI.</summary>
+internal sealed class UiSprites
 {
-    private GameSceneUiSprites()
+    private UiSprites()
     {
         Face = SpriteFactory.RoundedRect(96, 96, 30f, Color.White, bevel: 0.35f, name: "hud-face");
         Panel = SpriteFactory.RoundedRect(96, 96, 36f, Color.White, name: "hud-panel");
@@ -35,7 +35,7 @@ internal sealed class GameSceneUiSprites
     /// <summary>A circular arrow: three quarters of a ring ending in an arrowhead.</summary>
     public Sprite Restart { get; }
 
-    public static GameSceneUiSprites Of(World world) => world.Service(() => new GameSceneUiSprites());
+    public static UiSprites Of(World world) => world.Service(() => new UiSprites());
 
     private static Sprite RestartArrow(int size)
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
 
 /// <summary>The score flies and perfect markers of a game scene, and the one wiggler that moves their shared wobble material.</summary>
-internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject ScorePerfectTemplate, SpriteWiggler Wiggler);
-
-internal static partial class GameSceneUi
+internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject ScorePerfectTemplate, SpriteWiggler Wiggler)
 {
     /// <summary>The shader name the window host knows for wobbling sprites.</summary>
     public const string WobbleShader = "Sprites/Wobble";
@@ -19,9 +18,9 @@ internal static partial class GameSceneUi
     /// Templates of the floating "+N" (rises one cell while it fades) and of the perfect marker (a
     /// wobbling glow with "Perfect!"), both removing themselves; the wiggler lives under <paramref name="parent"/>.
     /// </summary>
-    public static GameSceneEffects BuildEffects(World world, Transform? parent = null)
+    public static GameSceneEffects Build(World world, Transform? parent = null)
     {
-        var sprites = GameSceneUiSprites.Of(world);
+        var sprites = UiSprites.Of(world);
         var material = new Material(WobbleShader);
         material.SetFloat(SpriteWiggler.SeedProperty, 0f);
         material.SetFloat(SpriteWiggler.SpeedProperty, 0.6f);
@@ -47,18 +46,15 @@ internal static partial class GameSceneUi
         shadow.SortingOrder = EffectsSortingOrder - 1;
         text.Color = Primary;
 
-        var fly = template.AddComponent<ScoreFly>();
-        fly.textMesh = text;
-        fly.maxLife = 1f;
-        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
         // Rises quickly and settles about one cell up; stays clear for a moment, then fades out.
-        fly.yCurve = new AnimationCurve(new Keyframe(0f, 0f, 2.2f, 2.2f), new Keyframe(1f, 1f, 0f, 0f));
-        fly.alphaCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0f, -1.8f, -1.8f));
+        Fly(template, text, 1f,
+            new AnimationCurve(new Keyframe(0f, 0f, 2.2f, 2.2f), new Keyframe(1f, 1f, 0f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0f, -1.8f, -1.8f)));
         template.AddComponent<ScoreFlyEcho>().shadow = shadow;
         return template;
     }
 
-    private static GameObject BuildPerfectTemplate(World world, GameSceneUiSprites sprites, Material wobble)
+    private static GameObject BuildPerfectTemplate(World world, UiSprites sprites, Material wobble)
     {
         var template = world.CreateTemplate("Score Perfect");
         var glow = new GameObject(world, "Glow", template.Transform).AddComponent<SpriteRenderer>();
@@ -75,13 +71,21 @@ internal static partial class GameSceneUi
         text.Color = Pink;
         text.SortingOrder = EffectsSortingOrder;
 
-        var fly = template.AddComponent<ScoreFly>();
-        fly.textMesh = text;
-        fly.maxLife = 1.2f;
-        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
-        fly.yCurve = new AnimationCurve(new Keyframe(0f, 0f, 1.5f, 1.5f), new Keyframe(1f, 0.7f, 0f, 0f));
-        fly.alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f));
+        Fly(template, text, 1.2f,
+            new AnimationCurve(new Keyframe(0f, 0f, 1.5f, 1.5f), new Keyframe(1f, 0.7f, 0f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0f)));
         template.AddComponent<ScoreFlyEcho>().glow = glow;
         return template;
+    }
+
+    /// <summary>Moves <paramref name="text"/> along the curves over its life, then removes the copy.</summary>
+    private static void Fly(GameObject template, WorldText text, float life, AnimationCurve rise, AnimationCurve fade)
+    {
+        var fly = template.AddComponent<ScoreFly>();
+        fly.textMesh = text;
+        fly.maxLife = life;
+        fly.finishBehaviour = FinishBehaviorType.DestroyObject;
+        fly.yCurve = rise;
+        fly.alphaCurve = fade;
     }
 }
