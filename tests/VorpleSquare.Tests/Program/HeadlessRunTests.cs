@@ -74,4 +74,23 @@ public class HeadlessRunTests
         Assert.Empty(notes.ToString());
         Assert.Equal("0.1.0", host.World.Application.Version);
     }
+
+    [Fact]
+    public void A_won_level_headless_writes_its_reports_to_the_named_event_log()
+    {
+        var log = Path.Combine(Path.GetTempPath(), $"vorple-won-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var code = VorpleSquare.Program.Run(["--headless", "--until-end", "--level", "1", "--skip-tutorial", "--autoplay", "--analytics-log", log, "--summary"], new StringWriter(), new StringWriter());
+
+            Assert.Equal(0, code);
+            var names = File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+            Assert.Contains("fb_mobile_level_achieved", names);
+            Assert.Contains("LEVEL ACHIEVED:1", names);
+        }
+        finally
+        {
+            File.Delete(log);
+        }
+    }
 }
