@@ -38,18 +38,33 @@ public sealed class SdkTimer : Component
 
     protected override void Update()
     {
-        // Calls scheduled by a call run in a later frame at the earliest, as an SDK's answers would.
+        // Most frames nothing is due: look before allocating anything.
         var now = Now;
-        var ready = _due.Where(d => d.At <= now).OrderBy(d => d.At).ThenBy(d => d.Order).ToList();
-        if (ready.Count == 0)
+        if (!AnyDue(now))
         {
             return;
         }
+
+        // Calls scheduled by a call run in a later frame at the earliest, as an SDK's answers would.
+        var ready = _due.Where(d => d.At <= now).OrderBy(d => d.At).ThenBy(d => d.Order).ToList();
 
         _due.RemoveAll(d => d.At <= now);
         foreach (var (_, _, call) in ready)
         {
             call();
         }
+    }
+
+    private bool AnyDue(double now)
+    {
+        for (var i = 0; i < _due.Count; i++)
+        {
+            if (_due[i].At <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -45,6 +45,8 @@ internal sealed class AdOverlay : Component
     public Label? bannerText;
     public float bannerEverySeconds = 8f;
 
+    private int _bannerTip = -1;
+
     private static LocalAdNetwork? Network => Sdks.Ads as LocalAdNetwork;
 
     /// <summary>The player closes the ad on screen.</summary>
@@ -153,9 +155,11 @@ internal sealed class AdOverlay : Component
 
     private void DrawBanner(double now)
     {
-        if (tips.Count > 0)
+        var tip = tips.Count == 0 ? -1 : (int)(now / bannerEverySeconds) % tips.Count;
+        if (tip >= 0 && tip != _bannerTip)
         {
-            SetText(bannerText, "Tip: " + tips[(int)(now / bannerEverySeconds) % tips.Count].Short);
+            _bannerTip = tip;
+            SetText(bannerText, "Tip: " + tips[tip].Short);
         }
     }
 
