@@ -8,8 +8,8 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved. Its world is
-/// current on the calling thread only while <see cref="Run"/> runs.
+/// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
+/// Its world is current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -23,10 +23,10 @@ public sealed class DesktopHost : IDisposable
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
+    private DesktopOffscreen? _offscreen;
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
-    private readonly List<(KeyboardKey Key, Action Action)> _keys = [];
 
     public DesktopHost(DesktopOptions options)
     {
@@ -38,9 +38,6 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Drawn after the world's cameras, first to last; add the UI here before <see cref="Run"/>.</summary>
     public IList<IWindowLayer> Layers { get; } = new List<IWindowLayer>();
-
-    /// <summary>Runs <paramref name="action"/> (with the world current, before the frame) in every frame the key goes down.</summary>
-    public void BindKey(KeyboardKey key, Action action) => _keys.Add((key, action));
 
     /// <summary>Which camera shows which world renderer; unset, every camera shows every renderer.</summary>
     public Func<Camera, Renderer, bool>? CameraShows
@@ -85,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             World.Log.Info($"Text uses {_fonts.Description}.");
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
+            _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
@@ -113,6 +111,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _offscreen?.Dispose();
+        _offscreen = null;
         _textures?.Dispose();
         _textures = null;
         _fonts?.Dispose();
@@ -129,14 +129,6 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            foreach (var (key, action) in _keys)
-            {
-                if (Raylib.IsKeyPressed(key))
-                {
-                    action();
-                }
-            }
-
             World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
@@ -149,7 +141,15 @@ public sealed class DesktopHost : IDisposable
     private void BeginAndDraw()
     {
         Raylib.BeginDrawing();
-        DrawAll();
+        if (_offscreen?.BeginHeldFrame() ?? false)
+        {
+            DrawAll();
+            _offscreen.EndHeldFrame();
+        }
+        else
+        {
+            DrawAll();
+        }
     }
 
     private void DrawAll()
@@ -228,8 +228,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screen size and pause state follow the window.</summary>
     private void FollowWindow()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // A held size (a screenshot series) keeps the screen at it, whatever the window.
+        var (width, height) = _offscreen?.HeldSize ?? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width != World.Screen.Width || height != World.Screen.Height)
         {
             World.Screen.Resize(width, height);
@@ -246,7 +246,7 @@ public sealed class DesktopHost : IDisposable
     private FrameInput ReadInput()
     {
         var mouse = Raylib.GetMousePosition();
-        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
+        var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
         return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 }

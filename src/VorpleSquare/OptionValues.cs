@@ -24,6 +24,8 @@ internal static class OptionValues
 
     public static readonly OptionValue<string> FileName = ReadFileName;
 
+    public static readonly OptionValue<string> FolderName = ReadFolderName;
+
     public static readonly OptionValue<Platform.AdsMode> AdsMode = ReadAdsMode;
 
     public static readonly OptionValue<DevCommand> DevCommand = ReadDevCommand;
@@ -68,6 +70,12 @@ internal static class OptionValues
     {
         value = text;
         return Check(text.Length > 0 && !Directory.Exists(text), $"'{text}' is not a file name", out problem);
+    }
+
+    private static bool ReadFolderName(string text, out string value, out string problem)
+    {
+        value = text;
+        return Check(text.Length > 0 && !File.Exists(text), $"'{text}' is not a folder name", out problem);
     }
 
     private static bool ReadAdsMode(string text, out Platform.AdsMode value, out string problem) =>

@@ -1,8 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
-using Raylib_cs;
 using Vorple.Engine.Desktop.UI;
 using VorpleSquare.Scenes;
 
@@ -59,6 +59,7 @@ internal static class Program
         return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "VorpleSquare");
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever the game throws ends the run in one error line and exit code 1.")]
     private static int RunHeadless(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         // Headless runs leave the player's own store alone: in memory unless --prefs names a file.
@@ -114,6 +115,7 @@ internal static class Program
     {
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
             ScreenWidth = size.Width,
@@ -122,27 +124,28 @@ internal static class Program
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
-            MaxFrames = options.Frames ?? 0,
+            // A capture run plays --frames before its series and ends the run itself.
+            MaxFrames = capturing ? 0 : options.Frames ?? 0,
             LogSinks = [Sink(options, stdout, stderr)],
         });
         host.Layers.Add(new UiLayer());
         var world = host.World;
-        if (options.Dev)
-        {
-            host.BindKey(KeyboardKey.F3, () => Bootstrap.Instance?.ShowFps(""));
-            host.BindKey(KeyboardKey.F4, () => Bootstrap.Instance?.ShowAdsConsole(""));
-        }
-
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
         }
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
+        var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
-        return 0;
+        if (capture is { Done: false })
+        {
+            stderr.WriteLine("error: the window closed before the capture series was done");
+        }
+
+        return capture is { Done: false } or { Failed: true } ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>

@@ -28,9 +28,6 @@ public sealed record ProgramOptions
     /// <summary>How the local ad network fills; null keeps the settings file's mode.</summary>
     public AdsMode? Ads { get; init; }
 
-    /// <summary>The developer keys work in the window.</summary>
-    public bool Dev { get; init; }
-
     /// <summary>Developer commands to run at start, in the order given.</summary>
     public IReadOnlyList<DevCommand> DevCommands { get; init; } = [];
 
@@ -41,6 +38,15 @@ public sealed record ProgramOptions
     public (int Width, int Height)? Size { get; init; }
 
     public bool Summary { get; init; }
+
+    /// <summary>The folder for the store screenshot series.</summary>
+    public string? CaptureSeries { get; init; }
+
+    /// <summary>The folder for the series and its contact sheet.</summary>
+    public string? CaptureSheet { get; init; }
+
+    /// <summary>Developer keys in the window.</summary>
+    public bool Dev { get; init; }
 
     public bool Help { get; init; }
 }

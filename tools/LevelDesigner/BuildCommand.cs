@@ -1,4 +1,5 @@
 using System.Text;
+using Spectre.Console.Cli;
 
 namespace LevelDesigner;
 
@@ -6,8 +7,10 @@ namespace LevelDesigner;
 /// Writes the shipped level files and the catalogue from the designs, numbering the levels in play
 /// order; refuses to write anything when a design breaks a rule of the game.
 /// </summary>
-public static class BuildCommand
+public sealed class BuildCommand : Command
 {
+    public override int Execute(CommandContext context, CancellationToken cancellationToken) => Run(Repository.Find());
+
     public static int Run(Repository repository)
     {
         var levels = new List<Level>();

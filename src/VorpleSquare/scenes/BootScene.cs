@@ -64,6 +64,10 @@ internal sealed class BootScene : Component
 
         AdOverlayScreen.Build(world, application.Transform);
         DeveloperPanels.Build(world, application.Transform);
+        if (world.TryGetService<ServiceOptions>() is { Dev: true })
+        {
+            application.AddComponent<DevKeys>();
+        }
     }
 
     protected override void Start() => _started = World.Time.Time;

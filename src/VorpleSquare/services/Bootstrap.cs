@@ -101,6 +101,12 @@ internal sealed class Bootstrap : Component
 
     protected override void OnApplicationPause(bool pause)
     {
+        // A copy that is on its way out (the first scene loaded again) reports nothing.
+        if (Instance != this)
+        {
+            return;
+        }
+
         if (pause)
         {
             Logger.Debug("Bootstrap: Application Paused");

@@ -11,8 +11,8 @@ public class HeadlessRunTests
     [InlineData(120, "TutorialScene")]
     public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         var code = VorpleSquare.Program.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--summary"], stdout, stderr);
 
         Assert.Equal(0, code);
@@ -28,8 +28,8 @@ public class HeadlessRunTests
     [Fact]
     public void Without_summary_nothing_but_the_log_is_printed()
     {
-        var stdout = new StringWriter();
-        var code = VorpleSquare.Program.Run(["--headless", "--frames", "3"], stdout, new StringWriter());
+        using var stdout = new StringWriter();
+        var code = VorpleSquare.Program.Run(["--headless", "--frames", "3"], stdout, TextWriter.Null);
         Assert.Equal(0, code);
         Assert.DoesNotContain("\"frames\"", stdout.ToString(), StringComparison.Ordinal);
     }
@@ -40,7 +40,7 @@ public class HeadlessRunTests
         var prefs = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}", "prefs.json");
         try
         {
-            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], new StringWriter(), new StringWriter()));
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], TextWriter.Null, TextWriter.Null));
             Assert.True(File.Exists(prefs));
         }
         finally
@@ -53,7 +53,7 @@ public class HeadlessRunTests
     public void Options_the_game_reads_later_are_handed_on_without_notes()
     {
         var host = new HeadlessHost();
-        var notes = new StringWriter();
+        using var notes = new StringWriter();
         var options = new ProgramOptions
         {
             Headless = true, Frames = 1, Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl",
@@ -81,7 +81,9 @@ public class HeadlessRunTests
         var log = Path.Combine(Path.GetTempPath(), $"vorple-won-{Guid.NewGuid():N}.jsonl");
         try
         {
-            var code = VorpleSquare.Program.Run(["--headless", "--until-end", "--level", "1", "--skip-tutorial", "--autoplay", "--analytics-log", log, "--summary"], new StringWriter(), new StringWriter());
+            using var stdout = new StringWriter();
+            using var stderr = new StringWriter();
+            var code = VorpleSquare.Program.Run(["--headless", "--until-end", "--level", "1", "--skip-tutorial", "--autoplay", "--analytics-log", log, "--summary"], stdout, stderr);
 
             Assert.Equal(0, code);
             var names = File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();

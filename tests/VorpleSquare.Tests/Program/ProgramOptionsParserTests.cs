@@ -15,6 +15,8 @@ public class ProgramOptionsParserTests
         { "--seed 1 --seed 2", new ProgramOptions { Seed = 2 } },
         { "--ads off --dev", new ProgramOptions { Ads = AdsMode.Off, Dev = true } },
         { "--ads on --ads flaky", new ProgramOptions { Ads = AdsMode.Flaky } },
+        { "--frames 300 --capture-series shots --dev", new ProgramOptions { Frames = 300, CaptureSeries = "shots", Dev = true } },
+        { "--capture-sheet=sheet", new ProgramOptions { CaptureSheet = "sheet" } },
         { "--help", new ProgramOptions { Help = true } },
         { "-h", new ProgramOptions { Help = true } },
     };
@@ -53,6 +55,9 @@ public class ProgramOptionsParserTests
     [InlineData("--ads", "--ads")]
     [InlineData("--dev-command ShowFPS", "--dev-command")]
     [InlineData("--dev-command =x", "--dev-command")]
+    [InlineData("--headless --frames 10 --capture-series shots", "--capture-series")]
+    [InlineData("--headless --frames 10 --capture-sheet shots", "--capture-sheet")]
+    [InlineData("--capture-sheet --dev", "--capture-sheet")]
     public void Bad_command_lines_name_the_option(string line, string option)
     {
         Assert.False(ProgramOptionsParser.TryParse(Split(line), out _, out var error));
@@ -66,8 +71,8 @@ public class ProgramOptionsParserTests
     [InlineData("--scene NoSuchScene")]
     public void A_bad_command_line_prints_one_error_line_then_the_usage_and_exits_with_2(string line)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         var code = VorpleSquare.Program.Run(Split(line), stdout, stderr);
 
         Assert.Equal(2, code);
@@ -80,8 +85,8 @@ public class ProgramOptionsParserTests
     [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {
-        var stderr = new StringWriter();
-        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], new StringWriter(), stderr);
+        using var stderr = new StringWriter();
+        VorpleSquare.Program.Run(["--headless", "--frames", "1", "--scene", "Nowhere"], TextWriter.Null, stderr);
         Assert.Contains("'Nowhere'", stderr.ToString(), StringComparison.Ordinal);
         Assert.Matches("known: [^\n]*\\bBoot\\b", stderr.ToString());
     }
@@ -125,12 +130,14 @@ public class ProgramOptionsParserTests
               --prefs PATH              preference store file
               --analytics-log PATH      analytics event log file
               --ads MODE                the local ad network: off (no fill), on or flaky
-              --dev                     developer keys: F3 frame rate, F4 ads console
               --dev-command NAME[=ARG]  run a developer command at start (repeatable)
               --font PATH               TrueType or OpenType font for all text
               --screenshot PATH         save the last frame as PNG (window only)
               --size WxH                window size, or the virtual screen when headless
               --summary                 print one JSON line at exit
+              --capture-series DIR      after --frames N, save the store screenshots into DIR and exit (window only)
+              --capture-sheet DIR       the same, and a contact sheet of all shots with their names
+              --dev                     developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)
               --help                    show this help
             """;
 

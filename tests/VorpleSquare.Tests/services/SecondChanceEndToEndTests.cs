@@ -20,7 +20,7 @@ public sealed partial class SecondChanceEndToEndTests : IDisposable
     public void A_lost_level_with_a_video_loaded_plays_on_after_the_video_and_logs_every_event_in_order()
     {
         // One row of four in group A and a single cell B; two-long bars.
-        using var world = new GameWorld(new TestLevel(["AAAA", "B..."], [("xx", 1)]));
+        using var world = new GameFixture(new TestLevel(["AAAA", "B..."], [("xx", 1)]));
         var log = Path.Combine(_folder, "analytics.jsonl");
         var events = new AnalyticsEventLog(world.World, log);
         world.World.SetService(events);

@@ -5,10 +5,10 @@ namespace VorpleSquare.Tests.Ui;
 public class PanelButtonsTests
 {
     /// <summary>The HUD over an idle game at level 2 of five; every load of the game scene is recorded by level number.</summary>
-    private static (HudWorld Hud, List<int> Played) Make(bool tutorial = false)
+    private static (HudFixture Hud, List<int> Played) Make(bool tutorial = false)
     {
         GameController? game = null;
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 5);
             ThisGameManager.Instance.playingLevel = levels[1];

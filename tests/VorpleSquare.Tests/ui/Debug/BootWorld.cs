@@ -7,10 +7,15 @@ namespace VorpleSquare.Tests.Ui.Debug;
 /// <summary>The real scenes headless with the game started, the ad network as configured (nobody watching unless told), and the boot scene loaded.</summary>
 internal sealed class BootWorld
 {
-    public BootWorld(AdNetworkSettings? ads = null, bool tutorialDone = true)
+    public BootWorld(AdNetworkSettings? ads = null, bool tutorialDone = true, ServiceOptions? services = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
         World.SetService(ads ?? new AdNetworkSettings { Unattended = true });
+        if (services is not null)
+        {
+            World.SetService(services);
+        }
+
         SceneCatalog.Register(World);
         var manager = ThisGameManager.Start(World);
         if (tutorialDone)

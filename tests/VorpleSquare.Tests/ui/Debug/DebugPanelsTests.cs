@@ -119,11 +119,34 @@ public class DebugPanelsTests
         Assert.Equal(1, ThisGameManager.Instance.GetUnlockedLevelIndex());
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void F3_and_F4_show_the_panels_only_with_the_developer_option(bool dev, bool shown)
+    {
+        var boot = new BootWorld(services: new ServiceOptions { Dev = dev });
+        var keys = new PressedKeys();
+        boot.World.SetService<IKeyInput>(keys);
+        boot.Host.Frame();
+
+        keys.Down = [KeyCode.F3, KeyCode.F4];
+        boot.Host.Frame();
+
+        Assert.Equal((shown, shown), (boot.Fps.GameObject.ActiveSelf, boot.Console.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void GodIt_sets_the_developer_key()
     {
         var boot = new BootWorld();
         Assert.True(Bootstrap.Instance!.SendMessage("GodIt", "anything"));
         Assert.Equal(1, boot.World.Prefs.GetInt(Bootstrap.PREF_DEV_GOD));
+    }
+
+    private sealed class PressedKeys : IKeyInput
+    {
+        public KeyCode[] Down { get; set; } = [];
+
+        public bool GetKeyDown(KeyCode key) => Down.Contains(key);
     }
 }
