@@ -57,6 +57,7 @@ public class MediationStartTests
         world.Ads.SdkInitialized();
 
         var waits = gdpr == true && !checkedPolicy;
+        Assert.Equal(gdpr ?? false, Mediation.GdprApplicable);
         Assert.True(world.Logged("Mopub:OnSdkInitalizedEvent, GDPR Applicable ? " + (gdpr?.ToString() ?? "")));
         Assert.Equal(!waits, world.Logged("Request all ads"));
         Assert.Equal(consent is { } c ? [$"setConsentStatus({c})"] : [], world.Native.Calls.Select(call => call.ToString()));

@@ -19,7 +19,6 @@ public sealed class LocalAdNetwork : IAdMediationSdk
     private readonly World _world;
     private readonly RandomGenerator _random;
     private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
-    private readonly List<string> _plugins = [];
     private bool _initializeStarted;
 
     public LocalAdNetwork(World world, AdNetworkSettings settings)
@@ -73,8 +72,6 @@ public sealed class LocalAdNetwork : IAdMediationSdk
     /// <summary>A banner is drawn while it is created and shown, unless ads are off (no fill).</summary>
     public bool BannerVisible => Banner is { Shown: true } && Settings.Mode != AdsMode.Off;
 
-    public IReadOnlyList<string> PluginAdUnits => _plugins;
-
     /// <summary>Real seconds of the world, the clock of every delay here.</summary>
     public double Now => Timer.Now;
 
@@ -95,7 +92,10 @@ public sealed class LocalAdNetwork : IAdMediationSdk
         });
     }
 
-    public void LoadPluginsForAdUnits(string[] adUnitIds) => _plugins.AddRange(adUnitIds);
+    /// <summary>The local network serves every ad unit itself: there are no adapters to load.</summary>
+    public void LoadPluginsForAdUnits(string[] adUnitIds)
+    {
+    }
 
     public void RequestRewardedVideo(string adUnitId, IReadOnlyList<object>? mediationSettings, string? keywords, string? userDataKeywords, double latitude, double longitude, string? customerId) =>
         Request(AdFormat.Rewarded, adUnitId);
