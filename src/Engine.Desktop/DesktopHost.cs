@@ -49,6 +49,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The fonts, once the window is open.</summary>
     public FontSet? Fonts => _fonts;
 
+    /// <summary>True when a screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -60,9 +63,9 @@ public sealed class DesktopHost : IDisposable
     public void Run(string firstScene, Func<bool>? stop = null)
     {
         // The drawing library crashes when it finds no display, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set); --headless runs without one.");
+            throw new InvalidOperationException(noDisplay);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -204,6 +207,7 @@ public sealed class DesktopHost : IDisposable
             }
             else
             {
+                ScreenshotFailed = true;
                 World.Log.Error($"Could not save the screenshot to {path}.");
             }
         }

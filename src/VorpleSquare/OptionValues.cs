@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorple.Engine;
 
 namespace VorpleSquare;
 
@@ -6,7 +7,8 @@ namespace VorpleSquare;
 internal static class OptionValues
 {
     private const int MinimumSide = 64;
-    private const int MaximumSide = 16384;
+    /// <summary>The largest window or virtual screen side: past it a frame costs seconds and gigabytes.</summary>
+    private const int MaximumSide = 4096;
 
     public static readonly OptionValue<long> FrameCount = ReadFrameCount;
 
@@ -57,6 +59,13 @@ internal static class OptionValues
             return false;
         }
 
+        if (!GuardedFile.IsRegularFile(text))
+        {
+            // The drawing library would wait on a pipe or read a device without end.
+            problem = $"'{text}' is not a regular file";
+            return false;
+        }
+
         return Check(text.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || text.EndsWith(".otf", StringComparison.OrdinalIgnoreCase), $"'{text}' is not a .ttf or .otf font", out problem);
     }
 
@@ -69,6 +78,13 @@ internal static class OptionValues
     private static bool ReadFileName(string text, out string value, out string problem)
     {
         value = text;
+        if (text.StartsWith('-'))
+        {
+            // A forgotten value would otherwise take the next option as a file name.
+            problem = $"'{text}' looks like an option, not a file name (write ./{text} for a file of that name)";
+            return false;
+        }
+
         return Check(text.Length > 0 && !Directory.Exists(text), $"'{text}' is not a file name", out problem);
     }
 

@@ -96,6 +96,7 @@ internal static class Program
         {
             // The headless host passes the game's errors on: report the first and fail.
             stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
+            world.Prefs.Save();
             PrintSummary(world, options, stdout);
             return Failure;
         }
@@ -145,7 +146,7 @@ internal static class Program
             stderr.WriteLine("error: the window closed before the capture series was done");
         }
 
-        return capture is { Done: false } or { Failed: true } ? Failure : 0;
+        return capture is { Done: false } or { Failed: true } || host.ScreenshotFailed ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>

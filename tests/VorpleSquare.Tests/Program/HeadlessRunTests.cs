@@ -40,12 +40,36 @@ public class HeadlessRunTests
         var prefs = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}", "prefs.json");
         try
         {
-            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], TextWriter.Null, TextWriter.Null));
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--skip-tutorial", "--prefs", prefs], TextWriter.Null, TextWriter.Null));
             Assert.True(File.Exists(prefs));
         }
         finally
         {
             Directory.Delete(Path.GetDirectoryName(prefs)!, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("some notes,\nnot a store", "kept as")]
+    [InlineData("{\"ints\": {\"qvl.vorplesquare.unlocked\": 9, \"best\": 2147483648}}", "ints.best clamped")]
+    public void A_headless_run_says_on_standard_error_what_it_did_with_a_damaged_store(string content, string said)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}");
+        var prefs = Path.Combine(folder, "notes.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(prefs, content);
+        try
+        {
+            using var stderr = new StringWriter();
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], TextWriter.Null, stderr));
+
+            var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("warning: Preferences in " + prefs, line, StringComparison.Ordinal);
+            Assert.Contains(said, line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

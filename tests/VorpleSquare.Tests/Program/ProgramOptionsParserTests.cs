@@ -47,6 +47,11 @@ public class ProgramOptionsParserTests
     [InlineData("--font /no/such/font.ttf", "--font")]
     [InlineData("--screenshot out.jpg", "--screenshot")]
     [InlineData("--prefs --summary", "--prefs")]
+    [InlineData("--prefs=--headless", "--prefs")]
+    [InlineData("--prefs -x", "--prefs")]
+    [InlineData("--analytics-log=--summary", "--analytics-log")]
+    [InlineData("--size 16384x16384", "--size")]
+    [InlineData("--size 4097x960", "--size")]
     [InlineData("--scene=", "--scene")]
     [InlineData("--summary=yes", "--summary")]
     [InlineData("--headless", "--headless")]
@@ -107,6 +112,28 @@ public class ProgramOptionsParserTests
         {
             Assert.True(ProgramOptionsParser.TryParse(["--font", font], out var options, out _));
             Assert.Equal(font, options.FontPath);
+        }
+        finally
+        {
+            File.Delete(font);
+        }
+    }
+
+    [Fact]
+    public void A_font_that_is_a_device_is_refused_before_anything_reads_it()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var font = Path.Combine(Path.GetTempPath(), $"vorple-font-{Guid.NewGuid():N}.ttf");
+        File.CreateSymbolicLink(font, "/dev/zero");
+        try
+        {
+            Assert.False(ProgramOptionsParser.TryParse(["--font", font], out _, out var error));
+            Assert.StartsWith("--font: ", error, StringComparison.Ordinal);
+            Assert.Contains("not a regular file", error, StringComparison.Ordinal);
         }
         finally
         {

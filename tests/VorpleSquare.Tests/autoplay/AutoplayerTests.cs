@@ -182,6 +182,21 @@ public class AutoplayerTests
     }
 
     [Fact]
+    public void Weights_are_kept_as_running_sums_so_a_huge_weight_is_not_expanded()
+    {
+        var (board, player) = Game(["A"], "x");
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1_000_000_000 }, { "xx", 0 }, { "x,x", 5 } };
+        player.gc = board.Game;
+
+        player.UpdateGamePatterns();
+
+        Assert.Equal(1_000_000_005, player.gamePatterns.Total);
+        Assert.Equal(DraggablePattern.PiecePatternArray("x"), player.gamePatterns[999_999_999]);
+        Assert.Equal(DraggablePattern.PiecePatternArray("x,x"), player.gamePatterns[1_000_000_000]);
+        Assert.Equal(DraggablePattern.PiecePatternArray("x,x"), player.gamePatterns[1_000_000_004]);
+    }
+
+    [Fact]
     public void Proxies_are_built_once_per_game_and_again_for_a_new_game()
     {
         var (board, player) = Game(["AAA"], "x", "x");

@@ -97,6 +97,20 @@ public class BoardBuilderTests
         Assert.Same(cells[1], board.Box.holders[0, 0]);
     }
 
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(0, 100_000)]
+    [InlineData(0, 32)]
+    public void Cells_too_far_apart_are_refused_in_words_before_any_grid_is_made(int from, int to)
+    {
+        var board = new BoardFixture(["A"]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => Build(board, [new(from, 0), new(to, 0)], Vector3.Zero));
+
+        Assert.Contains("at most 32", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, board.Box.Width);
+    }
+
     public static TheoryData<Vector2Int[], int[]> GroupCases => new()
     {
         { [new(0, 0), new(1, 0), new(5, 5), new(5, 6)], [0, 0, 1, 1] },

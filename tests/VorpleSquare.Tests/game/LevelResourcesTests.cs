@@ -116,18 +116,17 @@ public sealed class LevelResourcesTests : IDisposable
     public void Levels_the_game_can_handle_load_as_they_are()
     {
         _fixture.Levels(
-            LevelFixture.Level(id: 1, draggables: "[]"),
-            LevelFixture.Level(id: 2, groups: "[]"),
-            LevelFixture.Level(id: 2, winScore: 0, selected: "[[0, 0], [0, 0]]", groups: "[[[0, 0], 3]]"),
-            LevelFixture.Level(id: 4, draggables: """[["", 2], ["ooo", 1], ["x", 0]]"""));
+            LevelFixture.Level(id: 1, groups: "[]"),
+            LevelFixture.Level(id: 1, winScore: 0, groups: "[[[0, 0], 3]]"),
+            LevelFixture.Level(id: 3, draggables: """[["", 2], ["x", 0], ["xx", 1]]"""));
         _fixture.Host();
 
         var levels = LevelResources.Instance.levels;
 
-        Assert.Equal(4, levels.Count);
-        Assert.Empty(levels[0].draggables);
-        Assert.Empty(levels[1].groupNumber);
-        Assert.Equal(2, levels[2].selected.Count);
+        Assert.Equal(3, levels.Count);
+        Assert.Empty(levels[0].groupNumber);
+        Assert.Equal(0, levels[1].winScore);
+        Assert.Equal(3, levels[2].draggables.Count);
     }
 
     [Fact]
