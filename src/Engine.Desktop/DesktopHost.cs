@@ -8,8 +8,8 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store. Its world is
-/// current on the calling thread only while <see cref="Run"/> runs.
+/// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
+/// Its world is current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -92,6 +92,9 @@ public sealed class DesktopHost : IDisposable
             using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+
+            // A clean close is the last pause: the game accounts for it before the store is saved.
+            World.Application.SetPaused(true);
             World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {

@@ -28,6 +28,10 @@ internal static class OptionValues
 
     public static readonly OptionValue<string> FolderName = ReadFolderName;
 
+    public static readonly OptionValue<Platform.AdsMode> AdsMode = ReadAdsMode;
+
+    public static readonly OptionValue<DevCommand> DevCommand = ReadDevCommand;
+
     private static bool ReadFrameCount(string text, out long value, out string problem) =>
         Check(long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1, $"'{text}' is not a whole number of 1 or more", out problem);
 
@@ -88,6 +92,16 @@ internal static class OptionValues
     {
         value = text;
         return Check(text.Length > 0 && !File.Exists(text), $"'{text}' is not a folder name", out problem);
+    }
+
+    private static bool ReadAdsMode(string text, out Platform.AdsMode value, out string problem) =>
+        Check(Platform.AdNetworkSettingsFile.Modes.TryGetValue(text, out value), $"'{text}' is not one of off, on, flaky", out problem);
+
+    private static bool ReadDevCommand(string text, out DevCommand value, out string problem)
+    {
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        value = equals < 0 ? new DevCommand(text, "") : new DevCommand(text[..equals], text[(equals + 1)..]);
+        return Check(Bootstrap.DeveloperCommands.Contains(value.Name), $"'{value.Name}' is not a developer command (known: {string.Join(", ", Bootstrap.DeveloperCommands)})", out problem);
     }
 
     private static bool Check(bool ok, string message, out string problem)

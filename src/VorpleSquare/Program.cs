@@ -102,6 +102,12 @@ internal static class Program
             return Failure;
         }
 
+        // The run's end is a clean close: the last pause, then the store is saved.
+        using (world.Enter())
+        {
+            world.Application.SetPaused(true);
+        }
+
         world.Prefs.Save();
         PrintSummary(world, options, stdout);
         return 0;
@@ -150,7 +156,15 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay });
+        ServiceSetup.Configure(world, new ServiceOptions
+        {
+            Ads = options.Ads,
+            AnalyticsLogPath = options.AnalyticsLogPath,
+            Headless = options.Headless,
+            Dev = options.Dev,
+            DevCommands = options.DevCommands,
+        }, DataFolder());
         SceneCatalog.Register(world);
         if (options.Edit)
         {

@@ -1,3 +1,5 @@
+using VorpleSquare.Platform;
+
 namespace VorpleSquare;
 
 /// <summary>The command line, parsed and checked. Null means the option was not given.</summary>
@@ -22,6 +24,12 @@ public sealed record ProgramOptions
     public string? PrefsPath { get; init; }
 
     public string? AnalyticsLogPath { get; init; }
+
+    /// <summary>How the local ad network fills; null keeps the settings file's mode.</summary>
+    public AdsMode? Ads { get; init; }
+
+    /// <summary>Developer commands to run at start, in the order given.</summary>
+    public IReadOnlyList<DevCommand> DevCommands { get; init; } = [];
 
     public string? FontPath { get; init; }
 

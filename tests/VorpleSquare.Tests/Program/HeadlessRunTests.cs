@@ -1,3 +1,4 @@
+using VorpleSquare.Platform;
 using System.Text.Json;
 using Vorple.Engine;
 
@@ -73,20 +74,49 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Options_the_game_reads_later_are_noted_and_handed_on()
+    public void Options_the_game_reads_later_are_handed_on_without_notes()
     {
         var host = new HeadlessHost();
         using var notes = new StringWriter();
-        var options = new ProgramOptions { Headless = true, Frames = 1, Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl" };
+        var options = new ProgramOptions
+        {
+            Headless = true, Frames = 1, Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl",
+            Ads = AdsMode.Flaky, Dev = true, DevCommands = [new DevCommand("GodIt", "")],
+        };
 
         Assert.True(VorpleSquare.Program.Prepare(host.World, options, notes, out var scene));
 
         Assert.Equal("Boot", scene);
         var launch = host.World.TryGetService<LaunchOptions>();
-        Assert.Equal(new LaunchOptions { Autoplay = true, AnalyticsLogPath = "events.jsonl" }, launch);
-        Assert.DoesNotContain("--level", notes.ToString(), StringComparison.Ordinal);
-        Assert.DoesNotContain("--autoplay", notes.ToString(), StringComparison.Ordinal);
-        Assert.Contains("note: --analytics-log is not available yet", notes.ToString(), StringComparison.Ordinal);
+        Assert.Equal(new LaunchOptions { Autoplay = true }, launch);
+        var services = host.World.TryGetService<ServiceOptions>()!;
+        Assert.Equal((AdsMode.Flaky, "events.jsonl", true, true), (services.Ads, services.AnalyticsLogPath, services.Headless, services.Dev));
+        Assert.Equal([new DevCommand("GodIt", "")], services.DevCommands);
+        Assert.Equal(AdsMode.Flaky, host.World.TryGetService<AdNetworkSettings>()!.Mode);
+        Assert.True(host.World.TryGetService<AdNetworkSettings>()!.Unattended);
+        Assert.Equal(Path.GetFullPath("events.jsonl"), host.World.TryGetService<AnalyticsEventLog>()!.FilePath);
+        Assert.Empty(notes.ToString());
         Assert.Equal("0.1.0", host.World.Application.Version);
+    }
+
+    [Fact]
+    public void A_won_level_headless_writes_its_reports_to_the_named_event_log()
+    {
+        var log = Path.Combine(Path.GetTempPath(), $"vorple-won-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            using var stdout = new StringWriter();
+            using var stderr = new StringWriter();
+            var code = VorpleSquare.Program.Run(["--headless", "--until-end", "--level", "1", "--skip-tutorial", "--autoplay", "--analytics-log", log, "--summary"], stdout, stderr);
+
+            Assert.Equal(0, code);
+            var names = File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+            Assert.Contains("fb_mobile_level_achieved", names);
+            Assert.Contains("LEVEL ACHIEVED:1", names);
+        }
+        finally
+        {
+            File.Delete(log);
+        }
     }
 }

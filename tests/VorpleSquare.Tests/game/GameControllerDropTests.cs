@@ -25,7 +25,7 @@ public sealed class GameControllerDropTests
         Assert.Empty(world.ScoreTexts());
         Assert.Equal(0, world.Vibrations);
         Assert.Equal(GameState.End, game.state);
-        Assert.Equal(1, world.LogCount("LEVEL FAILED:1"));
+        Assert.Equal(1, world.Reported("LEVEL FAILED:1"));
         Assert.True(game.uiController!.gameOverUI!.GameObject.ActiveSelf);
     }
 

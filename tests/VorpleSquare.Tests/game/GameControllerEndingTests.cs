@@ -14,7 +14,7 @@ public sealed class GameControllerEndingTests
         Assert.Equal(GameState.End, game.state);
         Assert.Equal(0, manager.GetLevelBestMoves(GameFixture.Levels[1]));
         Assert.Equal(2, manager.GetUnlockedLevelIndex());
-        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:2"));
+        Assert.Equal(1, world.Reported("LEVEL ACHIEVED:2"));
         Assert.True(game.uiController!.gameWonUI!.GameObject.ActiveSelf);
         Assert.Equal(0, game.Moves);
         Assert.Equal(3, game.draggables.Count);
@@ -37,9 +37,9 @@ public sealed class GameControllerEndingTests
         Assert.Equal(2 + 3, game.Score);
         Assert.Equal(["+2", "+3"], world.ScoreTexts());
         Assert.Equal(0, world.PerfectMarkers());
-        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:1"));
+        Assert.Equal(1, world.Reported("LEVEL ACHIEVED:1"));
         Assert.Equal(1, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
-        Assert.Equal(0, world.LogCount("LEVEL FAILED"));
+        Assert.Equal(0, world.Reported("LEVEL FAILED"));
         Assert.Equal(1, world.Vibrations);
     }
 
@@ -56,13 +56,13 @@ public sealed class GameControllerEndingTests
         Assert.Equal(GameState.End, game.state);
         Assert.Equal(3, game.draggables.Count);
         Assert.Equal(3, game.pieceDragGroup!.ChildCount);
-        Assert.Equal(0, world.LogCount("LEVEL FAILED"));
+        Assert.Equal(0, world.Reported("LEVEL FAILED"));
         Assert.False(game.uiController!.gameOverUI!.GameObject.ActiveSelf);
 
         game.GameWon();
         game.GameOver();
-        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED"));
-        Assert.Equal(0, world.LogCount("LEVEL FAILED"));
+        Assert.Equal(1, world.Reported("LEVEL ACHIEVED"));
+        Assert.Equal(0, world.Reported("LEVEL FAILED"));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class GameControllerEndingTests
         Assert.True(game.gotSecondChance);
         Assert.Equal(2, game.Moves);
         Assert.True(game.uiController.gameOverUI.GameObject.ActiveSelf);
-        Assert.Equal(2, world.LogCount("LEVEL FAILED:1"));
+        Assert.Equal(2, world.Reported("LEVEL FAILED:1"));
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class GameControllerEndingTests
 
         Assert.Equal((4, 3, GameState.End), (game.Score, game.Moves, game.state));
         Assert.Equal(3, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
-        Assert.Equal(1, world.LogCount("LEVEL ACHIEVED:1"));
+        Assert.Equal(1, world.Reported("LEVEL ACHIEVED:1"));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class GameControllerEndingTests
         world.Drop(0, 0, 0);
 
         Assert.Equal(GameState.End, world.Game.state);
-        Assert.Equal(1, world.LogCount("LEVEL FAILED:2"));
+        Assert.Equal(1, world.Reported("LEVEL FAILED:2"));
     }
 
     public static TheoryData<string, float> EndingPaces => new()

@@ -4,6 +4,7 @@ using System.Text;
 using Vorple.Engine;
 using VorpleSquare.Platform;
 using VorpleSquare.Scenes;
+using VorpleSquare.Tests.Services;
 
 namespace VorpleSquare.Tests.Game;
 
@@ -27,6 +28,7 @@ internal sealed class GameFixture : IDisposable
         _fixture.Levels([.. levels.Select(level => level.Json())]);
         Host = new HeadlessHost(new HeadlessOptions { AssetsRoot = _fixture.Root, ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         NativePlatform.Use(World, Native);
+        Analytics = RecordingAnalyticsSdks.Install(World);
         SceneCatalog.Register(World);
     }
 
@@ -35,6 +37,9 @@ internal sealed class GameFixture : IDisposable
     public World World => Host.World;
 
     public RecordingNativeHost Native { get; } = new();
+
+    /// <summary>What the game reported to the analytics SDKs.</summary>
+    public RecordingAnalyticsSdks Analytics { get; }
 
     public GameController Game => ThisGameManager.CurrentGame ?? throw new InvalidOperationException("No game runs.");
 
@@ -106,6 +111,9 @@ internal sealed class GameFixture : IDisposable
         Enumerable.Range(0, Game.scoreFlyGroup!.ChildCount)
             .Select(i => Game.scoreFlyGroup.GetChild(i).GameObject)
             .Where(spawned => spawned.Name == template.Name);
+
+    /// <summary>Design events sent to game analytics whose id starts with the text.</summary>
+    public int Reported(string text) => Analytics.Calls.Count(call => call.StartsWith("game " + text, StringComparison.Ordinal));
 
     public int LogCount(string text) => Host.LogLines.Lines.Count(line => line.Message.Contains(text, StringComparison.Ordinal));
 

@@ -1,3 +1,4 @@
+using VorpleSquare.Platform;
 using System.Numerics;
 using Vorple.Engine;
 using VorpleSquare.Scenes;
@@ -148,8 +149,9 @@ public sealed class GameSceneTests
         using var played = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play();
         using var newPlayer = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
 
-        Assert.Equal(1, played.LogCount("Show banner at BottomCenter"));
-        Assert.Equal(1, newPlayer.LogCount("Show banner at BottomCenter"));
+        var banner = new AdBanner(Mediation.BannerAdUnit, BannerPosition.BottomCenter, Shown: true);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(played.World)).Banner);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(newPlayer.World)).Banner);
         var tutorialLine = Assert.Single(newPlayer.Host.LogLines.Lines, line => line.Message == "Play tutorial");
         Assert.Equal(LogLevel.Info, tutorialLine.Level);
     }
