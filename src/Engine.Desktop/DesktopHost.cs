@@ -251,6 +251,6 @@ public sealed class DesktopHost : IDisposable
     {
         var mouse = Raylib.GetMousePosition();
         var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), Raylib.IsMouseButtonDown(MouseButton.Right));
     }
 }

@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private bool _down;
     private float _scroll;
+    private bool _secondary;
     private double _wallTicksCarry;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -56,12 +57,14 @@ public sealed class HeadlessHost
     {
         var scroll = _scroll;
         _scroll = 0f;
+        var secondary = _secondary;
+        _secondary = false;
         // Whole ticks only; the remainder is carried so the wall clock does not drift from the real clock.
         _wallTicksCarry += Step * (double)TimeSpan.TicksPerSecond;
         var ticks = (long)_wallTicksCarry;
         _wallTicksCarry -= ticks;
         WallClock.Advance(TimeSpan.FromTicks(ticks));
-        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll));
+        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll, secondary));
     }
 
     public void Frames(int count)
@@ -156,6 +159,14 @@ public sealed class HeadlessHost
         {
             Type(new KeyStroke(key));
         }
+    }
+
+    /// <summary>A right click where the pointer is: the secondary button is down for one frame.</summary>
+    public void RightClick()
+    {
+        _secondary = true;
+        Frame();
+        Frame();
     }
 
     public void Scroll(float amount)

@@ -1,0 +1,161 @@
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>
+/// The game's keys, read once a frame: the open panel takes them first (its buttons' keys, Esc closes it);
+/// in play, 1–4 or Tab pick a piece, the arrows move its landing, Enter or Space drop it, Esc puts it back;
+/// R restart and Esc quit ask first, L the level list, M the menu, H a hint.
+/// </summary>
+internal sealed class GameKeys : Component
+{
+    public const string RestartQuestion = "Restart this level?";
+    public const string QuitQuestion = "Quit the game?";
+
+    public UIController? ui;
+    public PiecePicker? picker;
+    public Hinter? hinter;
+    public ConfirmUI? confirm;
+
+    protected override void Update()
+    {
+        InputModality.Of(World).Observe(World);
+        foreach (var stroke in World.Keys.Strokes)
+        {
+            if (!stroke.Control)
+            {
+                Handle(stroke);
+            }
+        }
+    }
+
+    private void Handle(KeyStroke stroke)
+    {
+        var key = stroke.Key;
+        if (confirm.IsPresent() && confirm.IsOpen)
+        {
+            if (key is Key.Enter or Key.Space or Key.Y)
+            {
+                confirm.Yes();
+            }
+            else if (key is Key.Escape or Key.N)
+            {
+                confirm.No();
+            }
+
+            return;
+        }
+
+        if (ui.IsAbsent())
+        {
+            return;
+        }
+
+        if (ui.selectLevelUI is { } list && list.IsPresent() && list.GameObject.ActiveSelf)
+        {
+            if (key is Key.Escape or Key.L)
+            {
+                list.Close();
+            }
+
+            return;
+        }
+
+        if (ui.gameWonUI is { } won && won.IsPresent() && won.GameObject.ActiveSelf)
+        {
+            switch (key)
+            {
+                case Key.Enter or Key.Space or Key.N:
+                    won.OnContinuePressed();
+                    break;
+                case Key.R:
+                    won.OnReplayPressed();
+                    break;
+                case Key.L:
+                    won.OnSelectLevelsPressed();
+                    break;
+            }
+
+            return;
+        }
+
+        if (ui.gameOverUI is { } over && over.IsPresent() && over.GameObject.ActiveSelf)
+        {
+            switch (key)
+            {
+                case Key.R or Key.Enter:
+                    over.Replay();
+                    break;
+                case Key.L:
+                    ui.ShowSelectLevels();
+                    break;
+                case Key.Escape:
+                    AskToQuit();
+                    break;
+            }
+
+            return;
+        }
+
+        if (ui.gameUI is { moreMenuVisible: true } hud && key is Key.Escape or Key.M)
+        {
+            hud.OnMoreMenuPressed();
+            return;
+        }
+
+        Play(stroke);
+    }
+
+    private void Play(KeyStroke stroke)
+    {
+        switch (stroke.Key)
+        {
+            case >= Key.D1 and <= Key.D4:
+                picker?.Pick(stroke.Key - Key.D1);
+                break;
+            case Key.Tab:
+                picker?.Cycle(stroke.Shift ? -1 : 1);
+                break;
+            case Key.Left:
+                picker?.Move(new Vector2Int(-1, 0));
+                break;
+            case Key.Right:
+                picker?.Move(new Vector2Int(1, 0));
+                break;
+            case Key.Up:
+                picker?.Move(new Vector2Int(0, 1));
+                break;
+            case Key.Down:
+                picker?.Move(new Vector2Int(0, -1));
+                break;
+            case Key.Enter or Key.Space:
+                picker?.Drop();
+                break;
+            case Key.Escape when picker?.Picked is not null:
+                picker.PutBack();
+                break;
+            case Key.Escape:
+                AskToQuit();
+                break;
+            case Key.R:
+                confirm?.Ask(RestartQuestion, () => ui!.gameUI?.OnRestartPressed());
+                break;
+            case Key.L:
+                picker?.PutBack();
+                ui!.ShowSelectLevels();
+                break;
+            case Key.M:
+                ui!.gameUI?.OnMoreMenuPressed();
+                break;
+            case Key.H:
+                hinter?.Ask();
+                break;
+        }
+    }
+
+    private void AskToQuit()
+    {
+        picker?.PutBack();
+        confirm?.Ask(QuitQuestion, () => World.Application.Quit());
+    }
+}
