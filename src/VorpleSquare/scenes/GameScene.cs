@@ -49,7 +49,7 @@ internal static class GameScene
         cameraObject.SetActive(true);
         layout.Fit();
         root.AddComponent<GameSceneAttempt>();
-        GameSceneKeys.Wire(game, ui);
+        GameSceneAids.Wire(game, ui);
 
         // --autoplay: the automatic player keeps itself across scene loads; a later copy removes itself.
         if (world.TryGetService<LaunchOptions>() is { Autoplay: true })

@@ -2,11 +2,19 @@ using Vorple.Engine;
 
 namespace VorpleSquare.Scenes;
 
-/// <summary>Play without a mouse: the picker and the hinter beside the game controller, and the UI's keys wired to them.</summary>
-internal static class GameSceneKeys
+/// <summary>
+/// The aids to play: the picker (keys and clicks) and the hinter beside the game controller, the UI's keys
+/// wired to them, and the double marks on the board.
+/// </summary>
+internal static class GameSceneAids
 {
     public static void Wire(GameController game, UIController ui)
     {
+        if (game.pieceBox is { } box)
+        {
+            box.GameObject.AddComponent<DoubleMarks>().box = box;
+        }
+
         var picker = game.GameObject.AddComponent<PiecePicker>();
         picker.game = game;
         var hinter = game.GameObject.AddComponent<Hinter>();
