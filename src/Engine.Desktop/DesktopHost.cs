@@ -18,6 +18,12 @@ public sealed class DesktopHost : IDisposable
 
     private const int DefaultFrameRate = 60;
 
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.F8, Key.F8),
+    ];
+
     private readonly DesktopOptions _options;
     private readonly WorldDrawer _drawer = new();
     private TextureCache? _textures;
@@ -232,6 +238,20 @@ public sealed class DesktopHost : IDisposable
     {
         var mouse = Raylib.GetMousePosition();
         var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), KeysPressed());
+    }
+
+    private static List<Key>? KeysPressed()
+    {
+        List<Key>? keys = null;
+        foreach (var (raylib, key) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                (keys ??= []).Add(key);
+            }
+        }
+
+        return keys;
     }
 }
