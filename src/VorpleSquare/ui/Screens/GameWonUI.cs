@@ -37,8 +37,9 @@ internal sealed class GameWonUI : Component
     public Label? continueCaption;
     public string allLevelsCaption = "All levels";
 
-    /// <summary>The line under the title that says every level is complete; shown only on the last level.</summary>
+    /// <summary>The line under the title that says every level is complete; on the last level it takes the score caption's place.</summary>
     public GameObject? allLevelsNote;
+    public GameObject? scoreCaption;
 
     private bool _movedOn;
 
@@ -129,6 +130,7 @@ internal sealed class GameWonUI : Component
 
         var last = IsLastLevel;
         allLevelsNote?.SetActive(last);
+        scoreCaption?.SetActive(!last);
         if (last && continueCaption.IsPresent())
         {
             continueCaption.Text = allLevelsCaption;

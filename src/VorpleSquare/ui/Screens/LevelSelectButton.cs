@@ -13,7 +13,7 @@ internal sealed class LevelSelectButton : Component
 {
     public Image? img;
     public Label? title;
-    public Button? button;
+    public RippleButton? button;
     public Sprite? spriteFinished;
     public Sprite? spriteLast;
     public Sprite? spriteLocked;
@@ -49,7 +49,7 @@ internal sealed class LevelSelectButton : Component
 
         if (unlocked && button.IsPresent())
         {
-            button.OnClick.AddListener(() => ui.OnLevelSelected(ld));
+            button.onClick.AddListener(() => ui.OnLevelSelected(ld));
         }
     }
 }
