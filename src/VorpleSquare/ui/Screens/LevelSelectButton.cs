@@ -24,6 +24,9 @@ internal sealed class LevelSelectButton : Component
     public Label? bestMoves;
     public string bestMovesFormat = "best {0}";
 
+    /// <summary>How far the number moves up to make room for the best moves line.</summary>
+    public float numberLift = 14f;
+
     public void PutLevel(SelectLevelUI ui, LevelData ld, bool unlocked, bool lastUnlocked)
     {
         var last = unlocked && lastUnlocked;
@@ -45,6 +48,11 @@ internal sealed class LevelSelectButton : Component
             bestMoves.GameObject.SetActive(best >= 0);
             bestMoves.Text = string.Format(CultureInfo.InvariantCulture, bestMovesFormat, best);
             bestMoves.Color = last ? textColLast : textColFinished;
+            if (title.IsPresent())
+            {
+                var rt = title.RectTransform;
+                rt.AnchoredPosition = rt.AnchoredPosition with { Y = best >= 0 ? numberLift : 0f };
+            }
         }
 
         if (unlocked && button.IsPresent())

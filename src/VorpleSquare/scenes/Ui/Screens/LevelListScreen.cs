@@ -63,7 +63,7 @@ internal static class LevelListScreen
     private static GameObject BuildButtonTemplate(World world)
     {
         var sprites = ScreenSprites.Of(world);
-        var number = new UiText { Name = "Number", Position = new Vector2(0f, 14f), Size = new Vector2(160f, 90f), Style = TypeSize.Title * 0.8f, Bold = true };
+        var number = new UiText { Name = "Number", Size = new Vector2(160f, 90f), Style = TypeSize.Title * 0.8f, Bold = true };
         var best = new UiText { Name = "Best", Position = new Vector2(0f, -48f), Size = new Vector2(160f, 44f), Style = TypeSize.Caption * 0.9f };
         var face = new UiPicture { Name = "Level Button", Size = ButtonSize, Sprite = sprites.Finished, Sliced = false, Children = [number, best] };
         var rt = face.BuildTemplate(world);
@@ -73,6 +73,7 @@ internal static class LevelListScreen
         button.button = rt.AddComponent<RippleButton>();
         button.button.activeScale = UiButton.PressedScale;
         button.bestMoves = best.Label;
+        button.numberLift = 14f;
         button.spriteFinished = sprites.Finished;
         button.spriteLast = sprites.Last;
         button.spriteLocked = sprites.Locked;

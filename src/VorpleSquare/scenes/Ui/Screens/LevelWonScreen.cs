@@ -16,7 +16,7 @@ internal static class LevelWonScreen
     public const string AllLevelsNote = "Every level is complete!";
 
     /// <summary>The marker's area behind the title, a little wider than the words.</summary>
-    private static readonly Vector2 MarkerSize = new(700f, 120f);
+    private static readonly Vector2 MarkerSize = new(640f, 60f);
 
     public static GameWonUI Build(RectTransform root)
     {
@@ -27,7 +27,7 @@ internal static class LevelWonScreen
         var caption = new UiText { Name = "Caption", Text = "Score", Position = new Vector2(0f, 150f), Size = new Vector2(600f, 60f), Style = TypeSize.Body, Color = Secondary };
         var note = new UiText { Name = "All Levels", Text = AllLevelsNote, Position = new Vector2(0f, 150f), Size = new Vector2(820f, 60f), Style = TypeSize.Body, Color = Lime, Bold = true, Active = false };
         var next = ScoreCard.MainAction("Next Button", "Next level", -120f, Amber, b => b.onClick.AddListener(panel, p => p.OnContinuePressed()));
-        var marker = new UiBox { Name = "Marker", Position = top.Title.Position + new Vector2(0f, -6f), Size = MarkerSize };
+        var marker = new UiBox { Name = "Marker", Position = top.Title.Position + new Vector2(0f, -8f), Size = MarkerSize };
         var backdrop = new UiShade { Name = "Backdrop" };
         var content = new UiBox
         {
@@ -67,10 +67,17 @@ internal static class LevelWonScreen
         scribble.autoPlay = true;
         scribble.brushSprite = ScreenSprites.Of(world).Brush;
         scribble.brushColor = Violet.WithAlpha(0.16f);
-        scribble.brushSize = new Vector2(76f, 76f);
+        scribble.brushSize = new Vector2(56f, 56f);
+
+        // From the left edge the strokes sweep rightwards; wide turns and a quick brush fill the band in
+        // under a second, well before the panel moves on.
         scribble.brushStartCorner = -80f;
         scribble.brushStartAngleRange = 4f;
-        scribble.stopLength = 40f;
+        scribble.brushSwitchAngleMin = 25f;
+        scribble.brushSwitchAngleMax = 35f;
+        scribble.brushSpeed = 20000f;
+        scribble.brushDistance = 800f;
+        scribble.stopLength = 20f;
         scribble.onPostScribble.AddListener(panel, p => p.OnScribbleDone());
 
         panel.bg = backdrop.Image;

@@ -56,11 +56,11 @@ internal sealed class ScreenSprites
         var size = face.Width;
         var pixels = (byte[])face.Pixels.Clone();
         var s = (float)size;
-        var bodyCentre = new Vector2(s * 0.5f, s * 0.42f);
-        var bodyHalf = new Vector2(s * 0.17f, s * 0.13f);
-        var shackleCentre = new Vector2(s * 0.5f, s * 0.55f);
-        var outer = s * 0.125f;
-        var thickness = s * 0.045f;
+        var bodyCentre = new Vector2(s * 0.5f, s * 0.40f);
+        var bodyHalf = new Vector2(s * 0.16f, s * 0.12f);
+        var shackleCentre = new Vector2(s * 0.5f, s * 0.54f);
+        var outer = s * 0.11f;
+        var thickness = s * 0.036f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
