@@ -66,7 +66,7 @@ internal static class LevelWonScreen
         scribble.canva = marker.Rect;
         scribble.autoPlay = true;
         scribble.brushSprite = ScreenSprites.Of(world).Brush;
-        scribble.brushColor = Violet.WithAlpha(0.16f);
+        scribble.brushColor = Violet.WithAlpha(0.24f);
         scribble.brushSize = new Vector2(56f, 56f);
 
         // From the left edge the strokes sweep rightwards; wide turns and a quick brush fill the band in

@@ -14,7 +14,7 @@ internal sealed class ScreenSprites
     {
         Ring = SpriteFactory.Ring(256, 22f, Color.White, name: "offer-ring");
         Play = PlayTriangle(128);
-        Brush = SpriteFactory.Circle(64, Color.White, softness: 0.9f, name: "brush");
+        Brush = SpriteFactory.Circle(64, Color.White, softness: 0.6f, name: "brush");
         Confetti = SpriteFactory.RoundedRect(24, 14, 3f, Color.White, name: "confetti");
         Finished = SpriteFactory.RoundedSquare(FaceSize, 0.2f, Raised, bevel: 0.3f, name: "level-finished");
         Last = SpriteFactory.RoundedSquare(FaceSize, 0.2f, Amber, bevel: 0.3f, name: "level-last");
