@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vorple.Engine;
 
 /// <summary>
-/// Runs a world without a window: a fixed step, a virtual screen, a scripted pointer and keys, and the verbs
+/// Runs a world without a window: a fixed step, a virtual screen, a scripted pointer and the verbs
 /// that let a test read as a list of steps. Its game and real clocks are virtual, so nothing sleeps.
 /// Every verb runs with this host's world current and restores the previous world afterwards, also when
 /// it throws; the world of the newest host is the thread's current world between verbs.
@@ -13,7 +13,6 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private bool _down;
     private float _scroll;
-    private Key[] _keys = [];
     private double _wallTicksCarry;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -57,14 +56,12 @@ public sealed class HeadlessHost
     {
         var scroll = _scroll;
         _scroll = 0f;
-        var keys = _keys;
-        _keys = [];
         // Whole ticks only; the remainder is carried so the wall clock does not drift from the real clock.
         _wallTicksCarry += Step * (double)TimeSpan.TicksPerSecond;
         var ticks = (long)_wallTicksCarry;
         _wallTicksCarry -= ticks;
         WallClock.Advance(TimeSpan.FromTicks(ticks));
-        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll, keys));
+        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll));
     }
 
     public void Frames(int count)
@@ -142,13 +139,6 @@ public sealed class HeadlessHost
     public void Scroll(float amount)
     {
         _scroll = amount;
-        Frame();
-    }
-
-    /// <summary>Presses the keys (down in one frame, up in the next) and runs the frame that delivers them.</summary>
-    public void PressKey(params Key[] keys)
-    {
-        _keys = keys;
         Frame();
     }
 

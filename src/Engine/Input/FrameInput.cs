@@ -4,7 +4,6 @@ namespace Vorple.Engine;
 
 /// <summary>
 /// The pointer as the host saw it at the start of a frame: screen pixels with the origin at the
-/// bottom-left corner, whether the (single) pointer is held, the wheel's movement and the keys that went
-/// down since the last frame.
+/// bottom-left corner, whether the (single) pointer is held, and the wheel's movement.
 /// </summary>
-public readonly record struct FrameInput(Vector2 Pointer, bool Down, float Scroll = 0f, IReadOnlyCollection<Key>? KeysDown = null);
+public readonly record struct FrameInput(Vector2 Pointer, bool Down, float Scroll = 0f);

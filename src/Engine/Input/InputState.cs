@@ -13,11 +13,9 @@ public enum TouchPhase
 /// <summary>One touch: the mouse on the desktop, a scripted pointer headless.</summary>
 public readonly record struct Touch(Vector2 position, Vector2 deltaPosition, TouchPhase phase, int fingerId = 0);
 
-/// <summary>The single pointer of this frame: position, held, pressed and released this frame, wheel; the keys pressed this frame.</summary>
+/// <summary>The single pointer of this frame: position, held, pressed and released this frame, wheel.</summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _keysDown = [];
-
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 PointerDelta { get; private set; }
@@ -33,9 +31,6 @@ public sealed class InputState
 
     /// <summary>1 while the pointer is held and in the frame it is released, else 0.</summary>
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
-
-    /// <summary>True in the frame the key went down.</summary>
-    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;
 
@@ -64,10 +59,5 @@ public sealed class InputState
         PointerReleased = !input.Down && PointerHeld;
         PointerHeld = input.Down;
         ScrollDelta = input.Scroll;
-        _keysDown.Clear();
-        if (input.KeysDown is { } keys)
-        {
-            _keysDown.UnionWith(keys);
-        }
     }
 }

@@ -89,20 +89,6 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void A_pressed_key_is_down_in_its_frame_only()
-    {
-        var host = Host.Create();
-        var seen = new List<(bool Escape, bool Enter)>();
-        host.AddProbe(new Journal(), "p").onUpdate = p => seen.Add((p.World.Input.GetKeyDown(Key.Escape), p.World.Input.GetKeyDown(Key.Enter)));
-
-        host.PressKey(Key.Escape);
-        host.Frame();
-        host.PressKey(Key.Escape, Key.Enter);
-
-        Assert.Equal([(true, false), (false, false), (true, true)], seen);
-    }
-
-    [Fact]
     public void World_point_verbs_press_where_the_main_camera_shows_the_point()
     {
         var host = Host.Create();

@@ -10,6 +10,7 @@ namespace VorpleSquare;
 internal sealed class PanelKeys : Component
 {
     public UIController? controller;
+    public KeyCode scrollTestKey = KeyCode.F8;
 
     protected override void Update()
     {
@@ -18,52 +19,52 @@ internal sealed class PanelKeys : Component
             return;
         }
 
-        var input = World.Input;
-        var list = controller.selectLevelUI;
-        var listOpen = list.IsPresent() && list.GameObject.ActiveInHierarchy;
-        if (input.GetKeyDown(Key.Escape))
+        if (World.TryGetService<IKeyboard>() is { } keyboard)
         {
-            OnEscape(listOpen);
+            foreach (var stroke in keyboard.Read())
+            {
+                OnKey(stroke.Key);
+            }
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (World.TryGetService<IKeyInput>() is { } developerKeys && developerKeys.GetKeyDown(scrollTestKey)
+            && controller.selectLevelUI is { } list && list.IsPresent() && list.GameObject.ActiveInHierarchy)
         {
-            OnConfirm(listOpen);
-        }
-
-        if (listOpen && input.GetKeyDown(Key.F8))
-        {
-            list!.TestScroll();
+            list.TestScroll();
         }
     }
 
-    private void OnEscape(bool listOpen)
+    private void OnKey(Key key)
     {
-        if (listOpen)
-        {
-            controller!.selectLevelUI!.Close();
-        }
-        else if (controller!.gameUI is { } hud && hud.IsPresent() && hud.moreMenuVisible)
-        {
-            hud.OnMoreMenuPressed();
-        }
-    }
-
-    // The list lies over the panels: while it is open the key is its, and it has no default button.
-    private void OnConfirm(bool listOpen)
-    {
-        if (listOpen)
+        if (controller.IsAbsent())
         {
             return;
         }
 
-        if (controller!.gameWonUI is { } won && won.IsPresent() && won.GameObject.ActiveInHierarchy)
+        var list = controller.selectLevelUI;
+        var listOpen = list.IsPresent() && list.GameObject.ActiveInHierarchy;
+        if (key == Key.Escape)
         {
-            won.OnContinuePressed();
+            if (list.IsPresent() && listOpen)
+            {
+                list.Close();
+            }
+            else if (controller.gameUI is { } hud && hud.IsPresent() && hud.moreMenuVisible)
+            {
+                hud.OnMoreMenuPressed();
+            }
         }
-        else if (controller.gameOverUI is { } over && over.IsPresent() && over.GameObject.ActiveInHierarchy)
+        else if (key is Key.Enter or Key.Space && !listOpen)
         {
-            over.OnDefaultPressed();
+            // The list lies over the panels: while it is open the key is its, and it has no default button.
+            if (controller.gameWonUI is { } won && won.IsPresent() && won.GameObject.ActiveInHierarchy)
+            {
+                won.OnContinuePressed();
+            }
+            else if (controller.gameOverUI is { } over && over.IsPresent() && over.GameObject.ActiveInHierarchy)
+            {
+                over.OnDefaultPressed();
+            }
         }
     }
 }

@@ -9,7 +9,8 @@ public class AutoplayEndingsTests
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         var options = new ProgramOptions { Headless = true, Level = level, SkipTutorial = true, Autoplay = true, Seed = seed, Scene = ThisGameManager.GameSceneName };
-        Assert.True(VorpleSquare.Program.Prepare(host.World, options, new StringWriter(), out var scene));
+        using var notes = new StringWriter();
+        Assert.True(VorpleSquare.Program.Prepare(host.World, options, notes, out var scene));
         host.LoadScene(scene);
         return host;
     }
@@ -31,8 +32,9 @@ public class AutoplayEndingsTests
     [Fact]
     public void The_summary_of_a_lost_run_says_End()
     {
-        var stdout = new StringWriter();
-        var code = VorpleSquare.Program.Run(["--headless", "--level", "50", "--seed", "2", "--skip-tutorial", "--autoplay", "--frames", "600", "--summary"], stdout, new StringWriter());
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        var code = VorpleSquare.Program.Run(["--headless", "--level", "50", "--seed", "2", "--skip-tutorial", "--autoplay", "--frames", "600", "--summary"], stdout, stderr);
         Assert.Equal(0, code);
         using var json = System.Text.Json.JsonDocument.Parse(stdout.ToString());
         Assert.Equal("End", json.RootElement.GetProperty("state").GetString());

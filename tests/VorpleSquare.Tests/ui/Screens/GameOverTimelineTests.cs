@@ -7,9 +7,9 @@ public class GameOverTimelineTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    private static (PanelWorld World, GameOverUI Panel, Timeline Timeline) LoseAndWatch()
+    private static (PanelFixture World, GameOverUI Panel, Timeline Timeline) LoseAndWatch()
     {
-        var world = new PanelWorld(score: 12);
+        var world = new PanelFixture(score: 12);
         world.Ui.OnGameOver();
         var panel = world.Ui.gameOverUI!;
         var title = panel.title!;

@@ -7,9 +7,9 @@ public class GameWonTimelineTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    private static (PanelWorld World, GameWonUI Panel, Timeline Timeline) WinAndWatch(bool tutorial = false, float clearing = 0.5f, int index = 1)
+    private static (PanelFixture World, GameWonUI Panel, Timeline Timeline) WinAndWatch(bool tutorial = false, float clearing = 0.5f, int index = 1)
     {
-        var world = new PanelWorld(index: index, tutorial: tutorial, score: 40);
+        var world = new PanelFixture(index: index, tutorial: tutorial, score: 40);
         world.Ui.OnGameWon(clearing);
         var panel = world.Ui.gameWonUI!;
         var timeline = new Timeline(world.Host)

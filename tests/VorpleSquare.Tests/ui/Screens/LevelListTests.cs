@@ -9,10 +9,10 @@ namespace VorpleSquare.Tests.Ui.Screens;
 public class LevelListTests
 {
     /// <summary>A catalogue of <paramref name="count"/> levels; <paramref name="progress"/> runs on the store before the list is filled.</summary>
-    private static (HudWorld Hud, List<LevelData> Levels, List<int> Played) Make(int count, Action<ThisGameManager>? progress = null, Action<List<LevelData>>? edit = null)
+    private static (HudFixture Hud, List<LevelData> Levels, List<int> Played) Make(int count, Action<ThisGameManager>? progress = null, Action<List<LevelData>>? edit = null)
     {
         List<LevelData> levels = [];
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             levels = Catalogue.Install(w, count);
             edit?.Invoke(levels);
@@ -27,7 +27,7 @@ public class LevelListTests
         return (hud, levels, played);
     }
 
-    private static SelectLevelUI Open(HudWorld hud)
+    private static SelectLevelUI Open(HudFixture hud)
     {
         hud.Controller.ShowSelectLevels();
         hud.Host.Frames(3);
@@ -148,11 +148,21 @@ public class LevelListTests
     {
         var (hud, _, _) = Make(10);
         var list = Open(hud);
-        hud.Host.PressKey(Key.F8);
+        var keys = new DeveloperKeys { Down = [KeyCode.F8] };
+        hud.World.SetService<IKeyInput>(keys);
+        hud.Host.Frame();
+        keys.Down = [];
         hud.Host.Seconds(10 * 0.2f + 1f);
         var buttons = Buttons(list);
         Assert.All(buttons.SkipLast(1), b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
         Assert.Equal(new Vector3(1.25f, 1.25f, 1.25f), buttons[^1].Transform.LocalScale);
         Assert.Same(buttons[^1].GameObject, list.scrollTo);
+    }
+
+    private sealed class DeveloperKeys : IKeyInput
+    {
+        public KeyCode[] Down { get; set; } = [];
+
+        public bool GetKeyDown(KeyCode key) => Down.Contains(key);
     }
 }

@@ -8,14 +8,14 @@ public class PanelKeysTests
     [Fact]
     public void Escape_closes_the_level_list_first_and_then_the_more_menu()
     {
-        var world = new PanelWorld();
+        var world = new PanelFixture();
         world.Hud.Click("GameUI/Top/More Button");
         world.Ui.ShowSelectLevels();
-        world.Host.PressKey(Key.Escape);
+        world.Press(Key.Escape);
         Assert.False(world.Ui.selectLevelUI!.GameObject.ActiveSelf);
         Assert.True(world.Ui.gameUI!.moreMenuVisible);
 
-        world.Host.PressKey(Key.Escape);
+        world.Press(Key.Escape);
         Assert.False(world.Ui.gameUI.moreMenuVisible);
         Assert.False(world.Ui.gameUI.moreMenuContent!.ActiveSelf);
     }
@@ -25,14 +25,14 @@ public class PanelKeysTests
     [InlineData(Key.Space)]
     public void The_confirm_key_continues_on_the_level_won_panel_once_its_title_has_landed(Key key)
     {
-        var world = new PanelWorld(score: 40);
+        var world = new PanelFixture(score: 40);
         world.Ui.OnGameWon(0f);
-        world.Host.PressKey(key);
+        world.Press(key);
         world.Host.Frame();
         Assert.Empty(world.Played);
 
         world.Host.Seconds(1.3f);
-        world.Host.PressKey(key);
+        world.Press(key);
         world.Host.Frame();
         Assert.Equal([3], world.Played);
     }
@@ -40,14 +40,14 @@ public class PanelKeysTests
     [Fact]
     public void The_confirm_key_replays_from_the_final_game_over_view_and_does_nothing_during_the_title()
     {
-        var world = new PanelWorld();
+        var world = new PanelFixture();
         world.Ui.OnGameOver();
-        world.Host.PressKey(Key.Enter);
+        world.Press(Key.Enter);
         world.Host.Frame();
         Assert.Empty(world.Played);
 
         world.Host.Seconds(3f);
-        world.Host.PressKey(Key.Space);
+        world.Press(Key.Space);
         world.Host.Frame();
         Assert.Equal([2], world.Played);
     }
@@ -55,11 +55,11 @@ public class PanelKeysTests
     [Fact]
     public void While_the_level_list_is_open_over_the_won_panel_the_confirm_key_does_not_reach_the_panel()
     {
-        var world = new PanelWorld(score: 40);
+        var world = new PanelFixture(score: 40);
         world.Ui.OnGameWon(0f);
         world.Host.Seconds(1.3f);
         world.Ui.gameWonUI!.OnSelectLevelsPressed();
-        world.Host.PressKey(Key.Enter);
+        world.Press(Key.Enter);
         world.Host.Frame();
         Assert.Empty(world.Played);
         Assert.True(world.Ui.selectLevelUI!.GameObject.ActiveSelf);

@@ -7,11 +7,11 @@ namespace VorpleSquare.Tests.Ui.Screens;
 /// <summary>The scribble over a 600 × 300 area with its pivot at the centre, headless, seeded.</summary>
 public class ScribbleTests
 {
-    private static (UiWorld World, Scribble Scribble, List<string> Events) Make(float corner, float distance = 500f, float speed = 10000f, float step = 1f / 60f)
+    private static (UiFixture World, Scribble Scribble, List<string> Events) Make(float corner, float distance = 500f, float speed = 10000f, float step = 1f / 60f)
     {
-        var world = new UiWorld();
+        var world = new UiFixture();
         world.Host.Step = step;
-        var area = UiWorld.BoxIn(world.Root, "Area", Vector2.Zero, new Vector2(600f, 300f)).RectTransform;
+        var area = UiFixture.BoxIn(world.Root, "Area", Vector2.Zero, new Vector2(600f, 300f)).RectTransform;
         var scribble = area.AddComponent<Scribble>();
         scribble.canva = area;
         scribble.brushStartCorner = corner;
