@@ -1,11 +1,13 @@
 using Vorple.Engine;
+using Vindle;
+using VorpleSquare.Platform;
 using VorpleSquare.Tests.Services;
 
 namespace VorpleSquare.Tests.Ui.Screens;
 
 /// <summary>
 /// The game scene's UI over an idle game of a small catalogue, playing the level at <c>index</c>; every load
-/// of the game scene is noted by the level number it loads.
+/// of the game scene is noted by the level number it loads. The real ad mediation runs over a scripted ad SDK.
 /// </summary>
 internal sealed class PanelFixture
 {
@@ -14,7 +16,12 @@ internal sealed class PanelFixture
         GameController? game = null;
         Hud = new HudFixture(before: w =>
         {
+            SchedulerHosts.CreatePersistent(w);
             Ads = ScriptedAdSdk.Install(w);
+            RecordingAnalyticsSdks.Install(w);
+            NativePlatform.Use(w, new RecordingNativeHost());
+            Mediation.Initialize();
+            Ads.SdkInitialized();
             w.SetService<IKeyboard>(Keys);
             Levels = Catalogue.Install(w, levels);
             ThisGameManager.Instance.playingLevel = Levels[index];
@@ -29,6 +36,8 @@ internal sealed class PanelFixture
             Game.Score = score;
         }
 
+        // Past the first interstitial's delay: every check from now on finds one due.
+        Host.WallClock.Now = Host.WallClock.Now.AddSeconds(300);
         World.Scenes.Register("GameScene", _ => Played.Add(ThisGameManager.CurrentLevel!.Index + 1));
         Hud.Controller.OnInit();
         Hud.Host.Frame();
@@ -53,10 +62,7 @@ internal sealed class PanelFixture
 
     public List<int> Played { get; } = [];
 
-    /// <summary>
-    /// How many interstitial checks the ad mediation has been asked for: the mediation is not initialised,
-    /// so every check finds an interstitial due and none loaded.
-    /// </summary>
+    /// <summary>How many interstitial checks the ad mediation has been asked for: each finds one due and none loaded.</summary>
     public int InterstitialChecks => Host.LogLines.Lines.Count(l => l.Message == "No Interstitial Available");
 
     /// <summary>Types the keys and runs the frame that reads them.</summary>
