@@ -5,7 +5,7 @@ namespace VorpleSquare;
 /// <summary>
 /// The keyboard over the level's UI: Esc closes the level list, or else the more menu; Enter or Space
 /// presses the default button of the panel that is up (continue on level won, replay on game over);
-/// F8 runs the level list's scroll test while the list is open (a developer aid).
+/// with the developer option, F8 runs the level list's scroll test while the list is open.
 /// </summary>
 internal sealed class PanelKeys : Component
 {
@@ -27,7 +27,7 @@ internal sealed class PanelKeys : Component
             }
         }
 
-        if (World.TryGetService<IKeyInput>() is { } developerKeys && developerKeys.GetKeyDown(scrollTestKey)
+        if (World.TryGetService<ServiceOptions>() is { Dev: true } && World.TryGetService<IKeyInput>() is { } developerKeys && developerKeys.GetKeyDown(scrollTestKey)
             && controller.selectLevelUI is { } list && list.IsPresent() && list.GameObject.ActiveInHierarchy)
         {
             list.TestScroll();

@@ -143,17 +143,28 @@ public class LevelListTests
         }
     }
 
-    [Fact]
-    public void The_scroll_test_visits_every_button_and_leaves_the_last_one_enlarged()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_developer_option_F8_runs_the_scroll_test_which_visits_every_button_and_leaves_the_last_one_enlarged(bool dev)
     {
         var (hud, _, _) = Make(10);
         var list = Open(hud);
+        var first = list.scrollTo;
         var keys = new DeveloperKeys { Down = [KeyCode.F8] };
         hud.World.SetService<IKeyInput>(keys);
+        hud.World.SetService(new ServiceOptions { Dev = dev });
         hud.Host.Frame();
         keys.Down = [];
         hud.Host.Seconds(10 * 0.2f + 1f);
         var buttons = Buttons(list);
+        if (!dev)
+        {
+            Assert.All(buttons, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
+            Assert.Same(first, list.scrollTo);
+            return;
+        }
+
         Assert.All(buttons.SkipLast(1), b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
         Assert.Equal(new Vector3(1.25f, 1.25f, 1.25f), buttons[^1].Transform.LocalScale);
         Assert.Same(buttons[^1].GameObject, list.scrollTo);
