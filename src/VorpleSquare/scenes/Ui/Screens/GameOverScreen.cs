@@ -19,6 +19,11 @@ internal static class GameOverScreen
     /// <summary>The offer's ring around the video button.</summary>
     private static readonly Vector2 RingSize = new(340f, 340f);
 
+    private static readonly Vector2 OfferCardSize = new(880f, 1060f);
+
+    /// <summary>Where the ring and the video button sit on the offer's card.</summary>
+    private const float RingY = 50f;
+
     public static GameObject BuildTemplate(World world, UIController controller)
     {
         var root = new UiBox { Name = "GameOver", Fill = true };
@@ -42,11 +47,11 @@ internal static class GameOverScreen
                 },
             ],
         };
-        var ring = new UiPicture { Name = "Ring", Size = RingSize, Sprite = sprites.Ring, Sliced = false, Color = Amber, RaycastTarget = false };
-        var counter = new UiText { Name = "Counter", Text = "5s", Position = new Vector2(0f, -250f), Size = new Vector2(300f, 90f), Style = TypeSize.Score, Color = Amber, Bold = true };
+        var ring = new UiPicture { Name = "Ring", Position = new Vector2(0f, RingY), Size = RingSize, Sprite = sprites.Ring, Sliced = false, Color = Amber, RaycastTarget = false };
+        var counter = new UiText { Name = "Counter", Text = "5s", Position = new Vector2(0f, -180f), Size = new Vector2(300f, 90f), Style = TypeSize.Score, Color = Amber, Bold = true };
         var replay = new UiButton
         {
-            Name = "Replay Button", Position = new Vector2(0f, -470f), Size = new Vector2(150f, 150f), Sprite = UiSprites.Of(world).Restart, Sliced = false,
+            Name = "Replay Button", Position = new Vector2(0f, -370f), Size = new Vector2(150f, 150f), Sprite = UiSprites.Of(world).Restart, Sliced = false,
             Color = Secondary, Active = false, OnClick = b => b.onClick.AddListener(panel, p => p.OnReplayPressed()),
         };
         var offer = new UiPicture
@@ -55,13 +60,14 @@ internal static class GameOverScreen
             Name = "Offer", Fill = true, Color = Color.Clear, Active = false,
             Children =
             [
-                new UiText { Name = "Heading", Text = "One more chance?", Position = new Vector2(0f, 420f), Size = new Vector2(1000f, 130f), Style = TypeSize.Title, Color = Amber, Bold = true },
-                new UiText { Name = "Hint", Text = "Watch a video to clear the board and play on", Position = new Vector2(0f, 310f), Size = new Vector2(1000f, 60f), Style = TypeSize.Body, Color = Secondary },
-                new UiPicture { Name = "Ring Track", Size = RingSize, Sprite = sprites.Ring, Sliced = false, Color = Raised, RaycastTarget = false },
+                new UiCard { Name = "Offer Card", Size = OfferCardSize, RaycastTarget = false },
+                new UiText { Name = "Heading", Text = "One more chance?", Position = new Vector2(0f, 410f), Size = new Vector2(820f, 130f), Style = TypeSize.Title, Color = Amber, Bold = true },
+                new UiText { Name = "Hint", Text = "Watch a video to clear the board and play on", Position = new Vector2(0f, 315f), Size = new Vector2(820f, 60f), Style = TypeSize.Body, Color = Secondary },
+                new UiPicture { Name = "Ring Track", Position = new Vector2(0f, RingY), Size = RingSize, Sprite = sprites.Ring, Sliced = false, Color = Raised, RaycastTarget = false },
                 ring,
                 new UiButton
                 {
-                    Name = "Video Button", Size = new Vector2(250f, 250f), Sprite = UiSprites.Of(world).Dot, Sliced = false, Color = Teal,
+                    Name = "Video Button", Position = new Vector2(0f, RingY), Size = new Vector2(250f, 250f), Sprite = UiSprites.Of(world).Dot, Sliced = false, Color = Teal,
                     OnClick = b => b.onClick.AddListener(panel, p => p.OnAdsClicked()),
                     Children = [new UiPicture { Name = "Play", Position = new Vector2(8f, 0f), Size = new Vector2(120f, 120f), Sprite = sprites.Play, Sliced = false, Color = Shade, RaycastTarget = false }],
                 },

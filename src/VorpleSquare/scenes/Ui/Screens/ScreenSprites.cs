@@ -48,7 +48,7 @@ internal sealed class ScreenSprites
         var a = new Vector2(size * 0.30f, size * 0.18f);
         var b = new Vector2(size * 0.30f, size * 0.82f);
         var c = new Vector2(size * 0.86f, size * 0.50f);
-        return Paint("offer-play", size, (x, y) => Coverage(-TriangleDistance(new Vector2(x, y), a, b, c)), Color.White);
+        return Paint("offer-play", size, (x, y) => Coverage(TriangleDistance(new Vector2(x, y), a, b, c)), Color.White);
     }
 
     private static Sprite WithLock(Sprite face, Color color)
