@@ -75,11 +75,16 @@ internal sealed class GameWonUI : Component
 
     public void OnReplayPressed() => ThisGameManager.Instance.RestartLevel();
 
+    /// <summary>
+    /// Opens the level list, filled again first: it was filled when the level started, and the win has
+    /// since unlocked the next level and stored the best moves.
+    /// </summary>
     public void OnSelectLevelsPressed()
     {
         var game = ThisGameManager.CurrentGame;
         if (game.IsPresent() && game.uiController.IsPresent())
         {
+            game.uiController.selectLevelUI?.PopulateLevelButtons();
             game.uiController.ShowSelectLevels();
         }
     }

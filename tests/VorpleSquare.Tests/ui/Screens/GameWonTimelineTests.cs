@@ -121,4 +121,24 @@ public class GameWonTimelineTests
         Assert.True(panel.scoreCaption!.ActiveSelf);
         Assert.Equal("Next level", panel.continueCaption!.Text);
     }
+
+    [Fact]
+    public void The_level_list_opened_from_the_panel_shows_the_progress_of_the_win()
+    {
+        var (world, panel, _) = WinAndWatch();
+        ThisGameManager.Instance.FinishedLevel(world.Levels[1], 17);
+        world.Host.Seconds(2f);
+        panel.OnSelectLevelsPressed();
+        world.Host.Frame();
+        var buttons = world.Ui.selectLevelUI!.scrollRect!.Content!.GetComponentsInChildren<LevelSelectButton>();
+        Assert.Equal(5, buttons.Count);
+        Assert.Equal("best 17", buttons[1].bestMoves!.Text);
+        Assert.Same(buttons[2].spriteLast, buttons[2].img!.Sprite);
+        var target = world.Hud.Named("SelectLevel/Card/Scroll/Viewport/Content/Level 3");
+        Assert.Same(buttons[2].GameObject, target);
+        Assert.Equal(1, buttons[2].button!.onClick.ListenerCount);
+        world.Host.Frame();
+        world.Hud.Click("SelectLevel/Card/Scroll/Viewport/Content/Level 3");
+        Assert.Equal([3], world.Played);
+    }
 }
