@@ -134,9 +134,8 @@ public class GameWonTimelineTests
         Assert.Equal(5, buttons.Count);
         Assert.Equal("best 17", buttons[1].bestMoves!.Text);
         Assert.Same(buttons[2].spriteLast, buttons[2].img!.Sprite);
-        var target = world.Hud.Named("SelectLevel/Card/Scroll/Viewport/Content/Level 3");
-        Assert.Same(buttons[2].GameObject, target);
-        Assert.Equal(1, buttons[2].button!.onClick.ListenerCount);
+
+        // The old buttons go at the end of the frame; the grid places the new ones in the next.
         world.Host.Frame();
         world.Hud.Click("SelectLevel/Card/Scroll/Viewport/Content/Level 3");
         Assert.Equal([3], world.Played);

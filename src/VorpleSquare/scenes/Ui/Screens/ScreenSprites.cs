@@ -56,11 +56,11 @@ internal sealed class ScreenSprites
         var size = face.Width;
         var pixels = (byte[])face.Pixels.Clone();
         var s = (float)size;
-        var bodyCentre = new Vector2(s * 0.5f, s * 0.40f);
-        var bodyHalf = new Vector2(s * 0.16f, s * 0.12f);
-        var shackleCentre = new Vector2(s * 0.5f, s * 0.54f);
-        var outer = s * 0.11f;
-        var thickness = s * 0.036f;
+        var bodyCentre = new Vector2(s * 0.5f, s * 0.39f);
+        var bodyHalf = new Vector2(s * 0.2f, s * 0.15f);
+        var shackleCentre = new Vector2(s * 0.5f, s * 0.56f);
+        var outer = s * 0.135f;
+        var thickness = s * 0.045f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
@@ -69,7 +69,7 @@ internal sealed class ScreenSprites
                 var body = Coverage(RoundedBoxDistance(p - bodyCentre, bodyHalf, s * 0.03f));
                 var d = p - shackleCentre;
                 var arc = d.Y >= 0f ? MathF.Abs(d.Length() - (outer - thickness * 0.5f)) : MathF.Abs(MathF.Abs(d.X) - (outer - thickness * 0.5f));
-                var shackle = d.Y > -s * 0.1f ? Coverage(arc - thickness * 0.5f) : 0f;
+                var shackle = d.Y > -s * 0.12f ? Coverage(arc - thickness * 0.5f) : 0f;
                 var alpha = MathF.Max(body, shackle);
                 if (alpha <= 0f)
                 {
