@@ -22,7 +22,6 @@ internal static class GameSceneAids
         hinter.picker = picker;
         if (ui.GetComponent<GameKeys>() is { } keys)
         {
-            keys.ui = ui;
             keys.picker = picker;
             keys.hinter = hinter;
         }

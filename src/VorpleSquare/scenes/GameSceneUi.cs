@@ -26,7 +26,9 @@ internal static class GameSceneUi
         controller.gameOverUI = world.Instantiate(controller.gameOverUITemplate, root.Transform).GetComponent<GameOverUI>();
         controller.gameWonUI = LevelWonScreen.Build(root);
         controller.selectLevelUI = LevelListScreen.Build(root);
-        root.AddComponent<GameKeys>().confirm = ConfirmScreen.Build(root);
+        var keys = root.AddComponent<GameKeys>();
+        keys.ui = controller;
+        keys.confirm = ConfirmScreen.Build(root);
         KeyCaps.AddAll(root.Transform);
         return controller;
     }

@@ -217,8 +217,8 @@ public sealed class GameControllerEndingTests
 
         world.Drop(0, 0, 0);
 
-        // Four cells at 0.425 apart take 1.7 seconds; the screen follows one second after.
-        world.Host.Seconds(2.6f);
+        // Four cells at 0.425 apart take 1.7 seconds; the screen follows one second after and lands in 0.2.
+        world.Host.Seconds(2.8f);
         Assert.False(panel.doneAnim);
         world.Host.Seconds(0.2f);
         Assert.True(panel.doneAnim);

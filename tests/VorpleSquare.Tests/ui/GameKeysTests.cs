@@ -13,7 +13,8 @@ public class GameKeysTests
     {
         using var game = new GameFixture(Level).Play();
         var caps = Caps(game);
-        Assert.True(caps.Count >= 4, $"{caps.Count} caps");
+        // HUD 4, level won 3, level list 1, game over 3, confirm 2.
+        Assert.Equal(13, caps.Count);
         Assert.All(caps, cap => Assert.False(cap.ActiveSelf));
 
         game.Host.Type(Key.Tab);

@@ -63,6 +63,7 @@ public class HudInPlayTests
         world.Drop(0, 0, 0);
         var over = Ui(world).gameOverUI!;
         Assert.True(over.GameObject.ActiveInHierarchy);
+        world.Host.RunUntil(() => over.actualOver!.ActiveSelf, 600, "the final view");
         Assert.Equal("<size=96><color=#FFC23D>0</color></size><color=#A9ADC8>/1000</color>", over.scoreText!.Text);
 
         world.Game.SecondChance();

@@ -3,9 +3,10 @@ using Vorple.Engine;
 namespace VorpleSquare;
 
 /// <summary>
-/// The game's keys, read once a frame: the open panel takes them first (its buttons' keys, Esc closes it);
-/// in play, 1–4 or Tab pick a piece, the arrows move its landing, Enter or Space drop it, Esc puts it back;
-/// R restart and Esc quit ask first, L the level list, M the menu, H a hint.
+/// The game's keys, read once a frame: the open panel takes them first (its buttons' keys, Enter or Space its
+/// default button, Esc closes it); in play, 1–4 or Tab pick a piece, the arrows move its landing, Enter or
+/// Space drop it, Esc puts it back; R restart and Esc quit ask first, L the level list, M the menu, H a hint.
+/// With the developer option, F8 runs the level list's scroll test while the list is open.
 /// </summary>
 internal sealed class GameKeys : Component
 {
@@ -16,6 +17,7 @@ internal sealed class GameKeys : Component
     public PiecePicker? picker;
     public Hinter? hinter;
     public ConfirmUI? confirm;
+    public Key scrollTestKey = Key.F8;
 
     protected override void Update()
     {
@@ -51,17 +53,22 @@ internal sealed class GameKeys : Component
             return;
         }
 
-        if (ui.selectLevelUI is { } list && list.IsPresent() && list.GameObject.ActiveSelf)
+        // The list lies over the panels: while it is open the keys are its.
+        if (ui.selectLevelUI is { } list && list.IsPresent() && list.GameObject.ActiveInHierarchy)
         {
             if (key is Key.Escape or Key.L)
             {
                 list.Close();
             }
+            else if (key == scrollTestKey && World.TryGetService<ServiceOptions>() is { Dev: true })
+            {
+                list.TestScroll();
+            }
 
             return;
         }
 
-        if (ui.gameWonUI is { } won && won.IsPresent() && won.GameObject.ActiveSelf)
+        if (ui.gameWonUI is { } won && won.IsPresent() && won.GameObject.ActiveInHierarchy)
         {
             switch (key)
             {
@@ -79,12 +86,12 @@ internal sealed class GameKeys : Component
             return;
         }
 
-        if (ui.gameOverUI is { } over && over.IsPresent() && over.GameObject.ActiveSelf)
+        if (ui.gameOverUI is { } over && over.IsPresent() && over.GameObject.ActiveInHierarchy)
         {
             switch (key)
             {
-                case Key.R or Key.Enter:
-                    over.Replay();
+                case Key.R or Key.Enter or Key.Space:
+                    over.OnDefaultPressed();
                     break;
                 case Key.L:
                     ui.ShowSelectLevels();

@@ -13,14 +13,16 @@ internal static class KeyCaps
     /// <summary>The HUD's and the panels' buttons with their keys.</summary>
     public static void AddAll(Transform ui)
     {
-        Add(ui.Find("GameUI/Top/Levels Button"), "L");
-        Add(ui.Find("GameUI/Top/More Button"), "M");
-        Add(ui.Find("GameUI/Top/Hint Button"), "H");
-        Add(ui.Find("GameUI/Top/More Menu/Restart Button"), "R");
-        Add(ui.Find("GameWon/Content/Card/Next Button"), "Enter");
-        Add(ui.Find("GameWon/Content/Card/Replay Button"), "R");
-        Add(ui.Find("GameWon/Content/Card/Levels Button"), "L");
-        Add(ui.Find("SelectLevel/Card/Close Button"), "Esc");
+        var hud = ui.Find("GameUI");
+        Add(Named(hud, "Levels Button"), "L");
+        Add(Named(hud, "More Button"), "M");
+        Add(Named(hud, "Hint Button"), "H");
+        Add(Named(hud, "Restart Button"), "R");
+        var won = ui.Find("GameWon");
+        Add(Named(won, "Next Button"), "Enter");
+        Add(Named(won, "Replay Button"), "R");
+        Add(Named(won, "Levels Button"), "L");
+        Add(Named(ui.Find("SelectLevel"), "Close Button"), "Esc");
     }
 
     /// <summary>The game-over panel's buttons (its template, before copies are made).</summary>
@@ -28,6 +30,31 @@ internal static class KeyCaps
     {
         Add(panel.Find("Card/Replay Button"), "R");
         Add(panel.Find("Card/Levels Button"), "L");
+        Add(panel.Find("Offer/Replay Button"), "R");
+    }
+
+    /// <summary>The first object of that name below the root, depth first.</summary>
+    public static Transform? Named(Transform? root, string name)
+    {
+        if (root is null)
+        {
+            return null;
+        }
+
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+
+            if (Named(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A cap at the button's top-right corner; nothing when the button is not there.</summary>
