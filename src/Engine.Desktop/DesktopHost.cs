@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vorple.Engine.Desktop.Input;
 
 namespace Vorple.Engine.Desktop;
 
@@ -20,6 +21,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly WorldDrawer _drawer = new();
+    private readonly PointerPoller _pointer = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
@@ -111,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         _fonts?.Dispose();
         _fonts = null;
         _drawer.Dispose();
+        _pointer.Dispose();
     }
 
     private void Loop(Func<bool>? stop)
@@ -122,12 +125,14 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
+            World.RunFrame(delta, _pointer.Take(World.Screen.Height), BeginAndDraw, () => EndFrame(last));
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
                 break;
             }
+
+            _pointer.WaitForNextFrame(_frameRate);
         }
     }
 
@@ -205,8 +210,9 @@ public sealed class DesktopHost : IDisposable
         var wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
         if (wanted != _frameRate)
         {
+            // The host paces the frames itself, listening to the mouse while it waits.
             _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            Raylib.SetTargetFPS(0);
         }
     }
 
@@ -226,12 +232,5 @@ public sealed class DesktopHost : IDisposable
         // A window that never had focus (a virtual display without a window manager) is not "away".
         var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !World.Application.RunInBackground);
         World.Application.SetPaused(away);
-    }
-
-    private FrameInput ReadInput()
-    {
-        var mouse = Raylib.GetMousePosition();
-        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 }
