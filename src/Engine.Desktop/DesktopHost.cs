@@ -67,14 +67,21 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until placed, so a window sized from the monitor does not jump.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FitToMonitor ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.ScreenWidth, _options.ScreenHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
         }
 
-        Raylib.SetWindowMinSize(200, 200);
+        // A size asked for explicitly is honoured even below the minimum.
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, _options.ScreenWidth), Math.Min(WindowPlacement.MinHeight, _options.ScreenHeight));
+        if (_options.FitToMonitor)
+        {
+            PlaceWindow();
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -89,6 +96,12 @@ public sealed class DesktopHost : IDisposable
             using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+            if (_options.FitToMonitor && !Raylib.IsWindowMinimized())
+            {
+                var position = Raylib.GetWindowPosition();
+                WindowPlacement.Remember(World.Prefs, ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            }
+
             World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {
@@ -203,6 +216,25 @@ public sealed class DesktopHost : IDisposable
         }
 
         _screenshotTaken = true;
+    }
+
+    /// <summary>The remembered window kept on the monitor, or the first size from the monitor, centred; then shown.</summary>
+    private void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var area = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (WindowPlacement.Remembered(World.Prefs) is not { } window)
+        {
+            var work = WindowPlacement.WorkArea(area.Item3, area.Item4);
+            var (width, height) = WindowPlacement.FirstSize(work.Width, work.Height);
+            window = (area.Item1 + (work.Width - width) / 2, area.Item2 + (work.Height - height) / 2, width, height);
+        }
+
+        var (x, y, w, h) = WindowPlacement.OnMonitor(window, area);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     private void ApplyFrameRate()

@@ -107,12 +107,14 @@ internal static class Program
 
     private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // Without --size the window comes from the monitor or the player's last one; --size is exact and not remembered.
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         using var host = new DesktopHost(new DesktopOptions
         {
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
+            FitToMonitor = options.Size is null,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
