@@ -71,9 +71,14 @@ internal sealed class PointerPoller : IDisposable
         CountServerPresses();
         if (!held && _counted > _seen && _pollsSinceCount >= SettlePolls)
         {
+            // Only a press over the window is ours; the server counts presses anywhere.
+            if (Raylib.IsCursorOnScreen())
+            {
+                _button.Hear(true);
+                _button.Hear(false);
+            }
+
             _seen++;
-            _button.Hear(true);
-            _button.Hear(false);
         }
 
         _button.Hear(held);
@@ -88,7 +93,7 @@ internal sealed class PointerPoller : IDisposable
         }
 
         var presses = _presses.TakePresses();
-        if (presses > 0 && Raylib.IsCursorOnScreen())
+        if (presses > 0)
         {
             _counted += presses;
             _pollsSinceCount = 0;
