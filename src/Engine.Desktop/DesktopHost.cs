@@ -5,9 +5,9 @@ using Vorple.Engine.Desktop.Input;
 namespace Vorple.Engine.Desktop;
 
 /// <summary>
-/// Runs a world in a resizable window: the mouse is the single pointer, frames follow the world's target
-/// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
-/// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
+/// Runs a world in a resizable window: the mouse is the single pointer (heard between frames too, so no
+/// click is lost), frames follow the world's target frame rate (60 unless set), the world's cameras draw
+/// first and then the window <see cref="Layers"/> (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
 /// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store. Its world is
 /// current on the calling thread only while <see cref="Run"/> runs.

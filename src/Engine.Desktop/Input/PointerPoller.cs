@@ -5,30 +5,41 @@ namespace Vorple.Engine.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse between frames as well as at them: while it waits for the next frame it polls the
-/// window's events about every millisecond and queues each change of the button, so that a click shorter
+/// window's events every millisecond or so and queues each change of the button, so that a click shorter
 /// than a frame still reaches the game as a press and a release. A press and release so close that one
 /// poll gets both (a touchpad tap, a synthetic click) is found from the X server's own count of presses
 /// where there is one: a press counted there that never showed as held is delivered as a click. Wheel
-/// movement is summed over the polls.
+/// movement is summed over the polls. A poll clears the drawing library's queue of pressed keys, so
+/// around key presses the waits do not poll and the frames get every key.
 /// </summary>
 internal sealed class PointerPoller : IDisposable
 {
-    /// <summary>Seconds between two polls while waiting for the next frame.</summary>
+    /// <summary>Seconds between two polls while waiting for the next frame, with the server's counts and without.</summary>
     public const double PollSeconds = 0.001;
+
+    public const double ScanPollSeconds = 0.004;
 
     /// <summary>Polls the window library gets to report a press itself before a counted press is taken as a tap it missed.</summary>
     public const int SettlePolls = 3;
 
+    /// <summary>Waits without polls after a key press: the key reaches the library by the end of the next frame at the latest.</summary>
+    public const int QuietWaitsAfterKey = 2;
+
+    private static readonly KeyboardKey[] Keys = [.. Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null)];
+
     private readonly PointerQueue _button = new();
-    private readonly X11ButtonPresses? _presses = X11ButtonPresses.TryOpen();
+    private readonly X11InputCounts? _server = X11InputCounts.TryOpen();
     private float _wheel;
     private double _nextFrameAt;
     private bool _held;
 
-    // Presses the server counted over the window against presses seen as held; more counted than seen is a folded tap.
+    // Presses the server counted against presses seen as held; more counted than seen is a folded tap.
     private int _counted;
     private int _seen;
     private int _pollsSinceCount;
+
+    private int _keysDown;
+    private int _quietWaits;
 
     /// <summary>The input for the frame about to run; the pointer in pixels from the bottom-left corner.</summary>
     public FrameInput Take(int screenHeight)
@@ -49,14 +60,39 @@ internal sealed class PointerPoller : IDisposable
         _nextFrameAt = Math.Max(_nextFrameAt + 1.0 / Math.Max(frameRate, 1), now);
         while (now < _nextFrameAt)
         {
-            Raylib.WaitTime(Math.Min(PollSeconds, _nextFrameAt - now));
+            if (_keysDown > 0 || _quietWaits > 0)
+            {
+                _quietWaits = Math.Max(0, _quietWaits - 1);
+                Raylib.WaitTime(_nextFrameAt - now);
+                return;
+            }
+
+            Raylib.WaitTime(Math.Min(_server is null ? ScanPollSeconds : PollSeconds, _nextFrameAt - now));
             Raylib.PollInputEvents();
             Hear();
+            if (_server is null && KeyArrived())
+            {
+                _quietWaits = QuietWaitsAfterKey;
+            }
+
             now = Raylib.GetTime();
         }
     }
 
-    public void Dispose() => _presses?.Dispose();
+    public void Dispose() => _server?.Dispose();
+
+    private static bool KeyArrived()
+    {
+        foreach (var key in Keys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Notes what the last poll brought.</summary>
     private void Hear()
@@ -68,7 +104,7 @@ internal sealed class PointerPoller : IDisposable
         }
 
         _held = held;
-        CountServerPresses();
+        CountOnServer();
         if (!held && _counted > _seen && _pollsSinceCount >= SettlePolls)
         {
             // Only a press over the window is ours; the server counts presses anywhere.
@@ -85,17 +121,23 @@ internal sealed class PointerPoller : IDisposable
         _wheel += Raylib.GetMouseWheelMove();
     }
 
-    private void CountServerPresses()
+    private void CountOnServer()
     {
-        if (_presses is null)
+        if (_server is null)
         {
             return;
         }
 
-        var presses = _presses.TakePresses();
-        if (presses > 0)
+        var (buttons, keyPresses, keyReleases) = _server.Take();
+        _keysDown = Math.Max(0, _keysDown + keyPresses - keyReleases);
+        if (keyPresses > 0)
         {
-            _counted += presses;
+            _quietWaits = QuietWaitsAfterKey;
+        }
+
+        if (buttons > 0)
+        {
+            _counted += buttons;
             _pollsSinceCount = 0;
         }
         else if (++_pollsSinceCount > 100 && _counted <= _seen)

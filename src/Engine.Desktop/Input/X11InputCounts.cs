@@ -3,16 +3,18 @@ using System.Runtime.InteropServices;
 namespace Vorple.Engine.Desktop.Input;
 
 /// <summary>
-/// Counts left-button presses as the X server sends them (XInput 2 raw events on a connection of our own).
-/// The window library keeps only the button's state between two polls, so a press whose release comes in
-/// the same batch (a touchpad tap, a synthetic click) leaves no trace there; this count still has it.
-/// Absent where there is no X server or no XInput 2.
+/// Counts left-button presses and key presses and releases as the X server sends them (XInput 2 raw events
+/// on a connection of our own). The window library keeps only the button's state between two polls, so a
+/// press whose release comes in the same batch (a touchpad tap, a synthetic click) leaves no trace there;
+/// this count still has it. Absent where there is no X server or no XInput 2.
 /// </summary>
-internal sealed unsafe partial class X11ButtonPresses : IDisposable
+internal sealed unsafe partial class X11InputCounts : IDisposable
 {
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int RawKeyPress = 13;
+    private const int RawKeyRelease = 14;
     private const int RawButtonPress = 15;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
@@ -20,14 +22,14 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
     private IntPtr _display;
     private readonly int _opcode;
 
-    private X11ButtonPresses(IntPtr display, int opcode)
+    private X11InputCounts(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
     }
 
     /// <summary>Listens on the display the window opens on; null where that is not possible.</summary>
-    public static X11ButtonPresses? TryOpen()
+    public static X11InputCounts? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -50,11 +52,15 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
             }
 
             var bits = stackalloc byte[4];
-            bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
+            foreach (var type in (ReadOnlySpan<int>)[RawKeyPress, RawKeyRelease, RawButtonPress])
+            {
+                bits[type >> 3] |= (byte)(1 << (type & 7));
+            }
+
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
-            return new X11ButtonPresses(display, opcode);
+            return new X11InputCounts(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -62,13 +68,13 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         }
     }
 
-    /// <summary>Left-button presses the server has sent since the last call.</summary>
-    public int TakePresses()
+    /// <summary>Left-button presses, key presses and key releases the server has sent since the last call.</summary>
+    public (int Buttons, int KeyPresses, int KeyReleases) Take()
     {
-        var presses = 0;
+        var counts = (Buttons: 0, KeyPresses: 0, KeyReleases: 0);
         if (_display == IntPtr.Zero)
         {
-            return 0;
+            return counts;
         }
 
         var buffer = stackalloc byte[EventSize];
@@ -81,15 +87,23 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
                 continue;
             }
 
-            if (cookie->EventType == RawButtonPress && ((RawEvent*)cookie->Data)->Detail == LeftButton)
+            switch (cookie->EventType)
             {
-                presses++;
+                case RawButtonPress when ((RawEvent*)cookie->Data)->Detail == LeftButton:
+                    counts.Buttons++;
+                    break;
+                case RawKeyPress:
+                    counts.KeyPresses++;
+                    break;
+                case RawKeyRelease:
+                    counts.KeyReleases++;
+                    break;
             }
 
             XFreeEventData(_display, cookie);
         }
 
-        return presses;
+        return counts;
     }
 
     public void Dispose()
