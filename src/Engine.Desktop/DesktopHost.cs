@@ -138,7 +138,7 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            World.RunFrame(delta, _pointer.Take(World.Screen.Height), BeginAndDraw, () => EndFrame(last));
+            World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
@@ -264,5 +264,13 @@ public sealed class DesktopHost : IDisposable
         // A window that never had focus (a virtual display without a window manager) is not "away".
         var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !World.Application.RunInBackground);
         World.Application.SetPaused(away);
+    }
+
+    private FrameInput ReadInput()
+    {
+        var (down, wheel) = _pointer.Take();
+        var mouse = Raylib.GetMousePosition();
+        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
+        return new FrameInput(pointer, down, wheel);
     }
 }

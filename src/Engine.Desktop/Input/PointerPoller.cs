@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Vorple.Engine.Desktop.Input;
@@ -41,14 +40,13 @@ internal sealed class PointerPoller : IDisposable
     private int _keysDown;
     private int _quietWaits;
 
-    /// <summary>The input for the frame about to run; the pointer in pixels from the bottom-left corner.</summary>
-    public FrameInput Take(int screenHeight)
+    /// <summary>The button's state for the frame about to run, and the wheel's movement since the last frame.</summary>
+    public (bool Down, float Wheel) Take()
     {
         Hear();
-        var mouse = Raylib.GetMousePosition();
         var wheel = _wheel;
         _wheel = 0f;
-        return new FrameInput(new Vector2(mouse.X, screenHeight - mouse.Y), _button.Next(), wheel);
+        return (_button.Next(), wheel);
     }
 
     /// <summary>Waits until the next frame is due at <paramref name="frameRate"/> frames a second, listening to the mouse meanwhile.</summary>
