@@ -115,6 +115,7 @@ internal static class Program
 
     private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // Without --size the window comes from the monitor or the player's last one; --size is exact and not remembered.
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
@@ -122,6 +123,7 @@ internal static class Program
         {
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
+            FitToMonitor = options.Size is null,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,

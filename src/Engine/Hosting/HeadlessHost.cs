@@ -11,7 +11,7 @@ namespace Vorple.Engine;
 public sealed class HeadlessHost
 {
     private Vector2 _pointer;
-    private bool _down;
+    private readonly PointerQueue _button = new();
     private float _scroll;
     private bool _secondary;
     private double _wallTicksCarry;
@@ -64,7 +64,7 @@ public sealed class HeadlessHost
         var ticks = (long)_wallTicksCarry;
         _wallTicksCarry -= ticks;
         WallClock.Advance(TimeSpan.FromTicks(ticks));
-        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll, secondary));
+        World.RunFrame(Step, new FrameInput(_pointer, _button.Next(), scroll, secondary));
     }
 
     public void Frames(int count)
@@ -105,7 +105,7 @@ public sealed class HeadlessHost
     public void Press(Vector2 screen)
     {
         _pointer = screen;
-        _down = true;
+        _button.Hear(true);
         Frame();
     }
 
@@ -128,7 +128,7 @@ public sealed class HeadlessHost
             _pointer = s;
         }
 
-        _down = false;
+        _button.Hear(false);
         Frame();
     }
 
@@ -167,6 +167,15 @@ public sealed class HeadlessHost
         _secondary = true;
         Frame();
         Frame();
+    }
+
+    /// <summary>A press and its release both before the next frame (a quick click, a touchpad tap), then the two frames that deliver them.</summary>
+    public void Tap(Vector2 screen)
+    {
+        _pointer = screen;
+        _button.Hear(true);
+        _button.Hear(false);
+        Frames(2);
     }
 
     public void Scroll(float amount)

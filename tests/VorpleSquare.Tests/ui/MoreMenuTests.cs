@@ -26,6 +26,16 @@ public class MoreMenuTests
     }
 
     [Fact]
+    public void A_tap_whose_press_and_release_come_before_one_frame_opens_it_and_a_second_closes_it()
+    {
+        var hud = new HudFixture();
+        hud.Host.Tap(hud.CentreOf(Button));
+        Assert.True(hud.Hud.moreMenuVisible);
+        hud.Host.Tap(hud.CentreOf(Button));
+        Assert.False(hud.Hud.moreMenuVisible);
+    }
+
+    [Fact]
     public void A_press_outside_closes_it_on_the_press_itself()
     {
         var hud = Opened();
