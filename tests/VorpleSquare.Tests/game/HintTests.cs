@@ -45,6 +45,7 @@ public class HintTests
     public void The_hint_pulses_the_piece_and_its_landing_until_the_player_moves()
     {
         using var game = new GameFixture(Level).Play();
+        var rest = game.Box.GetHolder(0, 0)!.overlay!.Color;
         game.Host.Type(Key.H);
         var hinter = Hinter(game);
         var (piece, _) = hinter.Shown!.Value;
@@ -65,6 +66,7 @@ public class HintTests
 
         game.Host.Type(Key.D1 + game.Game.draggables.IndexOf(piece == game.Game.draggables[0] ? game.Game.draggables[1] : game.Game.draggables[0]), Key.Enter);
         Assert.Null(hinter.Shown);
+        Assert.All(landing, cell => Assert.Equal(rest.WithAlpha(0f), cell.Key.overlay!.Color));
         Assert.True(piece.IsAbsent() || piece.Transform.LocalScale == piece.GetIdleScale());
     }
 

@@ -14,6 +14,9 @@ internal sealed class Hinter : Component
     /// <summary>Pulses per second.</summary>
     public float pulseRate = 1.4f;
 
+    /// <summary>The hint's light on the board, warmer than the landing of a piece in hand.</summary>
+    public Color landingColor = new(1f, 0.82f, 0.4f, 1f);
+
     public GameController? game;
     public PiecePicker? picker;
 
@@ -22,6 +25,7 @@ internal sealed class Hinter : Component
     private int _askedAtMoves;
     private float _pulseTime;
     private bool _recorded;
+    private readonly List<(PieceHolder Cell, Color Color)> _overlayRest = [];
 
     /// <summary>The move shown: the offered piece and the cell of its first block.</summary>
     public (PieceDraggable Piece, Vector2Int Anchor)? Shown { get; private set; }
@@ -102,6 +106,14 @@ internal sealed class Hinter : Component
         var piece = game.draggables[m.Piece];
         Shown = (piece, m.Anchor);
         Landing = LandingOf(piece, m.Anchor);
+        foreach (var (cell, _) in Landing ?? [])
+        {
+            if (cell.overlay.IsPresent())
+            {
+                _overlayRest.Add((cell, cell.overlay.Color));
+            }
+        }
+
         UsedHint = true;
         _pulseTime = 0f;
     }
@@ -117,6 +129,7 @@ internal sealed class Hinter : Component
         // A piece in the player's hand shows its own landing.
         if (Landing is null || picker?.Picked is not null || World.PressedCollider is not null)
         {
+            RestoreColours();
             return;
         }
 
@@ -124,7 +137,7 @@ internal sealed class Hinter : Component
         {
             if (cell.IsPresent() && cell.overlay.IsPresent())
             {
-                cell.overlay.Color = cell.overlay.Color.WithAlpha(0.25f + 0.6f * wave);
+                cell.overlay.Color = landingColor.WithAlpha(0.25f + 0.6f * wave);
             }
         }
     }
@@ -141,8 +154,22 @@ internal sealed class Hinter : Component
             game?.pieceBox?.HighlightHolders(null);
         }
 
+        RestoreColours();
+        _overlayRest.Clear();
         Shown = null;
         Landing = null;
+    }
+
+    /// <summary>The cells lose the hint's colour; whatever lights them keeps its light.</summary>
+    private void RestoreColours()
+    {
+        foreach (var (cell, color) in _overlayRest)
+        {
+            if (cell.IsPresent() && cell.overlay.IsPresent())
+            {
+                cell.overlay.Color = color.WithAlpha(cell.overlay.Color.a);
+            }
+        }
     }
 
     /// <summary>The cells the piece fills with its first block on the anchor, as the drag's snap finds them.</summary>

@@ -8,7 +8,7 @@ internal static class NoMoveReason
 {
     public static UiText Line() => new()
     {
-        Name = "Reason", Position = new Vector2(0f, Layout.CardSize.Y * 0.5f + 90f), Size = new Vector2(960f, 140f), Style = TypeSize.Body, Color = Primary,
+        Name = "Reason", Position = new Vector2(0f, Layout.CardSize.Y * 0.5f + 90f), Size = new Vector2(980f, 150f), Style = TypeSize.Body * 1.2f, Color = Primary, Bold = true,
         Wrap = true,
     };
 }
