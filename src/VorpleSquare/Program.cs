@@ -149,6 +149,7 @@ internal static class Program
         world.Application.PersistentDataPath = DataFolder();
         world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
+        GameSounds.Of(world);
 
         scene = options.Scene ?? SceneCatalog.First;
         if (!world.Scenes.Exists(scene))

@@ -208,6 +208,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         dragOffset = Transform.Position - pointer + new Vector3(0f, DragLift, 0f);
         game?.HighlightDroppables(null);
         PreDrag();
+        GameSounds.Play(SoundEffect.PickUp);
     }
 
     public void OnMouseDrag()

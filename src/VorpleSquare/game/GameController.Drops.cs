@@ -27,6 +27,7 @@ internal partial class GameController
     public void PostPieceDropped()
     {
         Moves++;
+        GameSounds.Play(SoundEffect.Drop);
         if (pieceBox.IsPresent())
         {
             ClearFilledGroups(pieceBox!);
@@ -69,6 +70,16 @@ internal partial class GameController
         box.ClearHolders(groups, true, 1f);
         OnBoxCleared(groups);
         var cleared = groups.Count > 0;
+        if (cleared)
+        {
+            GameSounds.PlayClear(groups.Count);
+        }
+
+        if (perfect.Contains(true))
+        {
+            GameSounds.Play(SoundEffect.Uniform);
+        }
+
         if (cleared && GameSettings.Vibrate)
         {
             Vibrator.Success();
