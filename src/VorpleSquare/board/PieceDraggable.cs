@@ -191,6 +191,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     public void OnMousePress()
     {
         oriPos = Transform.Position;
+        TrayGlide.Of(GameObject).Hold();
         if (World.IsPointerOverUi)
         {
             return;
@@ -241,8 +242,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             return;
         }
 
-        Transform.Position = oriPos;
-        Transform.LocalScale = GetIdleScale();
+        TrayGlide.Of(GameObject).FlyBack();
         PostDragFail();
     }
 

@@ -64,7 +64,7 @@ internal partial class GameController
         return last ?? "";
     }
 
-    /// <summary>A row centred on the tray, <see cref="pieceDragDist"/> apart, in child order.</summary>
+    /// <summary>A row centred on the tray, <see cref="pieceDragDist"/> apart, in child order; each piece glides to its place.</summary>
     public void RearrangeDraggables()
     {
         if (pieceDragGroup is null)
@@ -75,7 +75,7 @@ internal partial class GameController
         var n = pieceDragGroup.ChildCount;
         for (var i = 0; i < n; i++)
         {
-            pieceDragGroup.GetChild(i).LocalPosition = new Vector3((i + 0.5f - n * 0.5f) * pieceDragDist, 0f, 0f);
+            TrayGlide.Of(pieceDragGroup.GetChild(i).GameObject).GlideTo(new Vector3((i + 0.5f - n * 0.5f) * pieceDragDist, 0f, 0f));
         }
     }
 }
