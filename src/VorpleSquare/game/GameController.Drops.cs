@@ -6,12 +6,17 @@ namespace VorpleSquare;
 /// <summary>What the controller does while a piece is dragged and after it was dropped.</summary>
 internal partial class GameController
 {
-    /// <summary>Highlights where the piece would land now; with no piece every highlight goes off.</summary>
+    /// <summary>
+    /// Highlights where the piece would land now, or outlines it in the refused tint where it hangs over the
+    /// board and cannot land; with no piece every highlight goes off.
+    /// </summary>
     public virtual void HighlightDroppables(PieceDraggable? pieceDrag)
     {
         if (pieceBox.IsPresent())
         {
-            pieceBox.HighlightHolders(pieceBox.GetDroppingPositions(pieceDrag));
+            var landing = pieceBox.GetDroppingPositions(pieceDrag);
+            pieceBox.HighlightHolders(landing);
+            pieceBox.GetComponent<RefusedOutline>()?.Show(landing is null ? pieceDrag : null);
         }
     }
 

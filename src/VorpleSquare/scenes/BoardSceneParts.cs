@@ -59,6 +59,9 @@ internal sealed class BoardSceneParts
         var outline = board.AddComponent<GroupOutline>();
         outline.maker = maker;
         outline.tints = [.. GroupTints];
+        var refused = board.AddComponent<RefusedOutline>();
+        refused.board = box;
+        refused.tint = Refused;
         return box;
     }
 

@@ -42,6 +42,9 @@ internal static class ScenePalette
 
     public static readonly Color Pink = Color.FromHex("#ff6fb5");
 
+    /// <summary>The outline of a dragged piece over a spot where it cannot land: coral, a little see-through.</summary>
+    public static readonly Color Refused = Coral.WithAlpha(0.9f);
+
     /// <summary>The warm white of the star sparks in a clearing splash.</summary>
     public static readonly Color StarLight = Color.FromHex("#fff6d8");
 
