@@ -186,8 +186,8 @@ internal static class Program
     }
 
     private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
-        // With --summary standard output carries the JSON line only.
-        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info);
+        // With --summary standard output carries the JSON line only; developer lines only with --dev.
+        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info, options.Dev);
 
     private static void PrintSummary(World world, ProgramOptions options, TextWriter stdout)
     {
