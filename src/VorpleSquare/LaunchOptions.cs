@@ -10,8 +10,11 @@ public sealed record LaunchOptions
     /// <summary>Add the automatic player to the game scene.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The game shows in a window, where a person watches: the automatic player slows to a watchable pace.</summary>
-    public bool InWindow { get; init; }
+    /// <summary>
+    /// A person watches the play as it happens (the window, outside a capture run, which wants its moves
+    /// made by the time it shoots): the automatic player slows to a watchable pace.
+    /// </summary>
+    public bool Watched { get; init; }
 
     /// <summary>The analytics event log; null uses the one in the user's data folder.</summary>
     public string? AnalyticsLogPath { get; init; }

@@ -147,7 +147,7 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, InWindow = !options.Headless, AnalyticsLogPath = options.AnalyticsLogPath });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
         GameSounds.Of(world);
 

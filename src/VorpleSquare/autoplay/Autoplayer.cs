@@ -24,6 +24,7 @@ internal sealed class Autoplayer : Component
 
     /// <summary>The preview length in a window.</summary>
     public float watchPreviewSeconds = 0.5f;
+
     public int clearingMult = 15;
     public int preNeighborMult = 4;
     public int postNeighborMult = 2;
@@ -63,7 +64,7 @@ internal sealed class Autoplayer : Component
         }
 
         World.DontDestroyOnLoad(GameObject);
-        if (World.TryGetService<LaunchOptions>() is { InWindow: true })
+        if (World.TryGetService<LaunchOptions>() is { Watched: true })
         {
             playInterval = watchInterval;
             previewSeconds = watchPreviewSeconds;

@@ -24,8 +24,9 @@ internal static class GroupColouring
                     continue;
                 }
 
-                Neighbours(edge, g);
-                Neighbours(corner, g);
+                // Every group gets an entry, also one that touches no other.
+                LinksOf(edge, g);
+                LinksOf(corner, g);
                 Link(edge, g, At(groups, x + 1, y));
                 Link(edge, g, At(groups, x, y + 1));
                 Link(corner, g, At(groups, x + 1, y + 1));
@@ -85,7 +86,7 @@ internal static class GroupColouring
     private static int? At(int?[,] groups, int x, int y) =>
         x >= 0 && y >= 0 && x < groups.GetLength(0) && y < groups.GetLength(1) ? groups[x, y] : null;
 
-    private static HashSet<int> Neighbours(Dictionary<int, HashSet<int>> links, int g)
+    private static HashSet<int> LinksOf(Dictionary<int, HashSet<int>> links, int g)
     {
         if (!links.TryGetValue(g, out var set))
         {
@@ -100,8 +101,8 @@ internal static class GroupColouring
     {
         if (other is { } o && o != g)
         {
-            Neighbours(links, g).Add(o);
-            Neighbours(links, o).Add(g);
+            LinksOf(links, g).Add(o);
+            LinksOf(links, o).Add(g);
         }
     }
 }

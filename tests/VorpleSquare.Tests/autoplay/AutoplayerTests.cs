@@ -44,7 +44,7 @@ public class AutoplayerTests
         var (board, player) = Game(["AAB", "AAB"], "x,x", "x,x");
         if (inWindow)
         {
-            board.World.SetService(new LaunchOptions { Autoplay = true, InWindow = true });
+            board.World.SetService(new LaunchOptions { Autoplay = true, Watched = true });
         }
 
         board.Host.Frames(2);
