@@ -4,7 +4,8 @@ namespace VorpleSquare;
 
 /// <summary>
 /// Plays the game's effects on the world's sound player while the player's sound switch is on; a world
-/// service whose bank is synthesised when it is first asked for (the program asks at start-up).
+/// service over the process's one bank, which is synthesised when the first world asks (the program asks
+/// at start-up).
 /// </summary>
 internal sealed class GameSounds
 {
@@ -12,7 +13,7 @@ internal sealed class GameSounds
 
     private GameSounds(World world) => _world = world;
 
-    public SoundBank Bank { get; } = new();
+    public SoundBank Bank { get; } = SoundBank.Shared;
 
     public static GameSounds Of(World world) => world.Service(() => new GameSounds(world));
 

@@ -5,6 +5,8 @@ namespace VorpleSquare;
 /// <summary>
 /// The game's sound effects, synthesised once when the bank is made: soft sines and muted noise in a calm
 /// middle register, notes from a major pentatonic scale on C5, so any two effects sound well together.
+/// Every world would make the same samples, so one bank is made per process, on first use, and never
+/// changed (the lab runs thousands of games).
 /// </summary>
 internal sealed class SoundBank
 {
@@ -17,6 +19,8 @@ internal sealed class SoundBank
 
     /// <summary>Semitones above C5 of the clear chime by groups cleared in the move: up the pentatonic scale.</summary>
     private static readonly int[] ClearSemitones = [0, 2, 4, 7, 9, 12];
+
+    private static readonly Lazy<SoundBank> TheBank = new(() => new SoundBank());
 
     private readonly Dictionary<SoundEffect, SoundClip> _clips = [];
     private readonly SoundClip[] _clears = new SoundClip[ClearSteps];
@@ -46,6 +50,9 @@ internal sealed class SoundBank
             .Tone(0f, 0.05f, 880f, 820f, 1f, new Envelope(0.002f, 0.015f), 0.1f)
             .Noise(0f, 0.02f, 0.3f, new Envelope(0.001f, 0.005f), 0.3f, 11u));
     }
+
+    /// <summary>The process's bank, made the first time it is asked for.</summary>
+    public static SoundBank Shared => TheBank.Value;
 
     /// <summary>Every clip, the clear chimes from the lowest up.</summary>
     public IEnumerable<SoundClip> Clips => _clips.Where(e => e.Key != SoundEffect.Clear).Select(e => e.Value).Concat(_clears);
