@@ -9,4 +9,10 @@ public sealed record LaunchOptions
 {
     /// <summary>Add the automatic player to the game scene.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// A person watches the play as it happens (the window, outside a capture run, which wants its moves
+    /// made by the time it shoots): the automatic player slows to a watchable pace.
+    /// </summary>
+    public bool Watched { get; init; }
 }

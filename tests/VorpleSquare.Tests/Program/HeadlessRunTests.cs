@@ -34,6 +34,23 @@ public class HeadlessRunTests
         Assert.DoesNotContain("\"frames\"", stdout.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Developer_lines_stay_off_the_terminal_unless_asked_for_and_stay_in_the_log(bool dev)
+    {
+        using var stdout = new StringWriter();
+        string[] args = ["--headless", "--frames", "120", "--level", "1", "--skip-tutorial"];
+        var code = VorpleSquare.Program.Run(dev ? [.. args, "--dev"] : args, stdout, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(dev, stdout.ToString().Contains("Request all ads", StringComparison.Ordinal));
+
+        var host = new HeadlessHost();
+        Vindle.Logger.Debug("detail");
+        Assert.Equal([(LogLevel.Info, "detail")], host.LogLines.Lines);
+    }
+
     [Fact]
     public void A_headless_run_saves_the_store_it_is_given()
     {
