@@ -12,4 +12,10 @@ public sealed record LaunchOptions
 
     /// <summary>The analytics event log; null uses the one in the user's data folder.</summary>
     public string? AnalyticsLogPath { get; init; }
+
+    /// <summary>The shapes the test-pattern game deals, in order.</summary>
+    public IReadOnlyList<string> Patterns { get; init; } = [];
+
+    /// <summary>The test-pattern game starts its list again after the last shape.</summary>
+    public bool LoopPatterns { get; init; }
 }

@@ -24,6 +24,8 @@ internal static class OptionValues
 
     public static readonly OptionValue<string> FileName = ReadFileName;
 
+    public static readonly OptionValue<IReadOnlyList<string>> PatternList = ReadPatternList;
+
     private static bool ReadFrameCount(string text, out long value, out string problem) =>
         Check(long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1, $"'{text}' is not a whole number of 1 or more", out problem);
 
@@ -64,6 +66,15 @@ internal static class OptionValues
     {
         value = text;
         return Check(text.Length > 0 && !Directory.Exists(text), $"'{text}' is not a file name", out problem);
+    }
+
+    /// <summary>Shapes between ';', each rows joined by ',' with at least one block 'x'.</summary>
+    private static bool ReadPatternList(string text, out IReadOnlyList<string> value, out string problem)
+    {
+        var patterns = text.Split(';', StringSplitOptions.TrimEntries);
+        value = patterns;
+        var empty = Array.Find(patterns, p => !p.Contains('x', StringComparison.Ordinal));
+        return Check(empty is null, empty is { Length: > 0 } ? $"'{empty}' is not a shape (it has no block 'x')" : $"'{text}' has an empty shape", out problem);
     }
 
     private static bool Check(bool ok, string message, out string problem)

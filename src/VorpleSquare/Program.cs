@@ -137,7 +137,13 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
+        world.SetService(new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            AnalyticsLogPath = options.AnalyticsLogPath,
+            Patterns = options.Patterns ?? [],
+            LoopPatterns = options.LoopPatterns,
+        });
         SceneCatalog.Register(world);
 
         scene = options.Scene ?? SceneCatalog.First;

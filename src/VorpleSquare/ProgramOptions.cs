@@ -31,5 +31,10 @@ public sealed record ProgramOptions
 
     public bool Summary { get; init; }
 
+    /// <summary>The test-pattern game's shapes, in order.</summary>
+    public IReadOnlyList<string>? Patterns { get; init; }
+
+    public bool LoopPatterns { get; init; }
+
     public bool Help { get; init; }
 }

@@ -23,9 +23,14 @@ internal static class ProgramOptionsParser
         ProgramOption.Valued("--font", "PATH", "TrueType or OpenType font for all text", OptionValues.FontFile, o => o.FontPath is not null, (o, v) => o with { FontPath = v }),
         ProgramOption.Valued("--screenshot", "PATH", "save the last frame as PNG (window only)", OptionValues.PngFile, o => o.ScreenshotPath is not null, (o, v) => o with { ScreenshotPath = v }),
         ProgramOption.Valued("--size", "WxH", "window size, or the virtual screen when headless", OptionValues.Size, o => o.Size is not null, (o, v) => o with { Size = v }),
+        ProgramOption.Valued("--patterns", "LIST", "shapes the TestPattern scene deals, ';' between them (\"xx;x,x\")", OptionValues.PatternList, o => o.Patterns is not null, (o, v) => o with { Patterns = v }),
+        ProgramOption.Flag("--loop-patterns", "the TestPattern scene starts its shapes again after the last", o => o.LoopPatterns, o => o with { LoopPatterns = true }),
         ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
+
+    /// <summary>The scene that <c>--patterns</c> and <c>--loop-patterns</c> are for.</summary>
+    private const string TestPatternScene = Scenes.TestPatternScene.Name;
 
     /// <summary>The short name of <c>--help</c>.</summary>
     private const string ShortHelp = "-h";
@@ -115,6 +120,12 @@ internal static class ProgramOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot: a headless run draws nothing; leave out --headless";
+            return false;
+        }
+
+        if ((options.Patterns is not null || options.LoopPatterns) && options.Scene != TestPatternScene)
+        {
+            error = $"{(options.Patterns is not null ? "--patterns" : "--loop-patterns")}: only the test-pattern game deals them; add --scene {TestPatternScene}";
             return false;
         }
 
