@@ -24,9 +24,23 @@ internal static class TutorialGuideScreen
     /// <summary>Centre of the caption below the top edge: under the score, where the move counter sits in a game.</summary>
     private const float CaptionY = -380f;
 
+    /// <summary>Builds the guide on the game's UI canvas, just above its HUD.</summary>
     public static TutorialUI Build(UIController ui)
     {
-        var root = ui.GetComponent<RectTransform>()!;
+        var guide = Build(ui.GetComponent<RectTransform>()!);
+
+        // Above the HUD, below the panels that end the lesson.
+        if (ui.gameUI.IsPresent())
+        {
+            guide.Transform.SetSiblingIndex(ui.gameUI.Transform.GetSiblingIndex() + 1);
+        }
+
+        return guide;
+    }
+
+    /// <summary>Builds the guide over the whole of <paramref name="root"/>, a full-screen canvas's rectangle.</summary>
+    public static TutorialUI Build(RectTransform root)
+    {
         var sprites = TutorialGuideSprites.Of(root.World);
         var dots = new UiBox { Name = "Dots", Fill = true };
         var hand = new UiBox
@@ -48,13 +62,6 @@ internal static class TutorialGuideScreen
             Style = TypeSize.Score, Color = Primary, Bold = true, Wrap = true, Active = false,
         };
         var guide = new UiBox { Name = "Tutorial Guide", Fill = true, Children = [dots, hand, caption] }.Build(root);
-
-        // Above the HUD, below the panels that end the lesson.
-        if (ui.gameUI.IsPresent())
-        {
-            guide.Transform.SetSiblingIndex(ui.gameUI.Transform.GetSiblingIndex() + 1);
-        }
-
         var tutorialUI = guide.AddComponent<TutorialUI>();
         tutorialUI.hand = hand.Rect;
         tutorialUI.dotGroup = dots.Rect.Transform;

@@ -24,6 +24,17 @@ public class ProgramOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--scene TestPattern --patterns xx;x,x", new[] { "xx", "x,x" }, false)]
+    [InlineData("--scene TestPattern --patterns=xo,xx --loop-patterns", new[] { "xo,xx" }, true)]
+    [InlineData("--scene TestPattern --loop-patterns", null, true)]
+    public void The_test_pattern_game_takes_its_shapes_in_order(string line, string[]? patterns, bool loop)
+    {
+        Assert.True(ProgramOptionsParser.TryParse(Split(line), out var options, out var message), message);
+        Assert.Equal(patterns, options.Patterns);
+        Assert.Equal(loop, options.LoopPatterns);
+    }
+
+    [Theory]
     [InlineData("--bogus-option", "--bogus-option")]
     [InlineData("stray", "stray")]
     [InlineData("--frames", "--frames")]
@@ -45,6 +56,10 @@ public class ProgramOptionsParserTests
     [InlineData("--summary=yes", "--summary")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 10 --screenshot out.png", "--screenshot")]
+    [InlineData("--scene TestPattern --patterns xx;;x", "--patterns")]
+    [InlineData("--scene TestPattern --patterns xx;oo", "--patterns")]
+    [InlineData("--patterns xx", "--patterns")]
+    [InlineData("--scene GameScene --loop-patterns", "--loop-patterns")]
     public void Bad_command_lines_name_the_option(string line, string option)
     {
         Assert.False(ProgramOptionsParser.TryParse(Split(line), out _, out var error));
@@ -112,6 +127,8 @@ public class ProgramOptionsParserTests
               --font PATH           TrueType or OpenType font for all text
               --screenshot PATH     save the last frame as PNG (window only)
               --size WxH            window size, or the virtual screen when headless
+              --patterns LIST       shapes the TestPattern scene deals, ';' between them ("xx;x,x")
+              --loop-patterns       the TestPattern scene starts its shapes again after the last
               --summary             print one JSON line at exit
               --help                show this help
             """;
