@@ -16,7 +16,7 @@ internal static class TutorialGuideScreen
     /// <summary>The hand's size on the reference canvas: its picture at 1.1 units a pixel.</summary>
     private static readonly Vector2 HandSize = new Vector2(TutorialGuideSprites.HandWidth, TutorialGuideSprites.HandHeight) * 1.1f;
 
-    private static readonly Vector2 DotSize = new(30f, 30f);
+    private static readonly Vector2 DotSize = new(24f, 24f);
 
     /// <summary>How far the shadow lies to the right of and below the hand.</summary>
     private static readonly Vector2 ShadowShift = new(12f, -16f);
@@ -58,7 +58,7 @@ internal static class TutorialGuideScreen
         };
         var caption = new UiText
         {
-            Name = "Caption", Anchor = Anchors.Top, Position = new Vector2(0f, CaptionY), Size = new Vector2(900f, 140f),
+            Name = "Caption", Anchor = Anchors.Top, Position = new Vector2(0f, CaptionY), Size = new Vector2(1000f, 140f),
             Style = TypeSize.Score, Color = Primary, Bold = true, Wrap = true, Active = false,
         };
         var guide = new UiBox { Name = "Tutorial Guide", Fill = true, Children = [dots, hand, caption] }.Build(root);

@@ -13,6 +13,8 @@ internal static class TutorialScene
     /// <summary>Distance between neighbouring pieces in the lesson's tray.</summary>
     public const float TrayDistance = 3.75f;
 
+    public const float TrailDots = 30f;
+
     /// <summary>
     /// A is a staircase that only upright pairs fit, one per column, so the three pairs always fill it; B is
     /// two bars of three that only the flat bars fit, one per bar, so the two bars always fill it. A's middle
@@ -29,6 +31,9 @@ internal static class TutorialScene
         // The two bars of the second stage are three cells long: a wider row keeps them apart in the tray.
         game.pieceDragDist = TrayDistance;
         game.tutorialUI = TutorialGuideScreen.Build(rig.Ui);
+
+        // Fewer dots than the guide's own count: they stay apart on a phone-sized path.
+        game.tutorialUI.dragDots = TrailDots;
 
         // Built now so that the view is fitted to this board before the first frame.
         SceneBoard.Lay(game.pieceBox!.GetComponent<PieceBoxMaker>()!, Rows);

@@ -55,7 +55,15 @@ internal static class HudMoreMenu
         {
             Name = "Tutorial Button", Anchor = Anchors.Top, Position = new Vector2(0f, -382f), Size = new Vector2(440f, RowHeight), Color = CellColor,
             OnClick = b => b.onClick.AddListener(PlayTutorial),
-            Children = [new UiText { Name = "Label", Text = "Tutorial", Size = new Vector2(400f, RowHeight), Style = TypeSize.Button, Bold = true }],
+            Children =
+            [
+                new UiPicture
+                {
+                    Name = "Icon", Position = new Vector2(-110f, 0f), Size = new Vector2(56f, 68f), Sprite = TutorialGuideSprites.Of(band.World).Hand, Sliced = false,
+                    RaycastTarget = false,
+                },
+                new UiText { Name = "Label", Text = "Tutorial", Position = new Vector2(30f, 0f), Size = new Vector2(220f, RowHeight), Style = TypeSize.Button, Bold = true },
+            ],
         }.Build(menu);
 
         gameUI.moreMenuContent = menu.GameObject;
