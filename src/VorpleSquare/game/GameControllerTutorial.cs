@@ -21,6 +21,12 @@ internal sealed partial class GameControllerTutorial : GameController
     /// <summary>The drag guide: the hand and its trail of dots, and the stage's caption.</summary>
     public TutorialUI? tutorialUI;
 
+    /// <summary>The board's place before the narrow-screen factor, and the factor it was given.</summary>
+    private Vector3 _boardPlace;
+    private float _boardFactor = 1f;
+
+    private (int Width, int Height) _screen;
+
     /// <summary>Starts the lesson at once, whatever the tutorial flag says: the first deal and the drag guide.</summary>
     public override void StartGame()
     {
@@ -39,6 +45,7 @@ internal sealed partial class GameControllerTutorial : GameController
             ObjectUtils.ClearChildren(pieceDragGroup, immediate: false);
         }
 
+        _screen = (World.Screen.Width, World.Screen.Height);
         FitBoardToNarrowScreen();
         GenerateDraggables(1);
         Score = 0;
@@ -91,11 +98,42 @@ internal sealed partial class GameControllerTutorial : GameController
         }
     }
 
+    /// <summary>
+    /// A window that changes shape has just been fitted again by the scene's layout (which runs first): the
+    /// board gets the factor for its new place, and a guide still showing starts again on the new positions.
+    /// </summary>
+    protected override void Update()
+    {
+        var screen = (World.Screen.Width, World.Screen.Height);
+        if (state == GameState.Init || screen == _screen)
+        {
+            return;
+        }
+
+        _screen = screen;
+        FitBoardToNarrowScreen();
+        if (tutorialUI.IsPresent() && tutorialUI.currentDragGuide is not null)
+        {
+            tutorialUI.StopDragGuide();
+            ShowDragTutorial();
+        }
+    }
+
     private void FitBoardToNarrowScreen()
     {
-        if (pieceBox.IsPresent())
+        if (pieceBox.IsAbsent())
         {
-            pieceBox.Transform.LocalPosition *= NarrowScreenFactor();
+            return;
         }
+
+        // A board placed anew since the last factor (by the layout) starts from there; otherwise from its place before.
+        var board = pieceBox.Transform;
+        if (board.LocalPosition != _boardPlace * _boardFactor)
+        {
+            _boardPlace = board.LocalPosition;
+        }
+
+        _boardFactor = NarrowScreenFactor();
+        board.LocalPosition = _boardPlace * _boardFactor;
     }
 }

@@ -132,6 +132,20 @@ public sealed class TutorialGameTests
         Assert.Equal(GameState.Play, world.Game.state);
     }
 
+    [Fact]
+    public void The_automatic_player_lets_go_like_a_player_and_wins_the_lesson()
+    {
+        using var world = Tutorial();
+        var game = Lesson(world);
+        var player = new GameObject(world.World, "Autoplayer").AddComponent<VorpleSquare.Autoplay.Autoplayer>();
+
+        Assert.True(player.PlayAPiece());
+        Assert.False(game.tutorialUI!.hand!.GameObject.ActiveSelf);
+
+        world.Host.RunUntil(() => game.state == GameState.End, 600, "the lesson's win");
+        Assert.Equal((18, 5), (game.Score, game.Moves));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -215,6 +229,26 @@ public sealed class TutorialGameTests
         Assert.Equal(factor, game.NarrowScreenFactor(), 3);
         world.World.FindObjectOfType<GameSceneLayout>()!.Fit();
         Assert.Equal(world.Box.Transform.Position * factor, placed);
+    }
+
+    [Fact]
+    public void When_the_window_changes_shape_the_board_keeps_its_factor_and_the_guide_starts_again_from_the_piece()
+    {
+        using var world = Tutorial();
+        var game = Lesson(world);
+        world.Host.Seconds(2f);
+
+        world.World.Screen.Resize(900, 1950);
+        world.Host.Frame();
+
+        var ui = game.tutorialUI!;
+        var piece = game.cam!.WorldToScreenPoint(game.draggables[0].Transform.Position);
+        Assert.True(ui.hand!.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(piece.X, piece.Y) / ui.canvas!.ScaleFactor, ui.HandPosition);
+
+        var placed = world.Box.Transform.Position;
+        world.World.FindObjectOfType<GameSceneLayout>()!.Fit();
+        Assert.Equal(world.Box.Transform.Position * 1.21875f, placed);
     }
 
     [Fact]
