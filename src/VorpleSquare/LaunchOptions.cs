@@ -10,9 +10,6 @@ public sealed record LaunchOptions
     /// <summary>Add the automatic player to the game scene.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The analytics event log; null uses the one in the user's data folder.</summary>
-    public string? AnalyticsLogPath { get; init; }
-
     /// <summary>The shapes the test-pattern game deals, in order.</summary>
     public IReadOnlyList<string> Patterns { get; init; } = [];
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorple.Engine;
 
 namespace VorpleSquare;
 
@@ -6,7 +7,8 @@ namespace VorpleSquare;
 internal static class OptionValues
 {
     private const int MinimumSide = 64;
-    private const int MaximumSide = 16384;
+    /// <summary>The largest window or virtual screen side: past it a frame costs seconds and gigabytes.</summary>
+    private const int MaximumSide = 4096;
 
     public static readonly OptionValue<long> FrameCount = ReadFrameCount;
 
@@ -23,6 +25,12 @@ internal static class OptionValues
     public static readonly OptionValue<string> PngFile = ReadPngFile;
 
     public static readonly OptionValue<string> FileName = ReadFileName;
+
+    public static readonly OptionValue<string> FolderName = ReadFolderName;
+
+    public static readonly OptionValue<Platform.AdsMode> AdsMode = ReadAdsMode;
+
+    public static readonly OptionValue<DevCommand> DevCommand = ReadDevCommand;
 
     public static readonly OptionValue<IReadOnlyList<string>> PatternList = ReadPatternList;
 
@@ -53,6 +61,13 @@ internal static class OptionValues
             return false;
         }
 
+        if (!GuardedFile.IsRegularFile(text))
+        {
+            // The drawing library would wait on a pipe or read a device without end.
+            problem = $"'{text}' is not a regular file";
+            return false;
+        }
+
         return Check(text.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || text.EndsWith(".otf", StringComparison.OrdinalIgnoreCase), $"'{text}' is not a .ttf or .otf font", out problem);
     }
 
@@ -65,7 +80,30 @@ internal static class OptionValues
     private static bool ReadFileName(string text, out string value, out string problem)
     {
         value = text;
+        if (text.StartsWith('-'))
+        {
+            // A forgotten value would otherwise take the next option as a file name.
+            problem = $"'{text}' looks like an option, not a file name (write ./{text} for a file of that name)";
+            return false;
+        }
+
         return Check(text.Length > 0 && !Directory.Exists(text), $"'{text}' is not a file name", out problem);
+    }
+
+    private static bool ReadFolderName(string text, out string value, out string problem)
+    {
+        value = text;
+        return Check(text.Length > 0 && !File.Exists(text), $"'{text}' is not a folder name", out problem);
+    }
+
+    private static bool ReadAdsMode(string text, out Platform.AdsMode value, out string problem) =>
+        Check(Platform.AdNetworkSettingsFile.Modes.TryGetValue(text, out value), $"'{text}' is not one of off, on, flaky", out problem);
+
+    private static bool ReadDevCommand(string text, out DevCommand value, out string problem)
+    {
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        value = equals < 0 ? new DevCommand(text, "") : new DevCommand(text[..equals], text[(equals + 1)..]);
+        return Check(Bootstrap.DeveloperCommands.Contains(value.Name), $"'{value.Name}' is not a developer command (known: {string.Join(", ", Bootstrap.DeveloperCommands)})", out problem);
     }
 
     /// <summary>Shapes between ';', each rows joined by ',' with at least one block 'x'.</summary>

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
 using Vorple.Engine.Desktop.UI;
+using VorpleSquare.Authoring;
 using VorpleSquare.Scenes;
 
 namespace VorpleSquare;
@@ -58,6 +60,7 @@ internal static class Program
         return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "VorpleSquare");
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever the game throws ends the run in one error line and exit code 1.")]
     private static int RunHeadless(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         // Headless runs leave the player's own store alone: in memory unless --prefs names a file.
@@ -94,8 +97,15 @@ internal static class Program
         {
             // The headless host passes the game's errors on: report the first and fail.
             stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
+            world.Prefs.Save();
             PrintSummary(world, options, stdout);
             return Failure;
+        }
+
+        // The run's end is a clean close: the last pause, then the store is saved.
+        using (world.Enter())
+        {
+            world.Application.SetPaused(true);
         }
 
         world.Prefs.Save();
@@ -107,6 +117,7 @@ internal static class Program
     {
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
             ScreenWidth = size.Width,
@@ -115,21 +126,29 @@ internal static class Program
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
-            MaxFrames = options.Frames ?? 0,
+            // A capture run plays --frames before its series and ends the run itself.
+            MaxFrames = capturing ? 0 : options.Frames ?? 0,
             LogSinks = [Sink(options, stdout, stderr)],
         });
         host.Layers.Add(new UiLayer());
         var world = host.World;
+        world.SetService<IKeyboard>(new RaylibKeyboard());
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
         }
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
+        var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
-        return 0;
+        if (capture is { Done: false })
+        {
+            stderr.WriteLine("error: the window closed before the capture series was done");
+        }
+
+        return capture is { Done: false } or { Failed: true } || host.ScreenshotFailed ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
@@ -140,11 +159,29 @@ internal static class Program
         world.SetService(new LaunchOptions
         {
             Autoplay = options.Autoplay,
-            AnalyticsLogPath = options.AnalyticsLogPath,
             Patterns = options.Patterns ?? [],
             LoopPatterns = options.LoopPatterns,
         });
+        ServiceSetup.Configure(world, new ServiceOptions
+        {
+            Ads = options.Ads,
+            AnalyticsLogPath = options.AnalyticsLogPath,
+            Headless = options.Headless,
+            Dev = options.Dev,
+            DevCommands = options.DevCommands,
+        }, DataFolder());
         SceneCatalog.Register(world);
+        if (options.Edit)
+        {
+            // The editor reads and writes the designs and level files of the checkout it runs in; a level
+            // file that does not load is shown there, so the game's own start is left out.
+            world.Application.IsEditor = true;
+            var repository = DesignRepository.TryFind() ?? DesignRepository.TryFind(AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException($"--edit works inside a checkout: no {DesignRepository.MarkerFile} above the working folder or the program");
+            world.SetService(new EditorLaunch(options.Level, repository));
+            scene = LevelEditorScene.Name;
+            return true;
+        }
 
         scene = options.Scene ?? SceneCatalog.First;
         if (!world.Scenes.Exists(scene))

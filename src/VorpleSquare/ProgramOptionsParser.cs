@@ -1,7 +1,8 @@
 namespace VorpleSquare;
 
 /// <summary>
-/// Reads the command line: <c>--name value</c> or <c>--name=value</c>; a repeated option keeps its last value.
+/// Reads the command line: <c>--name value</c> or <c>--name=value</c>; a repeated option keeps its last value
+/// (<c>--dev-command</c> adds one command per use).
 /// Anything wrong gives one line naming the option; the program then prints the usage and exits with 2.
 /// <see cref="Options"/> lists every option once: the usage, the flags and the parsing follow from it.
 /// </summary>
@@ -19,13 +20,19 @@ internal static class ProgramOptionsParser
         ProgramOption.Flag("--autoplay", "add the automatic player", o => o.Autoplay, o => o with { Autoplay = true }),
         ProgramOption.Valued("--seed", "N", "seed the random generator", OptionValues.Seed, o => o.Seed is not null, (o, v) => o with { Seed = v }),
         ProgramOption.Valued("--prefs", "PATH", "preference store file", OptionValues.FileName, o => o.PrefsPath is not null, (o, v) => o with { PrefsPath = v }),
-        ProgramOption.Valued("--analytics-log", "PATH", "analytics event log file", OptionValues.FileName, o => o.AnalyticsLogPath is not null, (o, v) => o with { AnalyticsLogPath = v }) with { Pending = true },
+        ProgramOption.Valued("--analytics-log", "PATH", "analytics event log file", OptionValues.FileName, o => o.AnalyticsLogPath is not null, (o, v) => o with { AnalyticsLogPath = v }),
+        ProgramOption.Valued("--ads", "MODE", "the local ad network: off (no fill), on or flaky", OptionValues.AdsMode, o => o.Ads is not null, (o, v) => o with { Ads = v }),
+        ProgramOption.Valued("--dev-command", "NAME[=ARG]", "run a developer command at start (repeatable)", OptionValues.DevCommand, o => o.DevCommands.Count > 0, (o, v) => o with { DevCommands = [.. o.DevCommands, v] }),
         ProgramOption.Valued("--font", "PATH", "TrueType or OpenType font for all text", OptionValues.FontFile, o => o.FontPath is not null, (o, v) => o with { FontPath = v }),
         ProgramOption.Valued("--screenshot", "PATH", "save the last frame as PNG (window only)", OptionValues.PngFile, o => o.ScreenshotPath is not null, (o, v) => o with { ScreenshotPath = v }),
         ProgramOption.Valued("--size", "WxH", "window size, or the virtual screen when headless", OptionValues.Size, o => o.Size is not null, (o, v) => o with { Size = v }),
+        ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
+        ProgramOption.Valued("--capture-series", "DIR", "after --frames N, save the store screenshots into DIR and exit (window only)", OptionValues.FolderName, o => o.CaptureSeries is not null, (o, v) => o with { CaptureSeries = v }),
+        ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
+        ProgramOption.Flag("--dev", "developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
+        ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
         ProgramOption.Valued("--patterns", "LIST", "shapes the TestPattern scene deals, ';' between them (\"xx;x,x\")", OptionValues.PatternList, o => o.Patterns is not null, (o, v) => o with { Patterns = v }),
         ProgramOption.Flag("--loop-patterns", "the TestPattern scene starts its shapes again after the last", o => o.LoopPatterns, o => o with { LoopPatterns = true }),
-        ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
 
@@ -120,6 +127,19 @@ internal static class ProgramOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot: a headless run draws nothing; leave out --headless";
+            return false;
+        }
+
+        if (options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is not null)
+        {
+            error = $"{(options.CaptureSeries is not null ? "--capture-series" : "--capture-sheet")}: a headless run draws nothing to capture; leave out --headless";
+            return false;
+        }
+
+        if (options.Edit && (options.Scene is not null || options.UntilEnd || options.Autoplay))
+        {
+            error = "--edit: the editor is a scene of its own and plays no attempt; leave out "
+                + (options.Scene is not null ? "--scene" : options.UntilEnd ? "--until-end" : "--autoplay");
             return false;
         }
 

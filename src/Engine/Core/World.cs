@@ -264,7 +264,7 @@ public sealed class World
         }
     }
 
-    /// <summary>Runs one frame in the fixed order: clock, pointer, starts and updates, routines, draw, end of frame, destructions and scene load.</summary>
+    /// <summary>Runs one frame in the fixed order: clock, pointer, starts and updates, routines, draw, end of frame, destructions and scene load; then a changed store goes to its background writer.</summary>
     public void RunFrame(float unscaledDelta, FrameInput input, Action? draw = null, Action? endOfFrame = null)
     {
         using var scope = Enter();
@@ -290,6 +290,7 @@ public sealed class World
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         Compact();
+        Prefs.SaveSoon();
     }
 
     public BoxCollider2D? ColliderAt(Vector2 screen) => _pointer.ColliderAt(screen);

@@ -27,10 +27,11 @@ internal sealed class Autoplayer : Component
     public float timeSinceLastPlay;
 
     /// <summary>
-    /// One proxy per dealt shape, repeated by the shape's weight. A proxy is the shape's block grid:
-    /// it is only ever scored, so it needs no scene object (which other code could find and count).
+    /// One proxy per dealt shape, counted by the shape's weight as cumulative sums rather than repeated
+    /// copies, so a large weight costs no memory. A proxy is the shape's block grid: it is only ever scored,
+    /// so it needs no scene object (which other code could find and count).
     /// </summary>
-    public List<bool[,]> gamePatterns = [];
+    public WeightedPatterns gamePatterns = WeightedPatterns.Empty;
 
     public GameController? gc;
 
@@ -79,7 +80,7 @@ internal sealed class Autoplayer : Component
             }
             else
             {
-                gamePatterns = [];
+                gamePatterns = WeightedPatterns.Empty;
             }
         }
 
@@ -118,7 +119,7 @@ internal sealed class Autoplayer : Component
     /// <summary>Rebuilds the proxies of the dealt shapes from the game's weights, in the map's order.</summary>
     public void UpdateGamePatterns()
     {
-        gamePatterns = [];
+        gamePatterns = WeightedPatterns.Empty;
         if (gc.IsAbsent())
         {
             return;
@@ -126,11 +127,7 @@ internal sealed class Autoplayer : Component
 
         foreach (var (pattern, weight) in gc.draggablePatterns)
         {
-            var proxy = DraggablePattern.PiecePatternArray(pattern);
-            for (var i = 0; i < weight; i++)
-            {
-                gamePatterns.Add(proxy);
-            }
+            gamePatterns.Add(DraggablePattern.PiecePatternArray(pattern), weight);
         }
     }
 

@@ -59,8 +59,17 @@ internal sealed class PieceBoxMaker : Component
             maxY = Math.Max(maxY, cell.y);
         }
 
-        var width = maxX - minX + 1;
-        var height = maxY - minY + 1;
+        // In 64 bits: cells far apart must be refused, not overflow into a small or negative size.
+        var spanX = (long)maxX - minX + 1;
+        var spanY = (long)maxY - minY + 1;
+        if (spanX > LevelLimits.MaxBoardSide || spanY > LevelLimits.MaxBoardSide)
+        {
+            throw new InvalidOperationException(
+                $"The board spans {spanX} × {spanY} cells; each side may be at most {LevelLimits.MaxBoardSide}.");
+        }
+
+        var width = (int)spanX;
+        var height = (int)spanY;
         var ex = HalfCellShift(grid.x);
         var ey = HalfCellShift(grid.y);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vindle;
 using Vorple.Engine;
 using VorpleSquare.Scenes.Ui;
+using VorpleSquare.Scenes.Ui.Screens;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
@@ -43,9 +44,30 @@ internal sealed class BootScene : Component
     public static void Build(World world)
     {
         SchedulerHosts.CreatePersistent(world);
+        BuildApplication(world);
         var root = new GameObject(world, "Boot");
         root.AddComponent<BootScene>().Compose();
         root.AddComponent<GameSceneLauncher>();
+    }
+
+    /// <summary>
+    /// The application object with the ads and developer canvases below it, all kept across scene loads;
+    /// when the boot scene loads again the copy removes itself and gets no canvases.
+    /// </summary>
+    private static void BuildApplication(World world)
+    {
+        var application = Bootstrap.Create(world);
+        if (Bootstrap.Instance != application)
+        {
+            return;
+        }
+
+        AdOverlayScreen.Build(world, application.Transform);
+        DeveloperPanels.Build(world, application.Transform);
+        if (world.TryGetService<ServiceOptions>() is { Dev: true })
+        {
+            application.AddComponent<DevKeys>();
+        }
     }
 
     protected override void Start() => _started = World.Time.Time;

@@ -25,6 +25,7 @@ internal static class GameSceneUi
         controller.gameOverUI = world.Instantiate(controller.gameOverUITemplate, root.Transform).GetComponent<GameOverUI>();
         controller.gameWonUI = LevelWonScreen.Build(root);
         controller.selectLevelUI = LevelListScreen.Build(root);
+        root.AddComponent<PanelKeys>().controller = controller;
         return controller;
     }
 

@@ -16,5 +16,6 @@ internal static class SceneCatalog
         world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
         world.Scenes.Register(TestPatternScene.Name, TestPatternScene.Build);
         world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
+        world.Scenes.Register(LevelEditorScene.Name, LevelEditorScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorple.Engine.Tests.Support;
 
 namespace Vorple.Engine.Tests.Hosting;
@@ -29,6 +30,7 @@ public class SideBySideTests
     }
 
     [Fact]
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A worker thread hands any failure to the test thread, which asserts on it.")]
     public void Two_hosts_on_two_threads_keep_their_own_current_world_and_state()
     {
         var expectedA = Play(Host.Create(seed: 5), frames: 400);

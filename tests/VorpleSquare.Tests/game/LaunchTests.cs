@@ -8,8 +8,8 @@ public sealed class LaunchTests
 {
     private static JsonElement Summary(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--summary", .. args], stdout, stderr));
         Assert.Equal("", stderr.ToString());
         using var json = JsonDocument.Parse(stdout.ToString().Trim());
@@ -82,8 +82,8 @@ public sealed class LaunchTests
     public void Until_end_stops_when_no_attempt_starts()
     {
         // A scene without a game has no attempt to wait for.
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--until-end", "--summary", "--scene", "UiDemo"], stdout, stderr));
 
         Assert.Contains("no attempt started in scene 'UiDemo'", stderr.ToString(), StringComparison.Ordinal);

@@ -5,9 +5,9 @@ namespace VorpleSquare.Tests.Game;
 public sealed class TestPatternGameTests
 {
     /// <summary>The test-pattern scene with the command line's shapes, its first frame run; the tutorial is not done.</summary>
-    private static GameWorld TestGame(string[] patterns, bool loop)
+    private static GameFixture TestGame(string[] patterns, bool loop)
     {
-        var world = new GameWorld(new TestLevel(["AAA"], [("x", 1)]));
+        var world = new GameFixture(new TestLevel(["AAA"], [("x", 1)]));
         world.World.SetService(new LaunchOptions { Patterns = patterns, LoopPatterns = loop });
         ThisGameManager.Start(world.World);
         world.Host.LoadScene(TestPatternScene.Name);

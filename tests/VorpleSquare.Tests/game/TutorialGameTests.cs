@@ -9,9 +9,9 @@ public sealed class TutorialGameTests
     private static readonly TestLevel First = new(["AAA"], [("x", 1)]);
 
     /// <summary>The tutorial scene of a new player, its first frame run; <paramref name="rows"/> replaces the lesson's board.</summary>
-    private static GameWorld Tutorial((int Width, int Height)? screen = null, string[]? rows = null)
+    private static GameFixture Tutorial((int Width, int Height)? screen = null, string[]? rows = null)
     {
-        var world = new GameWorld(screen ?? (1080, 1920), First);
+        var world = new GameFixture(screen ?? (1080, 1920), First);
         ThisGameManager.Start(world.World);
         world.Host.LoadScene(TutorialScene.Name);
         if (rows is not null)
@@ -23,9 +23,9 @@ public sealed class TutorialGameTests
         return world;
     }
 
-    private static GameControllerTutorial Lesson(GameWorld world) => Assert.IsType<GameControllerTutorial>(world.Game);
+    private static GameControllerTutorial Lesson(GameFixture world) => Assert.IsType<GameControllerTutorial>(world.Game);
 
-    private static List<string> Names(GameWorld world) => [.. world.Game.draggables.Select(p => p.Name)];
+    private static List<string> Names(GameFixture world) => [.. world.Game.draggables.Select(p => p.Name)];
 
     [Fact]
     public void It_starts_at_once_with_three_upright_pairs_in_the_packs_first_looks_and_the_guide_on_the_first()
@@ -39,7 +39,7 @@ public sealed class TutorialGameTests
         Assert.Equal((0, 18, 0, 0), (game.Score, game.levelData!.winScore, game.levelData.id, game.levelData.Index));
         Assert.Equal(["tut-1-0", "tut-1-1", "tut-1-2"], Names(world));
         Assert.All(game.draggables, p => Assert.Equal("x,x", p.piecePatternStr));
-        Assert.Equal([GameWorld.Look(0), GameWorld.Look(1), GameWorld.Look(2)], game.draggables.Select(p => p.GetFirstPiece().Block!.visual));
+        Assert.Equal([GameFixture.Look(0), GameFixture.Look(1), GameFixture.Look(2)], game.draggables.Select(p => p.GetFirstPiece().Block!.visual));
         Assert.Equal(12, world.Box.holders.Cast<PieceHolder>().Count(h => h is not null));
 
         // The hand rests on the first piece, on its way to the board's origin.
@@ -106,12 +106,12 @@ public sealed class TutorialGameTests
 
         // Nothing is recorded for a catalogue level.
         Assert.Equal(1, ThisGameManager.Instance.GetUnlockedLevelIndex());
-        Assert.Equal(ThisGameManager.NoBestMoves, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
-        Assert.Equal(0, world.LogCount("LEVEL ACHIEVED"));
+        Assert.Equal(ThisGameManager.NoBestMoves, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
+        Assert.Equal(0, world.Reported("LEVEL ACHIEVED"));
     }
 
     [Fact]
-    public void After_the_win_the_level_won_panel_leads_into_level_one()
+    public void After_the_win_the_level_won_panel_moves_on_by_itself_into_level_one_after_3_5_seconds()
     {
         using var world = Tutorial();
         foreach (var (x, y) in new[] { (1, 0), (2, 1), (3, 2), (0, 3), (2, 0) })
@@ -123,11 +123,14 @@ public sealed class TutorialGameTests
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(GameWonUI.TutorialTitle, panel.title!.Text);
         world.Host.RunUntil(() => panel.doneAnim, 600, "the panel's title");
-        panel.OnContinuePressed();
-        world.Host.Frame();
+
+        world.Host.Seconds(3.4f);
+        Assert.Equal(TutorialScene.Name, world.World.Scenes.ActiveSceneName);
+        world.Host.Seconds(0.2f);
 
         Assert.Equal(ThisGameManager.GameSceneName, world.World.Scenes.ActiveSceneName);
-        Assert.Same(GameWorld.Levels[0], ThisGameManager.CurrentLevel);
+        Assert.False(world.Host.LogLines.Contains("No Interstitial Available"));
+        Assert.Same(GameFixture.Levels[0], ThisGameManager.CurrentLevel);
         world.Host.Frame();
         Assert.Equal(GameState.Play, world.Game.state);
     }
@@ -254,7 +257,7 @@ public sealed class TutorialGameTests
     [Fact]
     public void A_new_player_is_still_sent_here_from_the_game_scene_and_skipping_marks_it_done()
     {
-        using var world = new GameWorld(First);
+        using var world = new GameFixture(First);
         world.Play(tutorialDone: false);
         world.Host.Frame();
         Assert.Equal(TutorialScene.Name, world.World.Scenes.ActiveSceneName);

@@ -6,7 +6,7 @@ namespace VorpleSquare.Tests.Ui;
 
 public class UIControllerTests
 {
-    private static HudWorld WithCatalogue(int width = 1080, int height = 1920) =>
+    private static HudFixture WithCatalogue(int width = 1080, int height = 1920) =>
         new(width, height, before: w =>
         {
             var levels = Catalogue.Install(w, 5);
@@ -14,7 +14,7 @@ public class UIControllerTests
         });
 
     [Fact]
-    public void Init_shows_the_HUD_alone_and_fills_the_level_list_with_the_unlocked_levels()
+    public void Init_shows_the_HUD_alone_and_fills_the_level_list_with_every_level()
     {
         var hud = WithCatalogue();
         var c = hud.Controller;
@@ -25,7 +25,7 @@ public class UIControllerTests
         Assert.False(c.gameWonUI!.GameObject.ActiveSelf);
         Assert.False(c.selectLevelUI!.GameObject.ActiveSelf);
         var content = c.selectLevelUI.scrollRect!.Content!.Transform;
-        Assert.Equal(["Level 1", "Level 2"], content.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(["Level 1", "Level 2", "Level 3", "Level 4", "Level 5"], content.Children.Select(t => t.GameObject.Name));
     }
 
     [Fact]
@@ -84,6 +84,7 @@ public class UIControllerTests
         game.levelData = ThisGameManager.CurrentLevel;
         hud.Controller.OnInit();
         hud.Controller.OnGameOver();
+        hud.Host.Seconds(3f);
         Assert.Equal("<size=96><color=#FFC23D>0</color></size><color=#A9ADC8>/40</color>", hud.Controller.gameOverUI!.scoreText!.Text);
     }
 
@@ -97,7 +98,7 @@ public class UIControllerTests
         var won = c.gameWonUI!;
         Assert.True(won.GameObject.ActiveSelf);
         Assert.False(won.content!.ActiveSelf);
-        hud.Host.Seconds(1.4f);
+        hud.Host.Seconds(1.6f);
         Assert.False(won.content.ActiveSelf);
         hud.Host.Seconds(0.2f);
         Assert.True(won.content.ActiveSelf);
@@ -110,7 +111,7 @@ public class UIControllerTests
     [InlineData(600, 1600, 0f)]
     public void The_canvas_matches_height_only_when_the_screen_is_wider_than_the_reference(int width, int height, float match)
     {
-        var hud = new HudWorld(width, height, before: w =>
+        var hud = new HudFixture(width, height, before: w =>
         {
             var camera = new GameObject(w, "Main Camera").AddComponent<Camera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -121,7 +122,7 @@ public class UIControllerTests
     [Fact]
     public void The_canvas_fits_again_when_the_window_changes_shape()
     {
-        var hud = new HudWorld(540, 960);
+        var hud = new HudFixture(540, 960);
         var scaler = hud.Controller.GetComponent<CanvasScaler>()!;
         Assert.Equal(0f, scaler.MatchWidthOrHeight);
         hud.World.Screen.Resize(1600, 900);
@@ -136,7 +137,7 @@ public class UIControllerTests
     [InlineData(500, 1200)]
     public void The_HUD_band_covers_the_share_of_the_screen_it_reports(int width, int height)
     {
-        var hud = new HudWorld(width, height);
+        var hud = new HudFixture(width, height);
         var band = hud.Named("GameUI/Top").GetComponent<RectTransform>()!;
         Assert.Equal(band.ScreenRect.height / height, VorpleSquare.Scenes.GameSceneUi.HudHeightFraction(hud.World), 3);
         Assert.Equal(height, band.ScreenRect.yMax, 1);

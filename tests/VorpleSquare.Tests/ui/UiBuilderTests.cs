@@ -37,7 +37,7 @@ public class UiBuilderTests
 
         var copy = world.Instantiate(template.GameObject, root.Transform).GetComponent<RectTransform>()!;
         host.Frame();
-        host.Click(UiWorld.Centre(copy));
+        host.Click(UiFixture.Centre(copy));
         host.Frame();
 
         Assert.Equal(1, presses.Count);
