@@ -58,7 +58,7 @@ internal static class TutorialGuideScreen
         };
         var caption = new UiText
         {
-            Name = "Caption", Anchor = Anchors.Top, Position = new Vector2(0f, CaptionY), Size = new Vector2(1000f, 140f),
+            Name = "Caption", Anchor = Anchors.Top, Position = new Vector2(0f, CaptionY), Size = new Vector2(900f, 140f),
             Style = TypeSize.Score, Color = Primary, Bold = true, Wrap = true, Active = false,
         };
         var guide = new UiBox { Name = "Tutorial Guide", Fill = true, Children = [dots, hand, caption] }.Build(root);

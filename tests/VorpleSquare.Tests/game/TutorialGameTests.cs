@@ -122,6 +122,7 @@ public sealed class TutorialGameTests
         var panel = world.Game.uiController!.gameWonUI!;
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(GameWonUI.TutorialTitle, panel.title!.Text);
+        Assert.EndsWith("/18</color>", panel.scoreText!.Text, StringComparison.Ordinal);
         world.Host.RunUntil(() => panel.doneAnim, 600, "the panel's title");
 
         world.Host.Seconds(3.4f);
