@@ -15,4 +15,10 @@ public sealed record LaunchOptions
     /// made by the time it shoots): the automatic player slows to a watchable pace.
     /// </summary>
     public bool Watched { get; init; }
+
+    /// <summary>The shapes the test-pattern game deals, in order.</summary>
+    public IReadOnlyList<string> Patterns { get; init; } = [];
+
+    /// <summary>The test-pattern game starts its list again after the last shape.</summary>
+    public bool LoopPatterns { get; init; }
 }

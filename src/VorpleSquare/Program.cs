@@ -158,7 +158,13 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null });
+        world.SetService(new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            Patterns = options.Patterns ?? [],
+            LoopPatterns = options.LoopPatterns,
+            Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null,
+        });
         ServiceSetup.Configure(world, new ServiceOptions
         {
             Ads = options.Ads,

@@ -184,6 +184,9 @@ internal sealed class Autoplayer : Component
 
         var before = piece.Transform.Position;
         piece.Transform.Position += m.toPlace.Transform.Position - first.Transform.Position;
+
+        // Let go like a player's piece: highlights off (and, in the tutorial, the drag guide stops).
+        gc.HighlightDroppables(null);
         if (gc.CanDropPiecesOnBox(piece))
         {
             piece.DropPiece();

@@ -7,9 +7,9 @@ namespace VorpleSquare.Tests.Program;
 public class HeadlessRunTests
 {
     [Theory]
-    [InlineData(1, "Boot")]
-    [InlineData(120, "TutorialScene")]
-    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene)
+    [InlineData(1, "Boot", null)]
+    [InlineData(120, "TutorialScene", 0)]
+    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene, int? score)
     {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
@@ -22,7 +22,8 @@ public class HeadlessRunTests
         Assert.Equal(frames, json.RootElement.GetProperty("frames").GetInt64());
         // A new player goes from the boot scene to the game, which sends them on to the tutorial.
         Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
-        Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("score").ValueKind);
+        var reported = json.RootElement.GetProperty("score");
+        Assert.Equal(score, reported.ValueKind == JsonValueKind.Null ? null : reported.GetInt32());
     }
 
     [Fact]

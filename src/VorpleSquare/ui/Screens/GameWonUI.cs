@@ -143,8 +143,11 @@ internal sealed class GameWonUI : Component
 
         if (scoreText.IsPresent())
         {
-            var score = ThisGameManager.CurrentGame is { } game && game.IsPresent() ? game.Score : 0;
-            var target = ThisGameManager.CurrentLevel?.winScore ?? 0;
+            var game = ThisGameManager.CurrentGame;
+            var score = game.IsPresent() ? game.Score : 0;
+
+            // The attempt's own target: the tutorial's record is not the level chosen to play next.
+            var target = (game.IsPresent() ? game.levelData : null)?.winScore ?? ThisGameManager.CurrentLevel?.winScore ?? 0;
             scoreText.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         }
     }
