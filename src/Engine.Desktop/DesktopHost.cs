@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private FontSet? _fonts;
     private WindowPainter? _painter;
     private DesktopOffscreen? _offscreen;
+    private RaylibSoundPlayer? _sound;
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
@@ -95,6 +96,7 @@ public sealed class DesktopHost : IDisposable
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
             _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
+            _sound = RaylibSoundPlayer.Install(World);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
@@ -128,6 +130,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _sound?.Dispose();
+        _sound = null;
         _offscreen?.Dispose();
         _offscreen = null;
         _textures?.Dispose();

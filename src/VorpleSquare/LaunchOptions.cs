@@ -9,4 +9,16 @@ public sealed record LaunchOptions
 {
     /// <summary>Add the automatic player to the game scene.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// A person watches the play as it happens (the window, outside a capture run, which wants its moves
+    /// made by the time it shoots): the automatic player slows to a watchable pace.
+    /// </summary>
+    public bool Watched { get; init; }
+
+    /// <summary>The shapes the test-pattern game deals, in order.</summary>
+    public IReadOnlyList<string> Patterns { get; init; } = [];
+
+    /// <summary>The test-pattern game starts its list again after the last shape.</summary>
+    public bool LoopPatterns { get; init; }
 }

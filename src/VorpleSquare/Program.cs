@@ -158,7 +158,13 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay });
+        world.SetService(new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            Patterns = options.Patterns ?? [],
+            LoopPatterns = options.LoopPatterns,
+            Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null,
+        });
         ServiceSetup.Configure(world, new ServiceOptions
         {
             Ads = options.Ads,
@@ -168,6 +174,7 @@ internal static class Program
             DevCommands = options.DevCommands,
         }, DataFolder());
         SceneCatalog.Register(world);
+        GameSounds.Of(world);
         if (options.Edit)
         {
             // The editor reads and writes the designs and level files of the checkout it runs in; a level
@@ -215,8 +222,8 @@ internal static class Program
     }
 
     private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
-        // With --summary standard output carries the JSON line only.
-        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info);
+        // With --summary standard output carries the JSON line only; developer lines only with --dev.
+        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info, options.Dev);
 
     private static void PrintSummary(World world, ProgramOptions options, TextWriter stdout)
     {

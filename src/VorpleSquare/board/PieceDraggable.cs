@@ -195,6 +195,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     public void OnMousePress()
     {
         oriPos = Transform.Position;
+        TrayGlide.Of(GameObject).Hold();
         if (World.IsPointerOverUi)
         {
             return;
@@ -212,6 +213,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         dragOffset = Transform.Position - pointer + new Vector3(0f, DragLift, 0f);
         game?.HighlightDroppables(null);
         PreDrag();
+        GameSounds.Play(SoundEffect.PickUp);
     }
 
     public void OnMouseDrag()
@@ -244,8 +246,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             return;
         }
 
-        Transform.Position = oriPos;
-        Transform.LocalScale = GetIdleScale();
+        TrayGlide.Of(GameObject).FlyBack();
         PostDragFail();
     }
 

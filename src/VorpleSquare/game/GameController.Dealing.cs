@@ -67,7 +67,7 @@ internal partial class GameController
     /// <summary>
     /// Places the pieces in child order: in a grid that fits <see cref="TrayArea"/>, shrunk as far as the level's
     /// largest shape needs, or without an area in a row centred on the tray, <see cref="pieceDragDist"/> apart.
-    /// A piece being dragged stays under the pointer and only learns its new place.
+    /// Each piece glides to its place; a piece being dragged stays under the pointer and only learns its new place.
     /// </summary>
     public void RearrangeDraggables()
     {
@@ -92,11 +92,11 @@ internal partial class GameController
             if (World.PressedCollider is { } held && ReferenceEquals(held.GameObject, piece.GameObject))
             {
                 piece.oriPos = pieceDragGroup.Position + place;
+                TrayGlide.Of(child.GameObject).MoveSlot(place);
                 continue;
             }
 
-            child.LocalPosition = place;
-            child.LocalScale = piece.GetIdleScale();
+            TrayGlide.Of(child.GameObject).GlideTo(place);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using VorpleSquare.Platform;
 using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;
@@ -34,7 +35,8 @@ internal sealed class GameSceneLayout : Component
         var (boardSize, boardOffset) = Board();
         var screen = new Vector2(World.Screen.Width, World.Screen.Height);
         _fitted = (World.Screen.Width, World.Screen.Height, boardSize, boardOffset);
-        var plan = GameScenePlan.For(screen, GameSceneUi.HudHeightFraction(World) * screen.Y, boardSize);
+        var footer = BannersShow() ? GameSceneUi.BannerHeightFraction(World) * screen.Y : 0f;
+        var plan = GameScenePlan.For(screen, GameSceneUi.HudHeightFraction(World) * screen.Y, boardSize, footer);
         Plan = plan;
 
         camera.OrthographicSize = plan.ViewHeight(screen.Y) * 0.5f;
@@ -70,6 +72,9 @@ internal sealed class GameSceneLayout : Component
             Fit();
         }
     }
+
+    /// <summary>Whether the ad network can show a banner at all: then its strip is kept clear from the start, so the board never jumps when one loads.</summary>
+    private bool BannersShow() => Sdks.AdsOf(World) is LocalAdNetwork { Settings.Mode: not AdsMode.Off };
 
     /// <summary>The board's size and the middle of its cells on its own object; from the level until the cells are built.</summary>
     private (Vector2 Size, Vector2 Offset) Board()

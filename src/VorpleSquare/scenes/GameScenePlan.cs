@@ -24,13 +24,18 @@ internal readonly record struct GameScenePlan(float PixelsPerUnit, Vector2 Board
     /// <summary>The world's height the camera shows.</summary>
     public float ViewHeight(float screenHeight) => screenHeight / PixelsPerUnit;
 
-    /// <summary>The plan for a window of <paramref name="screen"/> pixels whose top <paramref name="hud"/> pixels the HUD takes, for a board of <paramref name="board"/> world units.</summary>
-    public static GameScenePlan For(Vector2 screen, float hud, Vector2 board)
+    /// <summary>
+    /// The plan for a window of <paramref name="screen"/> pixels whose top <paramref name="hud"/> pixels the HUD
+    /// takes and whose bottom <paramref name="footer"/> pixels stay clear (the ad banner), for a board of
+    /// <paramref name="board"/> world units.
+    /// </summary>
+    public static GameScenePlan For(Vector2 screen, float hud, Vector2 board, float footer = 0f)
     {
         var (width, height) = (MathF.Max(screen.X, 1f), MathF.Max(screen.Y, 1f));
         board = Vector2.Max(board, Vector2.One);
         var margin = MarginShare * MathF.Min(width, height);
-        var below = MathF.Max(height - hud, height * 0.5f);
+        footer = Math.Clamp(footer, 0f, height * 0.1f);
+        var below = MathF.Max(height - hud - footer, height * 0.5f);
 
         // Portrait: tray band at the bottom, the board between it and the HUD.
         var band = MathF.Min(TrayBandShare * height, 0.5f * width);
@@ -61,6 +66,9 @@ internal readonly record struct GameScenePlan(float PixelsPerUnit, Vector2 Board
             trayPx = new Vector2(width * 0.5f, margin * 0.5f + band * 0.5f);
         }
 
+        // Every part sits above the footer; the rows above were worked out from its top.
+        boardPx.Y += footer;
+        trayPx.Y += footer;
         var centre = new Vector2(width, height) * 0.5f;
         return new GameScenePlan(unit, (boardPx - centre) / unit, (trayPx - centre) / unit, areaPx / unit, landscape);
     }

@@ -114,7 +114,7 @@ public sealed class GameControllerEndingTests
         Assert.True(game.IsDestroyed);
         Assert.Equal(1, world.LogCount("Play tutorial"));
         Assert.Equal(ThisGameManager.TutorialSceneName, world.World.Scenes.ActiveSceneName);
-        Assert.Null(ThisGameManager.Instance.currentGame);
+        Assert.IsType<GameControllerTutorial>(ThisGameManager.Instance.currentGame);
         Assert.Same(GameFixture.Levels[1], ThisGameManager.CurrentLevel);
     }
 

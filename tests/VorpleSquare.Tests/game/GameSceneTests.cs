@@ -40,13 +40,17 @@ public sealed class GameSceneTests
         using var world = new GameFixture(Square).Play();
         var host = world.Host;
         var piece = world.Game.draggables[0];
+        host.Seconds(TrayGlide.Seconds);
         var home = piece.Transform.Position;
 
         host.PressWorld(home);
         host.DragToWorld(home + new Vector3(0.3f, 1.5f, 0f), frames: 4);
         host.ReleaseWorld(home + new Vector3(0.3f, 1.5f, 0f));
 
+        // It flies back rather than jumping.
         Assert.False(piece.IsDestroyed);
+        Assert.NotEqual(home, piece.Transform.Position);
+        host.Seconds(TrayGlide.Seconds);
         Assert.Equal(home, piece.Transform.Position);
         Assert.Equal(0, world.Game.Moves);
     }

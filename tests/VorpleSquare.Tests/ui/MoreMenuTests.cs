@@ -120,4 +120,18 @@ public class MoreMenuTests
         Assert.True(hud.Named(Menu + "/Vibrate On").ActiveSelf);
         Assert.False(hud.Named(Menu + "/Vibrate Off").ActiveSelf);
     }
+
+    [Fact]
+    public void Its_tutorial_entry_plays_the_tutorial_again()
+    {
+        var hud = Opened();
+        var loads = 0;
+        hud.World.Scenes.Register(ThisGameManager.TutorialSceneName, _ => loads++);
+
+        hud.Click(Menu + "/Tutorial Button");
+        hud.Host.Frame();
+
+        Assert.Equal(1, loads);
+        Assert.Equal(ThisGameManager.TutorialSceneName, hud.World.Scenes.ActiveSceneName);
+    }
 }

@@ -57,10 +57,19 @@ internal sealed class GameWonUI : Component
     /// <summary>Starts the show after <paramref name="delay"/> seconds of game time.</summary>
     public void Show(float delay) => StartRoutine(ShowRoutine(delay));
 
+    /// <summary>
+    /// Lets the player continue and moves on by itself after <see cref="nextLevelDelay"/>. The title and the
+    /// scribble both report here; only the first schedules the move on, so that on the last level the list
+    /// the player closed does not open again.
+    /// </summary>
     public void OnAnimationDone()
     {
+        var first = !doneAnim;
         doneAnim = true;
-        Invoke(PlayNext, nextLevelDelay);
+        if (first)
+        {
+            Invoke(PlayNext, nextLevelDelay);
+        }
     }
 
     public void OnScribbleDone() => OnAnimationDone();
@@ -143,8 +152,11 @@ internal sealed class GameWonUI : Component
 
         if (scoreText.IsPresent())
         {
-            var score = ThisGameManager.CurrentGame is { } game && game.IsPresent() ? game.Score : 0;
-            var target = ThisGameManager.CurrentLevel?.winScore ?? 0;
+            var game = ThisGameManager.CurrentGame;
+            var score = game.IsPresent() ? game.Score : 0;
+
+            // The attempt's own target: the tutorial's record is not the level chosen to play next.
+            var target = (game.IsPresent() ? game.levelData : null)?.winScore ?? ThisGameManager.CurrentLevel?.winScore ?? 0;
             scoreText.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         }
     }

@@ -27,6 +27,14 @@ internal sealed class LevelSelectButton : Component
     /// <summary>How far the number moves up to make room for the best moves line.</summary>
     public float numberLift = 14f;
 
+    /// <summary>Takes the face and the click source from its own object and the number from the first text below it, as when the component is first added.</summary>
+    public void Reset()
+    {
+        img = GetComponent<Image>();
+        button = GetComponent<RippleButton>();
+        title = GetComponentInChildren<Label>(includeInactive: true);
+    }
+
     public void PutLevel(SelectLevelUI ui, LevelData ld, bool unlocked, bool lastUnlocked)
     {
         var last = unlocked && lastUnlocked;

@@ -86,7 +86,8 @@ internal sealed class Scribble : Component
             result = OnStartHalf(rect);
         }
 
-        if (brushDistance > brushSpeed)
+        // A spacing of zero or less would never get past the speed: the brush stays, as with a spacing beyond it.
+        if (brushDistance <= 0f || brushDistance > brushSpeed)
         {
             return result;
         }

@@ -21,6 +21,9 @@ internal sealed class SelectLevelUI : Component
     public bool scrolledOnce;
     public GameObject? scrollTo;
 
+    /// <summary>Takes the first scroll view below it, inactive ones included, as when the component is first added.</summary>
+    public void Reset() => scrollRect = GetComponentInChildren<ScrollRect>(includeInactive: true);
+
     public void PopulateLevelButtons()
     {
         if (scrollRect.IsAbsent() || scrollRect.Content is not { } content || levelSelectTemplate is null)

@@ -110,7 +110,16 @@ public class GameWonTimelineTests
 
         timeline.Run(4f);
         Assert.Empty(world.Played);
-        Assert.True(world.Ui.selectLevelUI!.GameObject.ActiveSelf);
+        var list = world.Ui.selectLevelUI!;
+        Assert.True(list.GameObject.ActiveSelf);
+
+        // Closed by the player, the list stays closed (the scribble's end moves on no second time); the continue button opens it again.
+        list.Close();
+        world.Host.Seconds(4f);
+        Assert.False(list.GameObject.ActiveSelf);
+        panel.OnContinuePressed();
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.Empty(world.Played);
     }
 
     [Fact]

@@ -70,6 +70,32 @@ public class LevelListTests
     }
 
     [Fact]
+    public void When_added_the_list_takes_its_first_scroll_view_even_inactive_and_a_button_its_own_face_and_click_and_its_first_text()
+    {
+        var ui = new UiFixture();
+        using var _ = ui.World.Enter();
+        var panel = UiFixture.BoxIn(ui.Root, "Panel", Vector2.Zero, new Vector2(600f, 900f));
+        var hidden = UiFixture.BoxIn(panel.RectTransform, "Hidden", Vector2.Zero, new Vector2(500f, 800f));
+        var first = hidden.AddComponent<ScrollRect>();
+        hidden.GameObject.SetActive(false);
+        UiFixture.BoxIn(panel.RectTransform, "Shown", Vector2.Zero, new Vector2(500f, 800f)).AddComponent<ScrollRect>();
+        var list = panel.AddComponent<SelectLevelUI>();
+        list.Reset();
+        Assert.Same(first, list.scrollRect);
+
+        var face = UiFixture.BoxIn(ui.Root, "Face", Vector2.Zero, new Vector2(172f, 172f));
+        var click = face.AddComponent<RippleButton>();
+        UiFixture.BoxIn(face.RectTransform, "Inner", Vector2.Zero, new Vector2(10f, 10f)).AddComponent<RippleButton>();
+        var number = new GameObject(ui.World, "Number", face.Transform).AddComponent<Label>();
+        new GameObject(ui.World, "Best", face.Transform).AddComponent<Label>();
+        var button = face.AddComponent<LevelSelectButton>();
+        button.Reset();
+        Assert.Same(face, button.img);
+        Assert.Same(click, button.button);
+        Assert.Same(number, button.title);
+    }
+
+    [Fact]
     public void An_empty_catalogue_entry_makes_no_button_and_the_others_keep_their_numbers()
     {
         var (hud, _, _) = Make(5, edit: levels => levels[2] = null!);

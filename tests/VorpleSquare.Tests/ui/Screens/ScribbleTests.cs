@@ -74,10 +74,13 @@ public class ScribbleTests
         Assert.All(Stamps(scribble), p => Assert.True(p.X >= -300f && p.X < 300f && p.Y >= -150f && p.Y < 150f, $"stamp at {p}"));
     }
 
-    [Fact]
-    public void A_stamp_distance_beyond_the_speed_never_moves_the_brush_and_ends_on_the_first_frame()
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(0f)]
+    [InlineData(-50f)]
+    public void A_stamp_distance_beyond_the_speed_or_not_positive_never_moves_the_brush_and_ends_on_the_first_frame(float distance)
     {
-        var (world, scribble, events) = Make(-80f, distance: 600f, speed: 500f);
+        var (world, scribble, events) = Make(-80f, distance: distance, speed: 500f);
         world.Host.Frame();
         var start = scribble.currentPos;
         Assert.False(scribble.drawing);

@@ -55,7 +55,7 @@ internal static class LevelListScreen
             ],
         }.Build(shade.Rect);
         close.Button.onClick.AddListener(panel, p => p.Close());
-        panel.scrollRect = scroll.Scroll;
+        panel.Reset();
         panel.levelSelectTemplate = BuildButtonTemplate(root.World);
         return panel;
     }
@@ -67,11 +67,9 @@ internal static class LevelListScreen
         var best = new UiText { Name = "Best", Position = new Vector2(0f, -48f), Size = new Vector2(160f, 44f), Style = TypeSize.Caption * 0.9f };
         var face = new UiPicture { Name = "Level Button", Size = ButtonSize, Sprite = sprites.Finished, Sliced = false, Children = [number, best] };
         var rt = face.BuildTemplate(world);
+        rt.AddComponent<RippleButton>().activeScale = UiButton.PressedScale;
         var button = rt.AddComponent<LevelSelectButton>();
-        button.img = face.Image;
-        button.title = number.Label;
-        button.button = rt.AddComponent<RippleButton>();
-        button.button.activeScale = UiButton.PressedScale;
+        button.Reset();
         button.bestMoves = best.Label;
         button.numberLift = 14f;
         button.spriteFinished = sprites.Finished;
