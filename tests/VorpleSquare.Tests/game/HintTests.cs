@@ -67,6 +67,7 @@ public class HintTests
         game.Host.Type(Key.D1 + game.Game.draggables.IndexOf(piece == game.Game.draggables[0] ? game.Game.draggables[1] : game.Game.draggables[0]), Key.Enter);
         Assert.Null(hinter.Shown);
         Assert.All(landing, cell => Assert.Equal(rest.WithAlpha(0f), cell.Key.overlay!.Color));
+        game.Host.Seconds(0.5f);
         Assert.True(piece.IsAbsent() || piece.Transform.LocalScale == piece.GetIdleScale());
     }
 

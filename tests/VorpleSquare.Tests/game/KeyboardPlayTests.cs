@@ -32,6 +32,8 @@ public class KeyboardPlayTests
         using var game = new GameFixture(Level).Play();
         var picker = Picker(game);
         var piece = game.Game.draggables[1];
+        // The tray's pieces glide into place first.
+        game.Host.Seconds(0.5f);
         var rest = piece.Transform.Position;
 
         game.Host.Type(Key.D2);
@@ -41,6 +43,7 @@ public class KeyboardPlayTests
         Assert.All(picker.Landing!, cell => Assert.Equal(1f, cell.Key.overlay!.Color.a));
         game.Host.Type(Key.Escape);
         Assert.Null(picker.Picked);
+        game.Host.Seconds(0.5f);
         Assert.Equal(rest, piece.Transform.Position);
 
         var screen = game.Host.ToScreen(rest);
@@ -52,6 +55,7 @@ public class KeyboardPlayTests
         game.Host.Click(screen);
         game.Host.RightClick();
         Assert.Null(picker.Picked);
+        game.Host.Seconds(0.5f);
         Assert.Equal(rest, piece.Transform.Position);
         Assert.Equal(0, game.Game.Moves);
         Assert.Null(game.World.FindObjectOfType<ConfirmUI>()); // Esc with a piece picked only puts it back

@@ -22,7 +22,6 @@ internal sealed class PiecePicker : Component
 
     public GameController? game;
 
-    private Vector3 _rest;
     private Vector2 _pressedAt;
     private PieceDraggable? _pressedPiece;
     private bool _pressedPicked;
@@ -117,8 +116,8 @@ internal sealed class PiecePicker : Component
         Landing = null;
         if (piece.IsPresent())
         {
-            piece.Transform.Position = _rest;
-            piece.Transform.LocalScale = piece.GetIdleScale();
+            // Back to its place in the tray the way a refused drop goes back.
+            TrayGlide.Of(piece.GameObject).FlyBack();
             piece.PostDragFail();
         }
 
@@ -164,7 +163,8 @@ internal sealed class PiecePicker : Component
         PutBack();
         var placements = Placements(piece);
         Picked = piece;
-        _rest = piece.Transform.Position;
+        // The tray's glide stops; its place in the tray stays the piece's place.
+        TrayGlide.Of(piece.GameObject).Hold();
         Lift(piece);
         if (placements.Count == 0)
         {
@@ -192,7 +192,6 @@ internal sealed class PiecePicker : Component
     private bool Release(PieceDraggable piece, Vector3 point)
     {
         PoseOnBoard(piece, point);
-        piece.oriPos = _rest;
         Picked = null;
         Landing = null;
         piece.OnMouseRelease();
@@ -202,7 +201,8 @@ internal sealed class PiecePicker : Component
     private void Lift(PieceDraggable piece)
     {
         piece.Transform.LocalScale = piece.GetIdleScale() * liftScale;
-        piece.Transform.Position = _rest + new Vector3(0f, liftHeight * ThisGameManager.CurrentPieceSize, 0f);
+        piece.Transform.LocalPosition = TrayGlide.Of(piece.GameObject).Slot;
+        piece.Transform.Position += new Vector3(0f, liftHeight * ThisGameManager.CurrentPieceSize, 0f);
         piece.PreDrag();
     }
 
@@ -232,13 +232,13 @@ internal sealed class PiecePicker : Component
             _pressedPicked = _pressedPiece is not null && ReferenceEquals(_pressedPiece, Picked);
             if (_pressedPiece is not null && Picked is not null)
             {
-                // A press on a tray piece starts its own drag: the picked one goes back first, and a
-                // drag of the picked one flies back to the tray, not to where it was lifted.
-                var rest = _rest;
+                // A press on a tray piece starts its own drag: the picked one goes back first.
+                var picked = Picked;
                 PutBack();
                 if (_pressedPicked)
                 {
-                    _pressedPiece.oriPos = rest;
+                    // The piece in hand is dragged from where it is, not glided away under the pointer.
+                    TrayGlide.Of(picked.GameObject).Hold();
                 }
             }
         }
