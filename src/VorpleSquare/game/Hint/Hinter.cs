@@ -137,7 +137,7 @@ internal sealed class Hinter : Component
         {
             if (cell.IsPresent() && cell.overlay.IsPresent())
             {
-                cell.overlay.Color = landingColor.WithAlpha(0.25f + 0.6f * wave);
+                cell.overlay.Color = landingColor.WithAlpha(0.4f + 0.5f * wave);
             }
         }
     }
