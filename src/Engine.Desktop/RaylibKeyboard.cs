@@ -7,9 +7,13 @@ public sealed class RaylibKeyboard : IKeyboard
 {
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeys();
 
+    // Read once a frame and held only until the next read, so one list serves every frame.
+    private readonly List<KeyStroke> _strokes = [];
+
     public IReadOnlyList<KeyStroke> Read()
     {
-        var strokes = new List<KeyStroke>();
+        var strokes = _strokes;
+        strokes.Clear();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
