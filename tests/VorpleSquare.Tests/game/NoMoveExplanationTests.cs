@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using VorpleSquare.Tests.Ui.Screens;
 
 namespace VorpleSquare.Tests.Game;
 
@@ -66,5 +67,26 @@ public class NoMoveExplanationTests
         game.Game.SecondChance();
         Assert.Equal(colours, game.Game.draggables.SelectMany(p => p.pieces!.Cast<PieceBlock?>()).Where(b => b is not null).Select(b => b!.sr!.Color));
         Assert.All(game.Box.holders.Cast<PieceHolder?>().Where(h => h is not null), h => Assert.Equal(0f, h!.overlay!.Color.a));
+    }
+
+    /// <summary>The same moments as the panel's own timeline shows without a board to explain.</summary>
+    [Theory]
+    [InlineData("title visible", 0.75)]
+    [InlineData("title landed", 0.9)]
+    [InlineData("final view", 2.65)]
+    public void The_explanation_leaves_the_game_over_timeline_as_it_is(string step, double at)
+    {
+        using var game = new GameFixture(Level).Play();
+        game.Fill(GameFixture.Look(0), (0, 0), (1, 1));
+        game.Game.CheckDraggablesUndroppable();
+        var panel = game.Game.uiController!.gameOverUI!;
+        var title = panel.title!;
+        var timeline = new Timeline(game.Host)
+            .Watch("title visible", () => title.Color.a > 0f)
+            .Watch("title landed", () => title.Transform.LocalScale == System.Numerics.Vector3.One && title.Color.a > 0f)
+            .Watch("final view", () => panel.actualOver!.ActiveSelf);
+        timeline.Run(4f);
+        Assert.NotNull(panel.GetComponent<NoMoveView>()!.Explanation);
+        Assert.InRange(timeline.At(step), at - 1.0 / 60, at + 2.5 / 60);
     }
 }

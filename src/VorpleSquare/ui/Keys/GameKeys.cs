@@ -81,6 +81,9 @@ internal sealed class GameKeys : Component
                 case Key.L:
                     won.OnSelectLevelsPressed();
                     break;
+                case Key.Escape:
+                    AskToQuit();
+                    break;
             }
 
             return;
