@@ -33,8 +33,8 @@ internal sealed partial class GameControllerTutorial : GameController
         state = GameState.Play;
         tutorialState = TutorialState.FirstGen;
 
-        // The lesson's own record; three pieces at once tell the layout how wide the tray's row is.
-        levelData = new LevelData { winScore = TutorialWinScore, concurrentDraggables = 3 };
+        // The lesson's own record: only its target; the board comes from the scene.
+        levelData = new LevelData { winScore = TutorialWinScore };
         if (pieceBox.IsPresent() && pieceBox.GetComponent<PieceBoxMaker>() is { } maker)
         {
             maker.MakeHolders();

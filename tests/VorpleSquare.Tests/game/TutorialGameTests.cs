@@ -36,7 +36,8 @@ public sealed class TutorialGameTests
         Assert.Equal(GameState.Play, game.state);
         Assert.Equal(TutorialState.First, game.tutorialState);
         Assert.True(game.isTutorialScene);
-        Assert.Equal((0, 18, 0, 0), (game.Score, game.levelData!.winScore, game.levelData.id, game.levelData.Index));
+        Assert.Equal(0, game.Score);
+        Assert.Equal((18, 0, 0, 0, 0, 0), LevelRecord.Fields(game.levelData!));
         Assert.Equal(["tut-1-0", "tut-1-1", "tut-1-2"], Names(world));
         Assert.All(game.draggables, p => Assert.Equal("x,x", p.piecePatternStr));
         Assert.Equal([GameFixture.Look(0), GameFixture.Look(1), GameFixture.Look(2)], game.draggables.Select(p => p.GetFirstPiece().Block!.visual));
