@@ -13,8 +13,8 @@ public class GameKeysTests
     {
         using var game = new GameFixture(Level).Play();
         var caps = Caps(game);
-        // HUD 4, level won 3, level list 1, game over 3, confirm 2.
-        Assert.Equal(13, caps.Count);
+        // HUD 4 and the menu's four switch faces, level won 3, level list 1, game over 4, confirm 2.
+        Assert.Equal(18, caps.Count);
         Assert.All(caps, cap => Assert.False(cap.ActiveSelf));
 
         game.Host.Type(Key.Tab);
@@ -60,6 +60,11 @@ public class GameKeysTests
 
         game.Host.Type(Key.M);
         Assert.True(ui.gameUI!.moreMenuVisible);
+        var sound = GameSettings.Sound;
+        game.Host.Type(Key.S);
+        Assert.NotEqual(sound, GameSettings.Sound);
+        game.Host.Type(Key.S);
+        Assert.Equal(sound, GameSettings.Sound);
         game.Host.Type(Key.Escape);
         Assert.False(ui.gameUI.moreMenuVisible);
     }

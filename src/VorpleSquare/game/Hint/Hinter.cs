@@ -20,7 +20,6 @@ internal sealed class Hinter : Component
     public GameController? game;
     public PiecePicker? picker;
 
-    private IHintSearch _search = new SyncHintSearch();
     private bool _pending;
     private int _askedAtMoves;
     private float _pulseTime;
@@ -37,11 +36,7 @@ internal sealed class Hinter : Component
     public bool UsedHint { get; private set; }
 
     /// <summary>Where the search runs; the game's thread by default.</summary>
-    public IHintSearch Search
-    {
-        get => _search;
-        set => _search = value;
-    }
+    public IHintSearch Search { get; set; } = new SyncHintSearch();
 
     /// <summary>Asks for a hint on the current position; nothing outside play or while one is being searched.</summary>
     public void Ask()
@@ -66,7 +61,7 @@ internal sealed class Hinter : Component
 
         _askedAtMoves = game.Moves;
         _pending = true;
-        _search.Begin(board, [.. game.draggables.Select(SearchBoards.BlocksOf)], new SearchSettings(), patterns);
+        Search.Begin(board, [.. game.draggables.Select(SearchBoards.BlocksOf)], new SearchSettings(), patterns);
         Poll();
     }
 
@@ -91,7 +86,7 @@ internal sealed class Hinter : Component
 
     private void Poll()
     {
-        if (!_pending || !_search.TryFinish(World.Random, out var move))
+        if (!_pending || !Search.TryFinish(World.Random, out var move))
         {
             return;
         }

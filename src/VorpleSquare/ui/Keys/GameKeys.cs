@@ -5,7 +5,8 @@ namespace VorpleSquare;
 /// <summary>
 /// The game's keys, read once a frame: the open panel takes them first (its buttons' keys, Enter or Space its
 /// default button, Esc closes it); in play, 1–4 or Tab pick a piece, the arrows move its landing, Enter or
-/// Space drop it, Esc puts it back; R restart and Esc quit ask first, L the level list, M the menu, H a hint.
+/// Space drop it, Esc puts it back; R restart and Esc quit ask first, L the level list, M the menu (S and V its
+/// switches), H a hint; W watches the game-over panel's video.
 /// With the developer option, F8 runs the level list's scroll test while the list is open.
 /// </summary>
 internal sealed class GameKeys : Component
@@ -99,6 +100,9 @@ internal sealed class GameKeys : Component
                 case Key.L:
                     ui.ShowSelectLevels();
                     break;
+                case Key.W:
+                    over.OnAdsClicked();
+                    break;
                 case Key.Escape:
                     AskToQuit();
                     break;
@@ -107,10 +111,20 @@ internal sealed class GameKeys : Component
             return;
         }
 
-        if (ui.gameUI is { moreMenuVisible: true } hud && key is Key.Escape or Key.M)
+        if (ui.gameUI is { moreMenuVisible: true } hud)
         {
-            hud.OnMoreMenuPressed();
-            return;
+            switch (key)
+            {
+                case Key.Escape or Key.M:
+                    hud.OnMoreMenuPressed();
+                    return;
+                case Key.S:
+                    hud.OnSoundButtonPressed(!GameSettings.Sound);
+                    return;
+                case Key.V:
+                    hud.OnVibrateButtonPressed(!GameSettings.Vibrate);
+                    return;
+            }
         }
 
         Play(stroke);

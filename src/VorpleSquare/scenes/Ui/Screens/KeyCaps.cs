@@ -18,6 +18,10 @@ internal static class KeyCaps
         Add(Named(hud, "More Button"), "M");
         Add(Named(hud, "Hint Button"), "H");
         Add(Named(hud, "Restart Button"), "R");
+        Add(Named(hud, "Sound On"), "S");
+        Add(Named(hud, "Sound Off"), "S");
+        Add(Named(hud, "Vibrate On"), "V");
+        Add(Named(hud, "Vibrate Off"), "V");
         var won = ui.Find("GameWon");
         Add(Named(won, "Next Button"), "Enter");
         Add(Named(won, "Replay Button"), "R");
@@ -31,6 +35,7 @@ internal static class KeyCaps
         Add(panel.Find("Card/Replay Button"), "R");
         Add(panel.Find("Card/Levels Button"), "L");
         Add(panel.Find("Offer/Replay Button"), "R");
+        Add(panel.Find("Offer/Video Button"), "W");
     }
 
     /// <summary>The first object of that name below the root, depth first.</summary>
