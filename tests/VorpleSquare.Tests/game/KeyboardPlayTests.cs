@@ -62,6 +62,26 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_picked_piece_can_still_be_dragged_onto_the_board()
+    {
+        using var game = new GameFixture(Level).Play();
+        game.Host.Seconds(0.5f);
+        game.Host.Type(Key.D1);
+        var piece = game.Game.draggables[0];
+        var start = piece.Transform.Position;
+        game.Host.PressWorld(start);
+        Assert.Null(Picker(game).Picked);
+        Assert.All(piece.pieces!.Cast<PieceBlock?>().Where(b => b is not null), b => Assert.Equal(PieceBlock.DrawOrderPickedUp, b!.sr!.SortingOrder));
+        game.Host.DragToWorld(start + new Vector3(0f, 1f, 0f));
+        var offset = piece.GetFirstPiece().Block!.Transform.Position - (start + new Vector3(0f, 1f, 0f));
+        var cell = game.Cell(0, 0);
+        game.Host.DragToWorld(cell - offset, frames: 4);
+        game.Host.ReleaseWorld(cell - offset);
+        Assert.Equal(1, game.Game.Moves);
+        Assert.True(game.Box.GetHolder(0, 0)!.Pieced);
+    }
+
+    [Fact]
     public void A_click_where_the_piece_cannot_land_keeps_it_picked()
     {
         using var game = new GameFixture(Level).Play();

@@ -239,6 +239,7 @@ internal sealed class PiecePicker : Component
                 {
                     // The piece in hand is dragged from where it is, not glided away under the pointer.
                     TrayGlide.Of(picked.GameObject).Hold();
+                    picked.PreDrag();
                 }
             }
         }
