@@ -293,6 +293,6 @@ public sealed class DesktopHost : IDisposable
         var (down, wheel) = _pointer.Take();
         var mouse = Raylib.GetMousePosition();
         var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, down, wheel);
+        return new FrameInput(pointer, down, wheel, Raylib.IsMouseButtonDown(MouseButton.Right));
     }
 }

@@ -19,6 +19,9 @@ internal sealed class ThisGameManager
     /// <summary>Followed by the level's id in decimal.</summary>
     public const string PREF_LEVEL_BEST_MOVE = "qvl.vorplesquare.bestmoves.";
 
+    /// <summary>Beside the best moves: 1 while the level was won only with hints, 0 once won without.</summary>
+    public const string PREF_LEVEL_HINTED = "qvl.vorplesquare.hinted.";
+
     public const string GameSceneName = "GameScene";
     public const string TutorialSceneName = "TutorialScene";
     public const int TargetFrameRate = 60;
@@ -116,6 +119,23 @@ internal sealed class ThisGameManager
 
     /// <summary>The fewest moves the level was won with, or -1. Levels sharing an id share the record.</summary>
     public int GetLevelBestMoves(LevelData ld) => Prefs.GetInt(BestMovesKey(ld), NoBestMoves);
+
+    /// <summary>A win with or without a hint; a win without one clears the mark for good.</summary>
+    public void RecordHinted(LevelData ld, bool hinted)
+    {
+        var key = PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture);
+        if (!hinted)
+        {
+            Prefs.SetInt(key, 0);
+        }
+        else if (!Prefs.HasKey(key))
+        {
+            Prefs.SetInt(key, 1);
+        }
+    }
+
+    /// <summary>Whether the level has been won, and only ever with a hint.</summary>
+    public bool IsLevelHinted(LevelData ld) => Prefs.GetInt(PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture), 0) == 1;
 
     public void FinishedTutorial() => Prefs.SetInt(PREF_DONE_TUTORIAL, 1);
 
