@@ -20,6 +20,12 @@ internal sealed class PieceBlockResources
     /// <summary>The looks of the given world, loaded on its first use.</summary>
     public static PieceBlockResources Of(World world) => world.Service(() => world.Assets.Load<PieceBlockResources>(AssetName));
 
+    /// <summary>
+    /// Resources for another world over the same painted looks: the looks and packs are shared and never
+    /// changed, which pack is current is the new world's own.
+    /// </summary>
+    public PieceBlockResources SharingLooks() => new() { nullVisual = nullVisual, visualPacks = visualPacks };
+
     /// <summary>The pack at the current index, the first pack when the index is outside the list, or none.</summary>
     public PieceBlockVisualPack? GetCurrentVisualPack()
     {

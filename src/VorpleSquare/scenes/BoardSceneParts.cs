@@ -63,13 +63,14 @@ internal sealed class BoardSceneParts
     {
         var cell = world.CreateTemplate("PieceHolder");
         var holder = cell.AddComponent<PieceHolder>();
+        var sprites = BoardSprites.Of(world);
         var back = cell.AddComponent<SpriteRenderer>();
-        back.Sprite = SpriteFactory.RoundedSquare(96, 0.11f, Color.Lerp(CellColor, Color.White, 0.04f), bottom: CellColor, innerShadow: 0.6f, name: "cell");
+        back.Sprite = sprites.Cell;
         back.Size = new Vector2(CellSize);
         back.SortingOrder = CellOrder;
 
         var overlay = new GameObject(world, "Overlay", cell.Transform).AddComponent<SpriteRenderer>();
-        overlay.Sprite = SpriteFactory.RoundedSquare(96, 0.14f, Color.White.WithAlpha(0.34f), outlineWidth: 5f, outline: Color.White.WithAlpha(0.85f), name: "cell-highlight");
+        overlay.Sprite = sprites.CellHighlight;
         overlay.Size = new Vector2(CellSize);
         overlay.Color = Color.White.WithAlpha(0f);
         overlay.SortingOrder = OverlayOrder;

@@ -1,0 +1,24 @@
+using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
+
+namespace VorpleSquare.Scenes;
+
+/// <summary>The board's cell pictures, painted once per world (or once per process, see <see cref="SharedPictures"/>).</summary>
+internal sealed class BoardSprites
+{
+    private BoardSprites()
+    {
+        Cell = SpriteFactory.RoundedSquare(96, 0.11f, Color.Lerp(CellColor, Color.White, 0.04f), bottom: CellColor, innerShadow: 0.6f, name: "cell");
+        CellHighlight = SpriteFactory.RoundedSquare(96, 0.14f, Color.White.WithAlpha(0.34f), outlineWidth: 5f, outline: Color.White.WithAlpha(0.85f), name: "cell-highlight");
+    }
+
+    /// <summary>An empty cell: a sunken rounded square.</summary>
+    public Sprite Cell { get; }
+
+    /// <summary>The light square over a cell where a dragged piece would land.</summary>
+    public Sprite CellHighlight { get; }
+
+    public static BoardSprites Of(World world) => world.Service(Paint);
+
+    public static BoardSprites Paint() => new();
+}
