@@ -10,6 +10,9 @@ public sealed record LaunchOptions
     /// <summary>Add the automatic player to the game scene.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The player chose the level (<c>--level</c>): the boot scene does not hold the game back.</summary>
+    public bool LevelChosen { get; init; }
+
     /// <summary>The analytics event log; null uses the one in the user's data folder.</summary>
     public string? AnalyticsLogPath { get; init; }
 }

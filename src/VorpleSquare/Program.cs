@@ -148,7 +148,7 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AnalyticsLogPath = options.AnalyticsLogPath });
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, LevelChosen = options.Level is not null, AnalyticsLogPath = options.AnalyticsLogPath });
         SceneCatalog.Register(world);
 
         scene = options.Scene ?? SceneCatalog.First;
