@@ -47,7 +47,8 @@ internal sealed class Autoplayer : Component
 
     public GameController? gc;
 
-    private readonly MoveSearch _search = new();
+    // The lab's workers keep one searcher, with its tables, for all their games.
+    private MoveSearch? _search;
     private bool _warnedTooLarge;
     private Move? _pending;
     private float _previewLeft;
@@ -234,6 +235,7 @@ internal sealed class Autoplayer : Component
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _search ??= WorkerShelf.For(World, () => new MoveSearch());
         var found = _search.GetSmartMove(board, pieces, Settings(), gamePatterns, World.Random);
         LastSearchMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return found is { } move ? new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score) : null;

@@ -47,7 +47,8 @@ internal sealed class ThisGameManager
     /// <summary>The current world's manager.</summary>
     public static ThisGameManager Instance => Of(World.Current);
 
-    public static ThisGameManager Of(World world) => world.Service(() => new ThisGameManager(world));
+    // Asked many times a frame: the lookup alone allocates nothing (a lambda here would, on every call).
+    public static ThisGameManager Of(World world) => world.TryGetService<ThisGameManager>() ?? Create(world);
 
     /// <summary>The registered controller, or else the first one in the loaded scenes.</summary>
     public static GameController? CurrentGame
@@ -68,6 +69,8 @@ internal sealed class ThisGameManager
     public static float CurrentPieceScale => CurrentGame?.pieceScale ?? 1f;
 
     private PreferenceStore Prefs => _world.Prefs;
+
+    private static ThisGameManager Create(World world) => world.Service(() => new ThisGameManager(world));
 
     /// <summary>Plays <paramref name="lo"/> in a fresh game scene, loaded after this frame.</summary>
     public void PlayLevel(LevelData? lo)
