@@ -1,3 +1,4 @@
+using Vorple.Engine;
 using Vorple.Engine.UI;
 
 namespace VorpleSquare.Scenes.Ui;
@@ -5,7 +6,8 @@ namespace VorpleSquare.Scenes.Ui;
 /// <summary>
 /// A scrolling list: a viewport (clipping unless told) over a content column that hangs from its top and
 /// grows with its entries. <see cref="Arrange"/> adds the content's layout group; entries are added later.
-/// Drawn as a picture only when given a sprite, so that drags between its entries reach it.
+/// Drawn as a picture only when given a sprite; without one it is an invisible hit area, so that the wheel
+/// and drags over the gaps between its entries still reach it.
 /// </summary>
 internal sealed class UiScroll : UiPicture
 {
@@ -28,9 +30,10 @@ internal sealed class UiScroll : UiPicture
 
     protected override void Decorate(RectTransform rect)
     {
-        if (Sprite is not null)
+        base.Decorate(rect);
+        if (Sprite is null)
         {
-            base.Decorate(rect);
+            Image.Color = Color.Clear;
         }
 
         Scroll = rect.AddComponent<ScrollRect>();

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Vindle;
+using Vorple.Engine.UI;
+using VorpleSquare.Scenes.Ui.Screens;
+
+namespace VorpleSquare.Tests.Ui.Screens;
+
+/// <summary>Scrolling the level list by hand: the wheel and a drag move it wherever the pointer is over the grid.</summary>
+public class LevelListScrollTests
+{
+    private static (HudFixture Hud, ScrollRect Scroll) OpenList()
+    {
+        var hud = new HudFixture(before: w =>
+        {
+            var levels = Catalogue.Install(w, 50);
+            SchedulerHosts.CreatePersistent(w);
+            ThisGameManager.Instance.playingLevel = levels[0];
+        });
+        hud.Controller.OnInit();
+        hud.Host.Frame();
+        hud.Controller.ShowSelectLevels();
+        hud.Host.Frames(3);
+        var scroll = hud.Controller.selectLevelUI!.scrollRect!;
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+        return (hud, scroll);
+    }
+
+    /// <summary>On a button, in the gap beside it, and in the gap below it.</summary>
+    public static TheoryData<string, float, float> Points => new()
+    {
+        { "Level 6", 0f, 0f },
+        { "Level 6", (LevelListScreen.ButtonSize.X + LevelListScreen.Spacing.X) * 0.5f, 0f },
+        { "Level 6", 0f, -(LevelListScreen.ButtonSize.Y + LevelListScreen.Spacing.Y) * 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void The_wheel_scrolls_the_list_over_a_button_and_over_the_gaps_between_buttons(string button, float dx, float dy)
+    {
+        var (hud, scroll) = OpenList();
+        hud.Host.MoveTo(hud.CentreOf("SelectLevel/Card/Scroll/Viewport/Content/" + button) + new Vector2(dx, dy));
+        hud.Host.Scroll(-3f);
+        hud.Host.Frame();
+        Assert.True(scroll.VerticalNormalizedPosition < 0.95f, $"position {scroll.VerticalNormalizedPosition}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void Dragging_up_scrolls_the_list_from_a_button_and_from_the_gaps_between_buttons(string button, float dx, float dy)
+    {
+        var (hud, scroll) = OpenList();
+        var start = hud.CentreOf("SelectLevel/Card/Scroll/Viewport/Content/" + button) + new Vector2(dx, dy);
+        hud.Host.Press(start);
+        hud.Host.Frame();
+        hud.Host.DragTo(start + new Vector2(0f, 400f), 5);
+        hud.Host.Release();
+        hud.Host.Frame();
+        Assert.True(scroll.VerticalNormalizedPosition < 0.95f, $"position {scroll.VerticalNormalizedPosition}");
+    }
+}
