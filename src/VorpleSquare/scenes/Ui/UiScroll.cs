@@ -11,6 +11,11 @@ namespace VorpleSquare.Scenes.Ui;
 /// </summary>
 internal sealed class UiScroll : UiPicture
 {
+    /// <summary>The thumb's width and its gap from the scroll area's right edge, canvas units.</summary>
+    public const float ThumbWidth = 8f;
+
+    public const float ThumbGap = 14f;
+
     public UiScroll()
     {
         Name = "Scroll";
@@ -21,6 +26,9 @@ internal sealed class UiScroll : UiPicture
     public (float Left, float Bottom, float Right, float Top) ViewportInset { get; init; }
 
     public bool Clip { get; init; } = true;
+
+    /// <summary>Whether a thin bar just right of the scroll area shows the part of the list in view; it needs that much free margin.</summary>
+    public bool Thumb { get; init; } = true;
 
     public required Action<RectTransform> Arrange { get; init; }
 
@@ -52,5 +60,24 @@ internal sealed class UiScroll : UiPicture
         Content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         Scroll.Viewport = viewport;
         Scroll.Content = Content;
+        if (Thumb)
+        {
+            AddThumb(rect);
+        }
+    }
+
+    private void AddThumb(RectTransform rect)
+    {
+        var bar = new UiPicture
+        {
+            Name = "Thumb", Anchor = Anchors.TopRight, Pivot = Anchors.TopLeft, Position = new System.Numerics.Vector2(ThumbGap, -ViewportInset.Top),
+            Size = new System.Numerics.Vector2(ThumbWidth, 0f), Color = Color.Clear, RaycastTarget = false,
+        };
+        bar.Build(rect);
+        var thumb = rect.AddComponent<ScrollThumb>();
+        thumb.scroll = Scroll;
+        thumb.thumb = bar.Image;
+        thumb.color = ScenePalette.Secondary.WithAlpha(0.45f);
+        thumb.top = ViewportInset.Top;
     }
 }

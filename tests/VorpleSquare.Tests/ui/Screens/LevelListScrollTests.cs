@@ -8,11 +8,11 @@ namespace VorpleSquare.Tests.Ui.Screens;
 /// <summary>Scrolling the level list by hand: the wheel and a drag move it wherever the pointer is over the grid.</summary>
 public class LevelListScrollTests
 {
-    private static (HudFixture Hud, ScrollRect Scroll) OpenList()
+    private static (HudFixture Hud, ScrollRect Scroll) OpenList(int count = 50)
     {
         var hud = new HudFixture(before: w =>
         {
-            var levels = Catalogue.Install(w, 50);
+            var levels = Catalogue.Install(w, count);
             SchedulerHosts.CreatePersistent(w);
             ThisGameManager.Instance.playingLevel = levels[0];
         });
@@ -56,5 +56,25 @@ public class LevelListScrollTests
         hud.Host.Release();
         hud.Host.Frame();
         Assert.True(scroll.VerticalNormalizedPosition < 0.95f, $"position {scroll.VerticalNormalizedPosition}");
+    }
+
+    [Fact]
+    public void A_thumb_beside_a_longer_list_shows_the_part_in_view_and_follows_the_scroll_and_a_list_that_fits_has_none()
+    {
+        var (hud, scroll) = OpenList();
+        var thumb = hud.Named("SelectLevel/Card/Scroll/Thumb").GetComponent<Image>()!;
+        var view = scroll.Viewport!.ScreenRect;
+        var atTop = thumb.RectTransform.ScreenRect;
+        Assert.True(thumb.Color.a > 0f);
+        Assert.True(atTop.xMin > view.xMax, "the thumb stands right of the list");
+        Assert.Equal(view.yMax, atTop.yMax, 1);
+        Assert.InRange(atTop.height / view.height, 0.3f, 0.6f);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        hud.Host.Frame();
+        Assert.Equal(view.yMin, thumb.RectTransform.ScreenRect.yMin, 1);
+
+        var (few, _) = OpenList(12);
+        Assert.Equal(0f, few.Named("SelectLevel/Card/Scroll/Thumb").GetComponent<Image>()!.Color.a);
     }
 }
