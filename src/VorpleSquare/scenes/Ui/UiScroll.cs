@@ -27,7 +27,10 @@ internal sealed class UiScroll : UiPicture
 
     public bool Clip { get; init; } = true;
 
-    /// <summary>Whether a thin bar just right of the scroll area shows the part of the list in view; it needs that much free margin.</summary>
+    /// <summary>
+    /// Whether a thin bar shows the part of the list in view: just right of the scroll area, which needs that
+    /// much free margin, or just inside its right edge when the area is drawn as a card of its own.
+    /// </summary>
     public bool Thumb { get; init; } = true;
 
     public required Action<RectTransform> Arrange { get; init; }
@@ -66,11 +69,13 @@ internal sealed class UiScroll : UiPicture
         }
     }
 
+    private float ThumbX => Sprite is null ? ThumbGap : -(ThumbGap * 0.5f + ThumbWidth);
+
     private void AddThumb(RectTransform rect)
     {
         var bar = new UiPicture
         {
-            Name = "Thumb", Anchor = Anchors.TopRight, Pivot = Anchors.TopLeft, Position = new System.Numerics.Vector2(ThumbGap, -ViewportInset.Top),
+            Name = "Thumb", Anchor = Anchors.TopRight, Pivot = Anchors.TopLeft, Position = new System.Numerics.Vector2(ThumbX, -ViewportInset.Top),
             Size = new System.Numerics.Vector2(ThumbWidth, 0f), Color = Color.Clear, RaycastTarget = false,
         };
         bar.Build(rect);
