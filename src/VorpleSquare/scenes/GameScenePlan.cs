@@ -18,6 +18,9 @@ internal readonly record struct GameScenePlan(float PixelsPerUnit, Vector2 Board
     /// <summary>Free edge around the parts, as a share of the window's shorter side.</summary>
     public const float MarginShare = 0.025f;
 
+    /// <summary>Cells kept free on either side of the board in portrait, so a wide board does not touch the window's edges.</summary>
+    public const float SideCells = 0.5f;
+
     /// <summary>A board cell is at most this share of the window's shorter side, so a small board leaves the tray's pieces room to read.</summary>
     public const float MaxCellShare = 1f / 7f;
 
@@ -37,9 +40,10 @@ internal readonly record struct GameScenePlan(float PixelsPerUnit, Vector2 Board
         footer = Math.Clamp(footer, 0f, height * 0.1f);
         var below = MathF.Max(height - hud - footer, height * 0.5f);
 
-        // Portrait: tray band at the bottom, the board between it and the HUD.
+        // Portrait: tray band at the bottom, the board between it and the HUD, half a cell clear of either side.
         var band = MathF.Min(TrayBandShare * height, 0.5f * width);
-        var portraitUnit = MathF.Min((width - 2f * margin) / board.X, (below - band - 2f * margin) / board.Y);
+        var across = MathF.Min((width - 2f * margin) / board.X, width / (board.X + 2f * SideCells));
+        var portraitUnit = MathF.Min(across, (below - band - 2f * margin) / board.Y);
 
         // Landscape: the board and the tray column side by side under the HUD, centred together.
         var column = MathF.Min(TrayColumnShare * width, 0.5f * below);

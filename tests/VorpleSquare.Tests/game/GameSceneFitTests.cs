@@ -117,4 +117,21 @@ public sealed class GameSceneFitTests
             Assert.True(plan.TrayCentre.Y < plan.BoardCentre.Y - 5f, "the tray stands below the board");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, 10, 10)]
+    [InlineData(540, 960, 10, 8)]
+    [InlineData(360, 640, 10, 10)]
+    [InlineData(600, 1000, 8, 8)]
+    public void In_portrait_a_wide_board_keeps_half_a_cell_clear_of_either_side_of_the_window(int width, int height, int columns, int rows)
+    {
+        var plan = GameScenePlan.For(new Vector2(width, height), 0.12f * height, new Vector2(columns, rows));
+
+        Assert.False(plan.Landscape);
+        var unit = plan.PixelsPerUnit;
+        var left = width * 0.5f + (plan.BoardCentre.X - columns * 0.5f) * unit;
+        var right = width * 0.5f + (plan.BoardCentre.X + columns * 0.5f) * unit;
+        Assert.True(left >= 0.5f * unit - 0.5f && width - right >= 0.5f * unit - 0.5f, $"board from {left} to {right} px with {unit} px cells in a {width} px window");
+        Assert.True(right - left >= 0.8f * width, $"the board is {right - left} px of a {width} px window");
+    }
 }

@@ -127,6 +127,7 @@ internal static class LevelEditorScreen
     {
         var scroll = new UiScroll
         {
+            Thumb = false,
             Arrange = content =>
             {
                 var layout = content.AddComponent<VerticalLayoutGroup>();
