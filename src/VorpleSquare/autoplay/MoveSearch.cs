@@ -32,11 +32,14 @@ public sealed class MoveSearch
     private readonly ScoreModel _model = new();
     private readonly SearchMemo _memo = new();
     private readonly SplitSearch _split = new();
+    private readonly LastPieceChanges _last = new();
+    private readonly ChildBound _childBound = new();
     private readonly int[] _permutation = new int[MaxPieces];
     private readonly int[] _sequence = new int[MaxPieces];
     private readonly int[] _suffixKey = new int[MaxPieces + 1];
     private readonly int[] _fits = new int[MaxPieces];
     private readonly int[] _touches = new int[MaxPieces];
+    private readonly int[] _shares = new int[MaxPieces];
     private readonly long[] _subtreeSize = new long[MaxPieces + 1];
     private readonly int[] _runChange = new int[BoardMask.Capacity];
     private readonly long[] _runWays = new long[BoardMask.Capacity];
@@ -59,6 +62,12 @@ public sealed class MoveSearch
     /// above a subtree of this many sequences (counted with the starting placements).
     /// </summary>
     internal long BoundWorthIt { get; init; } = 2_000;
+
+    /// <summary>Whether the last piece's changes are read off near lists where a group's score is local.</summary>
+    internal bool UseNearLists { get; init; } = true;
+
+    /// <summary>Whether placements are cut off one by one by their bound where every sequence below places every piece.</summary>
+    internal bool UseChildBound { get; init; } = true;
 
     /// <summary>Whether positions whose score splits by group are searched group by group.</summary>
     internal bool UseSplit { get; init; } = true;
@@ -103,6 +112,8 @@ public sealed class MoveSearch
         }
 
         _model.Prepare(board, pieces, settings, gamePatterns);
+        _last.Prepare(_model);
+        _childBound.Prepare(_model, _last);
         _memo.Clear();
         _blocks = 0;
         _best = int.MinValue;
@@ -229,8 +240,15 @@ public sealed class MoveSearch
         var piece = _permutation[0];
         var shape = _sequence[0];
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
+            if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
+            {
+                AddBlock(piece, placements.Anchors[i], (int)bound, 0);
+                continue;
+            }
+
             var (max, count) = Child(_model.Start, 0, 1, i);
             AddBlock(piece, placements.Anchors[i], max, count);
         }
@@ -265,7 +283,7 @@ public sealed class MoveSearch
 
         if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
         {
-            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches);
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares);
             if (bound < _best)
             {
                 _memo.Add(free, key, (int)bound, Bound);
@@ -311,6 +329,7 @@ public sealed class MoveSearch
         var below = int.MinValue;
         var count = 0L;
         var fitted = false;
+        var bounded = UseChildBound && _childBound.Begin(free, clearing, _sequence, depth, _pieces);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -319,6 +338,12 @@ public sealed class MoveSearch
             }
 
             fitted = true;
+            if (bounded && _childBound.Of(depth, i) is var bound && bound < _best)
+            {
+                below = Math.Max(below, (int)bound);
+                continue;
+            }
+
             var (max, ways) = Child(free, clearing, depth + 1, i);
             if (ways == 0)
             {
@@ -431,6 +456,9 @@ public sealed class MoveSearch
         var fitted = false;
         var now = _model.AllPlacedScore(free, clearing);
         var node = ++_node;
+        var local = UseNearLists && !_model.IncludesGame;
+        var lastBlocks = placements.BlockCount(lastShape);
+        _last.NextPosition();
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -458,7 +486,9 @@ public sealed class MoveSearch
                     (others, othersWays) = groupsAtBest1 > 1 ? (best1, ways1 - beforeWays) : (best2, ways2);
                 }
 
-                (own, ownWays) = GroupChangeCached(next, group, ownRun, lastShape);
+                (own, ownWays) = local && (next & groupMask).Count != lastBlocks
+                    ? _last.After(free & groupMask, group, ownRun, lastShape, shape, i)
+                    : GroupChangeCached(next, group, ownRun, lastShape);
             }
 
             var (change, ways) = Combine(others, othersWays, own, ownWays);

@@ -78,6 +78,65 @@ internal sealed class PlacementTable
         return pairs;
     }
 
+    /// <summary>
+    /// Most diagonal pairs that two non-overlapping placements of the shapes can share, on any board:
+    /// every relative position of the two is tried.
+    /// </summary>
+    public int MostCrossPairs(int shape, int other)
+    {
+        int sa = _offsetStart[shape], na = _offsetCount[shape], sb = _offsetStart[other], nb = _offsetCount[other];
+        var most = 0;
+        var (ax0, ax1, ay0, ay1) = Extent(sa, na);
+        var (bx0, bx1, by0, by1) = Extent(sb, nb);
+        for (var dx = ax0 - bx1 - 1; dx <= ax1 - bx0 + 1; dx++)
+        {
+            for (var dy = ay0 - by1 - 1; dy <= ay1 - by0 + 1; dy++)
+            {
+                var pairs = 0;
+                var overlap = false;
+                for (var a = 0; a < na && !overlap; a++)
+                {
+                    for (var b = 0; b < nb; b++)
+                    {
+                        var ex = _offsets[sb + 2 * b] + dx - _offsets[sa + 2 * a];
+                        var ey = _offsets[sb + 2 * b + 1] + dy - _offsets[sa + 2 * a + 1];
+                        if (ex == 0 && ey == 0)
+                        {
+                            overlap = true;
+                            break;
+                        }
+
+                        if (Math.Abs(ex) == 1 && Math.Abs(ey) == 1)
+                        {
+                            pairs++;
+                        }
+                    }
+                }
+
+                if (!overlap)
+                {
+                    most = Math.Max(most, pairs);
+                }
+            }
+        }
+
+        return most;
+    }
+
+    private (int MinX, int MaxX, int MinY, int MaxY) Extent(int start, int count)
+    {
+        int x0 = 0, x1 = 0, y0 = 0, y1 = 0;
+        for (var i = 0; i < count; i++)
+        {
+            x0 = Math.Min(x0, _offsets[start + 2 * i]);
+            x1 = Math.Max(x1, _offsets[start + 2 * i]);
+            y0 = Math.Min(y0, _offsets[start + 2 * i + 1]);
+            y1 = Math.Max(y1, _offsets[start + 2 * i + 1]);
+        }
+
+        return (x0, x1, y0, y1);
+    }
+
     public int PlacementStart(int shape) => _placementStart[shape];
 
     public int PlacementCount(int shape) => _placementCount[shape];

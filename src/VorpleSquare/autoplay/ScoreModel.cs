@@ -22,6 +22,7 @@ internal sealed class ScoreModel
     private float[] _factor = new float[16];
     private int[] _startSingle = new int[16];
     private int[] _internalPairs = new int[16];
+    private readonly int[] _mostCross = new int[MoveSearch.MaxPieces * MoveSearch.MaxPieces];
     private int[] _gameShapes = new int[16];
     private int[] _gameWeights = new int[16];
     private int _gameShapeCount;
@@ -108,6 +109,17 @@ internal sealed class ScoreModel
             _internalPairs[s] = Placements.InternalPairs(s);
         }
 
+        // The offered pieces' shapes are registered first, so their ids stay below the number of pieces.
+        for (var a = 0; a < pieces.Count; a++)
+        {
+            for (var b = 0; b < pieces.Count; b++)
+            {
+                _mostCross[a * MoveSearch.MaxPieces + b] = a < Placements.ShapeCount && b < Placements.ShapeCount
+                    ? b < a ? _mostCross[b * MoveSearch.MaxPieces + a] : Placements.MostCrossPairs(a, b)
+                    : 0;
+            }
+        }
+
         _clearingMult = settings.ClearingMult;
         _postNeighborMult = settings.PostNeighborMult;
         _postVariationMult = settings.PostVariationMult;
@@ -163,7 +175,7 @@ internal sealed class ScoreModel
     /// to block every placement it has now.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches)
+    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -172,7 +184,13 @@ internal sealed class ScoreModel
         for (var d = depth; d < pieces; d++)
         {
             var shape = sequence[d];
-            (fits[d], touches[d]) = FitsAndLeastTouch(shape, free, pairs);
+            var most = 0;
+            for (var e = depth; e < pieces; e++)
+            {
+                most += e == d ? 0 : _mostCross[sequence[e] * MoveSearch.MaxPieces + shape];
+            }
+
+            (fits[d], touches[d], shares[d]) = FitsAndLeastTouch(shape, free, pairs, most);
             leftAll += _postVariationMult * (long)Single(shape, fits[d]) - _preVariationMult * (long)_startSingle[shape];
             budget += Placements.BlockCount(shape);
         }
@@ -183,10 +201,11 @@ internal sealed class ScoreModel
         var blocks = 0;
         var halfTouches = 0L;
         var mostTouch = 0L;
+        var sumShares = 0L;
         var left = leftAll;
         for (var d = depth; d <= pieces; d++)
         {
-            var loss = blocks + Math.Max(halfTouches, 2 * mostTouch);
+            var loss = blocks + Math.Max(Math.Max(halfTouches, 2 * mostTouch), sumShares);
             var common = Base + _clearingMult * (long)(clearing + _gainByBudget[blocks]) + _postNeighborMult * (neighbor - loss) + game;
             if (d == pieces)
             {
@@ -205,37 +224,60 @@ internal sealed class ScoreModel
             blocks += Placements.BlockCount(shape);
             halfTouches += touches[d] + _internalPairs[shape];
             mostTouch = Math.Max(mostTouch, touches[d]);
+            sumShares += shares[d];
         }
 
         return best;
     }
 
+    /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
+    public int CrossPairs(BoardMask a, BoardMask b)
+    {
+        var up = (a & b.ShiftDown(Height + 1) & _pairsUp).Count + (b & a.ShiftDown(Height + 1) & _pairsUp).Count;
+        var down = (a & b.ShiftDown(Height - 1) & _pairsDown).Count + (b & a.ShiftDown(Height - 1) & _pairsDown).Count;
+        return up + down;
+    }
+
+    /// <summary>Most diagonal pairs two placements of the shapes (ids of offered pieces) can share.</summary>
+    public int MostCross(int shape, int other) => _mostCross[shape * MoveSearch.MaxPieces + other];
+
+    public int InternalPairs(int shape) => _internalPairs[shape];
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Pairs(BoardMask free)
+    public int Pairs(BoardMask free)
     {
         var up = free & free.ShiftDown(Height + 1) & _pairsUp;
         var down = free & free.ShiftDown(Height - 1) & _pairsDown;
         return up.Count + down.Count;
     }
 
-    /// <summary>How many placements of the shape fit, and the fewest pairs one of them touches.</summary>
+    /// <summary>
+    /// How many placements of the shape fit, the fewest pairs one of them touches, and the least
+    /// share of a placement in the pairs that the pieces fill together, doubled: a pair that two
+    /// pieces touch counts half for each, and a placement shares at most its pairs to cells outside
+    /// it and at most <paramref name="mostShared"/>, what the other pieces can share with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Fits, int LeastTouch) FitsAndLeastTouch(int shape, BoardMask free, int pairs)
+    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, BoardMask free, int pairs, int mostShared)
     {
         var masks = Placements.Masks;
         var fits = 0;
         var least = int.MaxValue;
+        var leastShare = int.MaxValue;
+        var own = _internalPairs[shape];
         var end = Placements.PlacementStart(shape) + Placements.PlacementCount(shape);
         for (var i = Placements.PlacementStart(shape); i < end; i++)
         {
             if (masks[i].IsSubsetOf(free))
             {
                 fits++;
-                least = Math.Min(least, pairs - Pairs(free.Without(masks[i])));
+                var touch = pairs - Pairs(free.Without(masks[i]));
+                least = Math.Min(least, touch);
+                leastShare = Math.Min(leastShare, 2 * touch - Math.Min(touch - own, mostShared));
             }
         }
 
-        return (fits, fits == 0 ? 0 : least);
+        return fits == 0 ? (0, 0, 0) : (fits, least, leastShare);
     }
 
     /// <summary>The score of a finished sequence that placed every piece.</summary>
