@@ -13,8 +13,12 @@ internal sealed class ChildBound
 {
     private const int Unset = int.MaxValue;
 
+    // Memo key of the fewest pairs two shapes fill together (the pair of shapes in the low bits).
+    private const int PairKey = 1 << 27;
+
     private ScoreModel _model = null!;
     private LastPieceChanges _near = null!;
+    private SearchMemo _memo = null!;
     // What the bound of each depth's children needs: positions above keep theirs while the search goes deeper.
     private readonly BoardMask[] _freeAt = new BoardMask[MoveSearch.MaxPieces];
     private readonly int[] _freePairsAt = new int[MoveSearch.MaxPieces];
@@ -31,10 +35,11 @@ internal sealed class ChildBound
     private readonly int[] _removed = new int[512];
     private int[] _order = new int[256];
 
-    public void Prepare(ScoreModel model, LastPieceChanges near)
+    public void Prepare(ScoreModel model, LastPieceChanges near, SearchMemo memo)
     {
         _model = model;
         _near = near;
+        _memo = memo;
         var placements = model.Placements.Masks.Length;
         if (_fitStamp.Length < placements)
         {
@@ -87,7 +92,14 @@ internal sealed class ChildBound
         _freePairs = model.Pairs(free);
         var c = sequence[pieces - 2];
         var last = sequence[pieces - 1];
-        var pair = PairLeast(c, last);
+        // Either order of the two shapes fills the same pairs at best.
+        var key = PairKey | Math.Min(c, last) << 3 | Math.Max(c, last);
+        if (!_memo.TryGet(free, key, out var pair, out _))
+        {
+            pair = PairLeast(c, last);
+            _memo.Add(free, key, pair, 1);
+        }
+
         if (pair == Unset)
         {
             return false;
@@ -202,6 +214,7 @@ internal sealed class ChildBound
         var order = _order.AsSpan(0, fits);
         order.Sort();
         var most = _model.MostCross(shape, last);
+        var ownC = _model.InternalPairs(shape);
         var best = Unset;
         foreach (var entry in order)
         {
@@ -209,6 +222,12 @@ internal sealed class ChildBound
             if (touchC + leastLast - most >= best)
             {
                 break;
+            }
+
+            // A placement shares at most its pairs to cells outside it.
+            if (touchC + leastLast - Math.Min(touchC - ownC, most) >= best)
+            {
+                continue;
             }
 
             var c = first + (entry & 0xFFFF);

@@ -49,6 +49,8 @@ public sealed class MoveSearch
     private readonly long[] _localStamp = new long[BoardMask.Capacity];
     private long _node;
 
+    private int[] _firstMax = new int[256];
+    private long[] _firstCount = new long[256];
     private int[] _blockPiece = new int[64];
     private int[] _blockAnchor = new int[64];
     private int[] _blockMax = new int[64];
@@ -62,6 +64,9 @@ public sealed class MoveSearch
     /// above a subtree of this many sequences (counted with the starting placements).
     /// </summary>
     internal long BoundWorthIt { get; init; } = 2_000;
+
+    /// <summary>Whether, when every order places every piece, each piece's first placements are searched once.</summary>
+    internal bool UseOrderFree { get; init; } = true;
 
     /// <summary>Whether the last piece's changes are read off near lists where a group's score is local.</summary>
     internal bool UseNearLists { get; init; } = true;
@@ -113,7 +118,7 @@ public sealed class MoveSearch
 
         _model.Prepare(board, pieces, settings, gamePatterns);
         _last.Prepare(_model);
-        _childBound.Prepare(_model, _last);
+        _childBound.Prepare(_model, _last, _memo);
         _memo.Clear();
         _blocks = 0;
         _best = int.MinValue;
@@ -126,9 +131,14 @@ public sealed class MoveSearch
             }
 
             var split = UseSplit && _split.Applies(_model, _pieces);
+            var orderFree = !split && UseOrderFree && EveryOrderPlacesAll();
             if (split)
             {
                 _split.Run(_model, _memo, _pieces);
+            }
+            else if (orderFree)
+            {
+                SearchByFirstPiece();
             }
 
             do
@@ -136,6 +146,10 @@ public sealed class MoveSearch
                 if (split)
                 {
                     SplitOrder();
+                }
+                else if (orderFree)
+                {
+                    CopyFirstPiece();
                 }
                 else
                 {
@@ -215,14 +229,112 @@ public sealed class MoveSearch
         }
     }
 
-    /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
-    private void SearchOrder()
+    /// <summary>
+    /// Whether every order places every piece: no piece can lose all its placements to the blocks of
+    /// the others (a filled cell takes at most as many placements of a shape as the shape has blocks).
+    /// </summary>
+    private bool EveryOrderPlacesAll()
+    {
+        var placements = _model.Placements;
+        var blocks = 0;
+        for (var i = 0; i < _pieces; i++)
+        {
+            blocks += placements.BlockCount(_model.PieceShape[i]);
+        }
+
+        for (var i = 0; i < _pieces; i++)
+        {
+            var shape = _model.PieceShape[i];
+            if (placements.PlacementCount(shape) <= (blocks - placements.BlockCount(shape)) * placements.BlockCount(shape))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// When every order places every piece, a sequence is a set of placements, one per piece, and the
+    /// sequences of an order that start at a placement are the sets that hold it, whatever the order
+    /// of the pieces after the first. So each piece's first placements are searched once, the others
+    /// following in one fixed order (by shape, so that positions reached again share their results).
+    /// </summary>
+    private void SearchByFirstPiece()
+    {
+        var placements = _model.Placements;
+        Ensure(ref _firstMax, placements.Masks.Length);
+        Ensure(ref _firstCount, placements.Masks.Length);
+        for (var piece = 0; piece < _pieces; piece++)
+        {
+            var shape = _model.PieceShape[piece];
+            var done = false;
+            for (var other = 0; other < piece; other++)
+            {
+                done |= _model.PieceShape[other] == shape;
+            }
+
+            if (done)
+            {
+                continue;
+            }
+
+            _permutation[0] = piece;
+            var k = 1;
+            for (var other = 0; other < _pieces; other++)
+            {
+                if (other != piece)
+                {
+                    _permutation[k++] = other;
+                }
+            }
+
+            SetSequence();
+            _sequence.AsSpan(1, _pieces - 1).Sort();
+            SetSuffixKeys();
+            var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+            var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces);
+            for (var i = placements.PlacementStart(shape); i < end; i++)
+            {
+                if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
+                {
+                    (_firstMax[i], _firstCount[i]) = ((int)bound, 0);
+                    continue;
+                }
+
+                (_firstMax[i], _firstCount[i]) = Child(_model.Start, 0, 1, i);
+            }
+        }
+
+        for (var i = 0; i < _pieces; i++)
+        {
+            _permutation[i] = i;
+        }
+    }
+
+    /// <summary>The current order's records: those of its first piece's placements, searched once.</summary>
+    private void CopyFirstPiece()
+    {
+        var placements = _model.Placements;
+        var piece = _permutation[0];
+        var shape = _model.PieceShape[piece];
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        for (var i = placements.PlacementStart(shape); i < end; i++)
+        {
+            AddBlock(piece, placements.Anchors[i], _firstMax[i], _firstCount[i]);
+        }
+    }
+
+    private void SetSequence()
     {
         for (var d = 0; d < _pieces; d++)
         {
             _sequence[d] = _model.PieceShape[_permutation[d]];
         }
+    }
 
+    private void SetSuffixKeys()
+    {
         // Key of the shapes still to place from position d on: 3 bits per shape under a leading 1.
         _suffixKey[_pieces] = 1;
         for (var d = _pieces - 1; d >= 0; d--)
@@ -236,7 +348,23 @@ public sealed class MoveSearch
         {
             _subtreeSize[d] = Math.Min(_subtreeSize[d + 1] * Math.Max(1, placements.PlacementCount(_sequence[d])), long.MaxValue / BoardMask.Capacity);
         }
+    }
 
+    private static void Ensure<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+
+    /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
+    private void SearchOrder()
+    {
+        SetSequence();
+        SetSuffixKeys();
+
+        var placements = _model.Placements;
         var piece = _permutation[0];
         var shape = _sequence[0];
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
@@ -459,6 +587,15 @@ public sealed class MoveSearch
         var local = UseNearLists && !_model.IncludesGame;
         var lastBlocks = placements.BlockCount(lastShape);
         _last.NextPosition();
+
+        // Where the last piece keeps a placement whatever this one takes, a placement of this one can
+        // raise the last one's best change by at most the pairs it shares with it.
+        var mult = _model.PostNeighborMult;
+        var cut = local && UseChildBound && mult > 0 && ways1 > 0
+            && placements.CountFits(lastShape, free) > placements.BlockCount(shape) * lastBlocks;
+        var mostShared = cut ? _model.MostCross(shape, lastShape) : 0;
+        var ownPairs = _model.InternalPairs(shape);
+        var below = int.MinValue;
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -471,6 +608,22 @@ public sealed class MoveSearch
             var group = groups[i];
             var groupMask = _model.GroupMask(group);
             var cleared = (next & groupMask).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
+            if (cut && (next & groupMask).Count != lastBlocks)
+            {
+                if (_localStamp[group] != node)
+                {
+                    _localStamp[group] = node;
+                    _localNow[group] = GroupLocal(group, free & groupMask);
+                }
+
+                var outside = _model.Pairs(free & groupMask) - _model.Pairs(next & groupMask) - ownPairs;
+                var bound = now - _localNow[group] + GroupLocal(group, next & groupMask) + best1 + 2 * mult * Math.Min(outside, mostShared);
+                if (bound < _best)
+                {
+                    below = Math.Max(below, bound);
+                    continue;
+                }
+            }
 
             // The other groups keep their change; this group's is looked up for its new free cells.
             var (others, othersWays) = (best1, ways1);
@@ -522,7 +675,7 @@ public sealed class MoveSearch
             }
         }
 
-        return (best, count, fitted, int.MinValue);
+        return (best, count, fitted, below);
     }
 
     private static (int Change, long Ways) Combine(int a, long aWays, int b, long bWays)

@@ -14,6 +14,8 @@ public class OpenBoardEquivalenceTests
     private static readonly string[] Shapes =
         ["x", "xx", "x,x", "xxx", "x,x,x", "xo,xx", "xx,xo", "ox,xx", "xx,ox", "oxo,xxx", "xxx,oxo", "xo,xx,xo", "ox,xx,ox", "oxx,xxo", "xxo,oxx"];
 
+    private static readonly float[] Powers = [2.0f, 1.5f, 1.0f, 3.0f];
+
     public static TheoryData<int> Seeds(int count)
     {
         var seeds = new TheoryData<int>();
@@ -39,7 +41,7 @@ public class OpenBoardEquivalenceTests
     public void Large_open_boards_answer_as_without_the_new_cuts(int seed)
     {
         var c = Generate(seed, 8, 10, 4, long.MaxValue);
-        var plain = new MoveSearch { UseChildBound = false, UseNearLists = false };
+        var plain = new MoveSearch { UseChildBound = false, UseNearLists = false, UseOrderFree = false };
 
         Assert.True(SearchAnswer.FromSearch(plain, c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), c.Name);
     }
@@ -64,16 +66,36 @@ public class OpenBoardEquivalenceTests
             board[x, y] = board[x, y] with { Pieced = true };
         }
 
-        while (RandomCases.SequenceBound(board, pieces) > maxSequences)
+        // A third with other weights, a third scoring the dealt shapes too.
+        var kind = random.Range(0, 3);
+        var settings = kind switch
+        {
+            0 => new SearchSettings
+            {
+                ClearingMult = random.Range(-5, 30),
+                PreNeighborMult = random.Range(-3, 6),
+                PostNeighborMult = random.Range(-3, 6),
+                BigPatternPower = Powers[random.Range(0, Powers.Length)],
+                PreVariationMult = random.Range(-3, 6),
+                PostVariationMult = random.Range(-3, 6),
+            },
+            1 => new SearchSettings { IncludePossibleDrags = true, BigPatternPower = Powers[random.Range(0, Powers.Length)] },
+            _ => new SearchSettings(),
+        };
+        var game = new List<(string, int)>();
+        for (var i = kind == 1 ? random.Range(1, 4) : 0; i > 0; i--)
+        {
+            game.Add((Shapes[random.Range(0, Shapes.Length)], random.Range(1, 4)));
+        }
+
+        var limit = kind == 1 ? maxSequences / 8 : maxSequences;
+        while (RandomCases.SequenceBound(board, pieces) > limit)
         {
             var x = random.Range(0, size);
             var y = random.Range(0, size);
             board[x, y] = board[x, y] with { Pieced = true };
         }
 
-        var settings = random.Range(0, 3) == 0
-            ? new SearchSettings { ClearingMult = random.Range(0, 30), PostNeighborMult = random.Range(1, 6), PreNeighborMult = random.Range(0, 6) }
-            : new SearchSettings();
-        return new SearchCase($"open #{seed} ({size}x{size}, {occupied} taken, {string.Join(" ", pieces)})", board, pieces, settings, []);
+        return new SearchCase($"open #{seed} ({size}x{size}, {occupied} taken, {string.Join(" ", pieces)}, settings {kind})", board, pieces, settings, game);
     }
 }
