@@ -50,10 +50,11 @@ internal sealed class ChildBound
 
     /// <summary>
     /// Readies the bound for the children of a position (the placements of the piece at
-    /// <paramref name="depth"/>); false when it does not hold there.
+    /// <paramref name="depth"/>); false when it does not hold there. With
+    /// <paramref name="completeOnly"/> it bounds only the sequences that place every piece.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Begin(BoardMask free, int clearing, int[] sequence, int depth, int pieces)
+    public bool Begin(BoardMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly)
     {
         var model = _model;
         var mult = model.PostNeighborMult;
@@ -68,7 +69,7 @@ internal sealed class ChildBound
         {
             // A piece must keep a placement whatever the pieces before it take.
             var shape = sequence[d];
-            if (d > depth && placements.CountFits(shape, free) <= blocks * placements.BlockCount(shape))
+            if (!completeOnly && d > depth && placements.CountFits(shape, free) <= blocks * placements.BlockCount(shape))
             {
                 return false;
             }

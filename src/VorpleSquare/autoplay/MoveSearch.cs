@@ -49,6 +49,11 @@ public sealed class MoveSearch
     private readonly long[] _localStamp = new long[BoardMask.Capacity];
     private long _node;
 
+    // Memo key bit of the sequences that end at a piece fitting nowhere (order keys stay below 2^22).
+    private const int EndedKey = 1 << 26;
+
+    private bool _completeOnly;
+    private bool _mayEnd;
     private int[] _firstMax = new int[256];
     private long[] _firstCount = new long[256];
     private int[] _blockPiece = new int[64];
@@ -131,7 +136,8 @@ public sealed class MoveSearch
             }
 
             var split = UseSplit && _split.Applies(_model, _pieces);
-            var orderFree = !split && UseOrderFree && EveryOrderPlacesAll();
+            var orderFree = !split && UseOrderFree;
+            _mayEnd = !EveryOrderPlacesAll();
             if (split)
             {
                 _split.Run(_model, _memo, _pieces);
@@ -149,7 +155,7 @@ public sealed class MoveSearch
                 }
                 else if (orderFree)
                 {
-                    CopyFirstPiece();
+                    OrderRecords();
                 }
                 else
                 {
@@ -262,6 +268,7 @@ public sealed class MoveSearch
     /// </summary>
     private void SearchByFirstPiece()
     {
+        _completeOnly = true;
         var placements = _model.Placements;
         Ensure(ref _firstMax, placements.Masks.Length);
         Ensure(ref _firstCount, placements.Masks.Length);
@@ -293,7 +300,7 @@ public sealed class MoveSearch
             _sequence.AsSpan(1, _pieces - 1).Sort();
             SetSuffixKeys();
             var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-            var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces);
+            var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly);
             for (var i = placements.PlacementStart(shape); i < end; i++)
             {
                 if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
@@ -310,19 +317,150 @@ public sealed class MoveSearch
         {
             _permutation[i] = i;
         }
+
+        _completeOnly = false;
     }
 
-    /// <summary>The current order's records: those of its first piece's placements, searched once.</summary>
-    private void CopyFirstPiece()
+    /// <summary>
+    /// The current order's records: its first piece's complete sets, searched once, merged with the
+    /// sequences of this order that end at a piece fitting nowhere (searched only where a bound
+    /// leaves them a chance).
+    /// </summary>
+    private void OrderRecords()
     {
         var placements = _model.Placements;
         var piece = _permutation[0];
         var shape = _model.PieceShape[piece];
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        var ended = _mayEnd && _pieces > 1;
+        if (ended)
+        {
+            SetSequence();
+            SetSuffixKeys();
+            ended = !_model.Bounds
+                || _model.UpperBound(_model.Start, 0, _sequence, 0, _pieces, _fits, _touches, _shares, SequenceKinds.Ended) >= _best;
+        }
+
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            AddBlock(piece, placements.Anchors[i], _firstMax[i], _firstCount[i]);
+            var (max, count) = (_firstMax[i], _firstCount[i]);
+            if (ended)
+            {
+                var (endedMax, endedCount) = EndedChild(_model.Start, 0, 1, i);
+                (max, count) = MergeParts(max, count, endedMax, endedCount);
+            }
+
+            AddBlock(piece, placements.Anchors[i], max, count);
         }
+    }
+
+    /// <summary>Two parts of one first placement's sequences; a part with no count holds only a bound.</summary>
+    private static (int Max, long Count) MergeParts(int a, long aCount, int b, long bCount)
+    {
+        if (aCount == 0 && bCount == 0)
+        {
+            return (Math.Max(a, b), 0);
+        }
+
+        if (aCount == 0)
+        {
+            return b > a ? (b, bCount) : (a, 0);
+        }
+
+        if (bCount == 0)
+        {
+            return a > b ? (a, aCount) : (b, 0);
+        }
+
+        return a > b ? (a, aCount) : b > a ? (b, bCount) : (a, aCount + bCount);
+    }
+
+    /// <summary>The sequences below placement i that end at a piece fitting nowhere.</summary>
+    private (int Max, long Count) EndedChild(BoardMask free, int clearing, int depth, int placement)
+    {
+        var placements = _model.Placements;
+        var next = free.Without(placements.Masks[placement]);
+        var group = placements.Groups[placement];
+        if ((next & _model.GroupMask(group)).IsEmpty)
+        {
+            clearing += _model.GroupSize(group);
+        }
+
+        return depth == _pieces ? (int.MinValue, 0) : Ended(next, clearing, depth);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count) Ended(BoardMask free, int clearing, int depth)
+    {
+        var shape = _sequence[depth];
+        var placements = _model.Placements;
+        if (depth + 1 == _pieces)
+        {
+            // The last piece ends a sequence only where it fits nowhere.
+            return placements.CountFits(shape, free) == 0 ? (Reached(_model.Score(free, clearing, _sequence, depth, _pieces)), 1) : (int.MinValue, 0);
+        }
+
+        var key = _suffixKey[depth] | EndedKey;
+        if (_memo.TryGet(free, key, out var known, out var knownCount) && (knownCount != Bound || known < _best))
+        {
+            return (known, knownCount == Bound ? 0 : knownCount);
+        }
+
+        if (_model.Bounds)
+        {
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, SequenceKinds.Ended);
+            if (bound < _best)
+            {
+                var cut = (int)Math.Max(bound, int.MinValue);
+                _memo.Add(free, key, cut, Bound);
+                return (cut, 0);
+            }
+        }
+
+        var masks = placements.Masks;
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        var best = int.MinValue;
+        var below = int.MinValue;
+        var count = 0L;
+        var fitted = false;
+        for (var i = placements.PlacementStart(shape); i < end; i++)
+        {
+            if (!masks[i].IsSubsetOf(free))
+            {
+                continue;
+            }
+
+            fitted = true;
+            var (max, ways) = EndedChild(free, clearing, depth + 1, i);
+            if (ways == 0)
+            {
+                below = Math.Max(below, max);
+            }
+            else if (max > best)
+            {
+                best = max;
+                count = ways;
+            }
+            else if (max == best)
+            {
+                count += ways;
+            }
+        }
+
+        if (!fitted)
+        {
+            best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
+            count = 1;
+        }
+        else if (count == 0 || best <= below)
+        {
+            var bound = Math.Max(best, below);
+            _memo.Add(free, key, bound, Bound);
+            return (bound, 0);
+        }
+
+        _memo.Add(free, key, best, count);
+        return (best, count);
     }
 
     private void SetSequence()
@@ -368,7 +506,7 @@ public sealed class MoveSearch
         var piece = _permutation[0];
         var shape = _sequence[0];
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-        var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces);
+        var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
@@ -411,7 +549,7 @@ public sealed class MoveSearch
 
         if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
         {
-            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares);
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, _completeOnly ? SequenceKinds.Complete : SequenceKinds.All);
             if (bound < _best)
             {
                 _memo.Add(free, key, (int)bound, Bound);
@@ -425,7 +563,7 @@ public sealed class MoveSearch
             : last ? LastByGroups(free, clearing, shape)
             : depth + 2 == _pieces ? ExpandBeforeLast(free, clearing, shape, _sequence[depth + 1])
             : Expand(free, clearing, depth, shape);
-        if (!fitted)
+        if (!fitted && !_completeOnly)
         {
             // The sequence ends here: this piece and those after it stay unplaced.
             best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
@@ -457,7 +595,7 @@ public sealed class MoveSearch
         var below = int.MinValue;
         var count = 0L;
         var fitted = false;
-        var bounded = UseChildBound && _childBound.Begin(free, clearing, _sequence, depth, _pieces);
+        var bounded = UseChildBound && _childBound.Begin(free, clearing, _sequence, depth, _pieces, _completeOnly);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -592,7 +730,7 @@ public sealed class MoveSearch
         // raise the last one's best change by at most the pairs it shares with it.
         var mult = _model.PostNeighborMult;
         var cut = local && UseChildBound && mult > 0 && ways1 > 0
-            && placements.CountFits(lastShape, free) > placements.BlockCount(shape) * lastBlocks;
+            && (_completeOnly || placements.CountFits(lastShape, free) > placements.BlockCount(shape) * lastBlocks);
         var mostShared = cut ? _model.MostCross(shape, lastShape) : 0;
         var ownPairs = _model.InternalPairs(shape);
         var below = int.MinValue;
@@ -646,6 +784,11 @@ public sealed class MoveSearch
 
             var (change, ways) = Combine(others, othersWays, own, ownWays);
             int max;
+            if (ways == 0 && _completeOnly)
+            {
+                continue;
+            }
+
             if (ways == 0)
             {
                 max = Reached(_model.Score(next, cleared, _sequence, _pieces - 1, _pieces));

@@ -175,7 +175,7 @@ internal sealed class ScoreModel
     /// to block every placement it has now.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares)
+    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -209,13 +209,17 @@ internal sealed class ScoreModel
             var common = Base + _clearingMult * (long)(clearing + _gainByBudget[blocks]) + _postNeighborMult * (neighbor - loss) + game;
             if (d == pieces)
             {
-                best = Math.Max(best, common);
+                if ((kinds & SequenceKinds.Complete) != 0)
+                {
+                    best = Math.Max(best, common);
+                }
+
                 break;
             }
 
             var shape = sequence[d];
             var placed = _postVariationMult * (long)Single(shape, fits[d]);
-            if (fits[d] <= blocks * Placements.BlockCount(shape))
+            if ((kinds & SequenceKinds.Ended) != 0 && fits[d] <= blocks * Placements.BlockCount(shape))
             {
                 best = Math.Max(best, common + left - placed + _postVariationMult * (long)Single(shape, 0));
             }
