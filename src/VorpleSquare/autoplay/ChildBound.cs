@@ -145,6 +145,7 @@ internal sealed class ChildBound
         return most;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long LeastShare(int shape, int mostShared)
     {
         var placements = _model.Placements;

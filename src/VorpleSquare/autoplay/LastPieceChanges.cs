@@ -120,6 +120,7 @@ internal sealed class LastPieceChanges
     }
 
     /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillBuckets(BoardMask groupFree, int group, int run)
     {
         var placements = _model.Placements;
@@ -201,6 +202,7 @@ internal sealed class LastPieceChanges
         return (_nearIndex[index], _nearIndex[index + 1]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildNear(int shape, int lastShape, int pair)
     {
         var placements = _model.Placements;

@@ -221,6 +221,7 @@ public sealed class MoveSearch
     private Vector2Int AnchorPosition(int anchor) => new(anchor / _model.Height, anchor % _model.Height);
 
     /// <summary>The current order's records, read off the search by group.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SplitOrder()
     {
         var placements = _model.Placements;
@@ -266,6 +267,7 @@ public sealed class MoveSearch
     /// of the pieces after the first. So each piece's first placements are searched once, the others
     /// following in one fixed order (by shape, so that positions reached again share their results).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchByFirstPiece()
     {
         _completeOnly = true;
@@ -326,6 +328,7 @@ public sealed class MoveSearch
     /// sequences of this order that end at a piece fitting nowhere (searched only where a bound
     /// leaves them a chance).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OrderRecords()
     {
         var placements = _model.Placements;
@@ -376,6 +379,7 @@ public sealed class MoveSearch
     }
 
     /// <summary>The sequences below placement i that end at a piece fitting nowhere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) EndedChild(BoardMask free, int clearing, int depth, int placement)
     {
         var placements = _model.Placements;
@@ -497,6 +501,7 @@ public sealed class MoveSearch
     }
 
     /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchOrder()
     {
         SetSequence();
@@ -890,6 +895,7 @@ public sealed class MoveSearch
     }
 
     /// <summary>A group's part of the score; remembered when the dealt shapes make it costly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GroupLocal(int group, BoardMask groupFree)
     {
         if (!_model.IncludesGame || groupFree.IsEmpty)

@@ -82,6 +82,7 @@ internal sealed class PlacementTable
     /// Most diagonal pairs that two non-overlapping placements of the shapes can share, on any board:
     /// every relative position of the two is tried.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int MostCrossPairs(int shape, int other)
     {
         int sa = _offsetStart[shape], na = _offsetCount[shape], sb = _offsetStart[other], nb = _offsetCount[other];

@@ -235,6 +235,7 @@ internal sealed class ScoreModel
     }
 
     /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CrossPairs(BoardMask a, BoardMask b)
     {
         var up = (a & b.ShiftDown(Height + 1) & _pairsUp).Count + (b & a.ShiftDown(Height + 1) & _pairsUp).Count;

@@ -12,7 +12,7 @@ namespace VorpleSquare.Autoplay;
 internal sealed class SearchMemo
 {
     // 64 K entries (3 MB) from the start: growing the table inside a search costs more than the room.
-    private const int InitialBits = 16;
+    private const int InitialBits = 12;
     private const int MaxBits = 19;
 
     private Entry[] _entries = [];
