@@ -11,7 +11,7 @@ namespace VorpleSquare.Autoplay;
 /// </summary>
 internal sealed class SearchMemo
 {
-    // 64 K entries (3 MB) from the start: growing the table inside a search costs more than the room.
+    // 4 K entries from the start: most moves need fewer, and a fresh searcher should not page in megabytes.
     private const int InitialBits = 12;
     private const int MaxBits = 19;
 
@@ -39,7 +39,7 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool TryGet(BoardMask free, int key, out int max, out long count)
+    public bool TryGet(BoardMask free, long key, out int max, out long count)
     {
         var entries = _entries;
         var slot = Slot(free, key);
@@ -63,7 +63,7 @@ internal sealed class SearchMemo
 
     /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(BoardMask free, int key, int max, long count)
+    public void Add(BoardMask free, long key, int max, long count)
     {
         var slot = Slot(free, key);
         while (_entries[slot].Stamp == _currentStamp)
@@ -130,9 +130,9 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Slot(BoardMask free, int key)
+    private int Slot(BoardMask free, long key)
     {
-        var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)key * 0x165667B19E3779F9UL;
+        var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)key * 0x165667B19E3779F9UL;
         h ^= h >> 29;
         h *= 0xBF58476D1CE4E5B9UL;
         h ^= h >> 32;
@@ -145,7 +145,7 @@ internal sealed class SearchMemo
         public ulong Lo;
         public ulong Hi;
         public long Count;
-        public int Key;
+        public long Key;
         public int Stamp;
         public int Max;
     }

@@ -14,13 +14,10 @@ namespace VorpleSquare.Autoplay;
 /// </summary>
 internal sealed class SplitSearch
 {
-    private const int KeyBase = 1 << 29;
+    private const long KeyBase = 1L << 40;
 
-    // Contexts are told apart in the memo key above the shapes of a subset (at most 16 bits).
-    private const int ContextShift = 16;
-
-    /// <summary>Most pieces the search by context takes: their subset keys must stay below 2^16.</summary>
-    private const int MostPiecesByContext = 5;
+    // Contexts are told apart in the memo key above the shapes of a subset (at most 22 bits).
+    private const int ContextShift = 22;
 
     private readonly int[] _shapeOf = new int[MoveSearch.MaxPieces];
     private (int Max, long Count)[] _groupTable = new (int, long)[256];
@@ -44,7 +41,7 @@ internal sealed class SplitSearch
     // The context being worked out: pieces placed, the piece that must fit nowhere (-1 for none), memo key part.
     private int _placed;
     private int _blocker;
-    private int _contextKey;
+    private long _contextKey;
 
     /// <summary>
     /// Whether the search by group applies. It does when the score splits by group and either no
@@ -59,7 +56,7 @@ internal sealed class SplitSearch
         }
 
         _everyOrderCompletes = NoneRunsOut(model, pieces);
-        return _everyOrderCompletes || (pieces <= MostPiecesByContext && model.PiecesAreLinear(pieces));
+        return _everyOrderCompletes || model.PiecesAreLinear(pieces);
     }
 
     /// <summary>
@@ -215,7 +212,7 @@ internal sealed class SplitSearch
     {
         _placed = placed;
         _blocker = blocker;
-        _contextKey = _everyOrderCompletes ? 0 : (context + 1) << ContextShift;
+        _contextKey = _everyOrderCompletes ? 0 : (long)(context + 1) << ContextShift;
         var baseScore = _model.Base;
         for (var i = 0; i < _pieces; i++)
         {
@@ -416,7 +413,7 @@ internal sealed class SplitSearch
 
         var piece = System.Numerics.BitOperations.TrailingZeroCount(set);
         var rest = set & (set - 1);
-        var key = KeyBase | _contextKey | SetKey(set);
+        var key = KeyBase | _contextKey | (uint)SetKey(set);
         if (!free.IsEmpty && _memo.TryGet(free, key, out var known, out var knownWays))
         {
             return (known, knownWays);
