@@ -34,8 +34,14 @@ internal sealed class Autoplayer : Component
 
     public GameController? gc;
 
-    private readonly MoveSearch _search = new();
-    private bool _warnedTooLarge;
+    private readonly BackgroundSearch _search = new();
+
+    // In the window the frame never waits for the search: a move found later is played on a later frame.
+    private bool _inBackground;
+
+    // Whether the current game's board and tray are within what the search takes (checked once per game).
+    private GameController? _checkedGame;
+    private bool _supported;
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
     public double LastSearchMilliseconds { get; private set; }
@@ -50,6 +56,7 @@ internal sealed class Autoplayer : Component
         }
 
         World.DontDestroyOnLoad(GameObject);
+        _inBackground = World.TryGetService<LaunchOptions>() is { Headless: false };
     }
 
     protected override void Update()
@@ -57,6 +64,12 @@ internal sealed class Autoplayer : Component
         if (timeSinceLastPlay > 0)
         {
             timeSinceLastPlay -= World.Time.DeltaTime;
+            if (timeSinceLastPlay <= 0)
+            {
+                // The next frame plays: its search starts now, off the main thread, on this position.
+                Prefetch();
+            }
+
             return;
         }
 
@@ -83,12 +96,12 @@ internal sealed class Autoplayer : Component
             }
         }
 
-        if (gc.IsAbsent() || gc!.state != GameState.Play || gc.draggables.Count == 0 || gc.pieceBox.IsAbsent())
+        if (gc.IsAbsent() || !IsPlayable(gc!))
         {
             return false;
         }
 
-        if (GetSmartMove(gc.pieceBox!.holders, gc.draggables) is not { } m)
+        if (GetSmartMove(gc!.pieceBox!.holders, gc.draggables) is not { } m)
         {
             return false;
         }
@@ -131,31 +144,116 @@ internal sealed class Autoplayer : Component
         }
     }
 
-    /// <summary>The move search on the board's cells and the offered pieces; none when nothing fits.</summary>
+    /// <summary>
+    /// The move search on the board's cells and the offered pieces; none when nothing fits. A search
+    /// started earlier on this same position is taken instead of searching again; in the window a
+    /// search still running (or just started) answers none now and its move comes on a later frame.
+    /// </summary>
     public Move? GetSmartMove(PieceHolder?[,] holders, List<PieceDraggable> draggables)
     {
         var board = SearchBoards.FromHolders(holders);
         if (!MoveSearch.Supports(board) || draggables.Count > MoveSearch.MaxPieces)
         {
-            if (!_warnedTooLarge)
-            {
-                _warnedTooLarge = true;
-                World.Log.Warning("Autoplayer: board or tray too large for the move search");
-            }
-
             return null;
         }
 
+        var pieces = PieceGrids(draggables);
+        var settings = Settings();
+        bool found;
+        if (_search.Pending)
+        {
+            if (_inBackground && !_search.IsCompleted)
+            {
+                return null;
+            }
+
+            var same = _search.Matches(board, pieces, settings, gamePatterns);
+            found = _search.Take();
+            if (!same)
+            {
+                found = Search(board, pieces, settings);
+                if (_inBackground)
+                {
+                    return null;
+                }
+            }
+        }
+        else
+        {
+            found = Search(board, pieces, settings);
+            if (_inBackground)
+            {
+                return null;
+            }
+        }
+
+        LastSearchMilliseconds = _search.Milliseconds;
+        if (!found)
+        {
+            return null;
+        }
+
+        var move = _search.Search.Draw(World.Random);
+        return new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score);
+    }
+
+    /// <summary>In the window the search starts off the main thread (and answers false); headless it runs now.</summary>
+    private bool Search(SearchBoard board, List<bool[,]> pieces, SearchSettings settings)
+    {
+        if (_inBackground)
+        {
+            _search.Start(board, pieces, settings, gamePatterns);
+            return false;
+        }
+
+        return _search.RunNow(board, pieces, settings, gamePatterns);
+    }
+
+    /// <summary>Starts the search of the next attempt's position, when that attempt will search at all.</summary>
+    private void Prefetch()
+    {
+        if (_search.Pending || gc.IsAbsent() || !ReferenceEquals(gc, ThisGameManager.CurrentGame) || !IsPlayable(gc!))
+        {
+            return;
+        }
+
+        _search.Start(SearchBoards.FromHolders(gc!.pieceBox!.holders), PieceGrids(gc.draggables), Settings(), gamePatterns);
+    }
+
+    /// <summary>
+    /// Whether the game is in play with pieces offered and a board the search takes. Checked once per
+    /// game (the board's cells and the tray's size do not change within one), and said once when not.
+    /// </summary>
+    private bool IsPlayable(GameController game)
+    {
+        if (game.state != GameState.Play || game.draggables.Count == 0 || game.pieceBox.IsAbsent())
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(_checkedGame, game))
+        {
+            _checkedGame = game;
+            var board = SearchBoards.FromHolders(game.pieceBox!.holders);
+            _supported = MoveSearch.Supports(board) && game.draggables.Count <= MoveSearch.MaxPieces;
+            if (!_supported)
+            {
+                World.Log.Warning($"Autoplayer: this level is beyond the automatic player ({MoveSearch.CellsOf(board)} cells, {game.draggables.Count} pieces offered; it takes at most {MoveSearch.MaxCells} cells and {MoveSearch.MaxPieces} pieces): it makes no move here");
+            }
+        }
+
+        return _supported;
+    }
+
+    private static List<bool[,]> PieceGrids(List<PieceDraggable> draggables)
+    {
         var pieces = new List<bool[,]>(draggables.Count);
         foreach (var piece in draggables)
         {
             pieces.Add(SearchBoards.BlocksOf(piece));
         }
 
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var found = _search.GetSmartMove(board, pieces, Settings(), gamePatterns, World.Random);
-        LastSearchMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return found is { } move ? new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score) : null;
+        return pieces;
     }
 
     private SearchSettings Settings() => new()

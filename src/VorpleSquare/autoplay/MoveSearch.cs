@@ -91,8 +91,26 @@ public sealed class MoveSearch
     /// <summary>How many finished sequences of the last search reach the best score.</summary>
     public long TopCount { get; private set; }
 
-    /// <summary>Whether a board fits the search (at most 128 positions).</summary>
+    /// <summary>Most board positions the search takes.</summary>
+    public const int MaxCells = BoardMask.Capacity;
+
+    /// <summary>Whether a board fits the search (at most <see cref="MaxCells"/> positions).</summary>
     public static bool Supports(SearchBoard board) => board.Width * board.Height <= BoardMask.Capacity;
+
+    /// <summary>The board's existing cells.</summary>
+    public static int CellsOf(SearchBoard board)
+    {
+        var cells = 0;
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                cells += board[x, y].Exists ? 1 : 0;
+            }
+        }
+
+        return cells;
+    }
 
     /// <summary>Searches and draws the move; none when no offered piece fits anywhere.</summary>
     public SearchMove? GetSmartMove(
