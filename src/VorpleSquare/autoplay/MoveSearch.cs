@@ -94,8 +94,12 @@ public sealed class MoveSearch
     /// <summary>Most board positions the search takes.</summary>
     public const int MaxCells = BoardMask.Capacity;
 
-    /// <summary>Whether a board fits the search (at most <see cref="MaxCells"/> positions).</summary>
-    public static bool Supports(SearchBoard board) => board.Width * board.Height <= BoardMask.Capacity;
+    /// <summary>
+    /// Whether a board fits the search: its cells, with empty runs of columns and rows closed up to
+    /// one, take at most <see cref="MaxCells"/> positions (any board of that many cells or fewer in a
+    /// rectangle does).
+    /// </summary>
+    public static bool Supports(SearchBoard board) => BoardLayout.Size(board) <= BoardMask.Capacity;
 
     /// <summary>The board's existing cells.</summary>
     public static int CellsOf(SearchBoard board)
@@ -131,7 +135,7 @@ public sealed class MoveSearch
     {
         if (!Supports(board))
         {
-            throw new ArgumentException($"The search takes boards of at most {BoardMask.Capacity} positions.", nameof(board));
+            throw new ArgumentException($"The search takes boards whose cells take at most {BoardMask.Capacity} positions.", nameof(board));
         }
 
         if (pieces.Count > MaxPieces)

@@ -31,6 +31,7 @@ internal sealed class PlacementTable
 
     private int _width;
     private int _height;
+    private int[] _bitOf = [];
     private BoardMask _start;
     private int[] _groupOf = [];
 
@@ -42,10 +43,16 @@ internal sealed class PlacementTable
 
     public int[] Groups => _groups;
 
-    public void Reset(int width, int height, BoardMask start, int[] groupOf)
+    /// <summary>
+    /// Starts a search's table: placements are worked out on the board's own grid (width × height),
+    /// their cells put in the masks through <paramref name="bitOf"/>, and their anchors kept as grid
+    /// positions x × height + y.
+    /// </summary>
+    public void Reset(int width, int height, int[] bitOf, BoardMask start, int[] groupOf)
     {
         _width = width;
         _height = height;
+        _bitOf = bitOf;
         _start = start;
         _groupOf = groupOf;
         ShapeCount = 0;
@@ -289,7 +296,7 @@ internal sealed class PlacementTable
                         Ensure(ref _groups, _placementsUsed + 1);
                         _masks[_placementsUsed] = mask;
                         _anchors[_placementsUsed] = anchor;
-                        _groups[_placementsUsed] = _groupOf[anchor];
+                        _groups[_placementsUsed] = _groupOf[_bitOf[anchor]];
                         _placementsUsed++;
                     }
                 }
@@ -353,12 +360,13 @@ internal sealed class PlacementTable
     private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out BoardMask mask)
     {
         mask = default;
-        if (!_start.Contains(anchor))
+        var first = _bitOf[anchor];
+        if (first < 0 || !_start.Contains(first))
         {
             return false;
         }
 
-        var group = _groupOf[anchor];
+        var group = _groupOf[first];
         for (var b = 0; b < blocks; b++)
         {
             var tx = x + _offsets[offsets + 2 * b];
@@ -368,8 +376,8 @@ internal sealed class PlacementTable
                 return false;
             }
 
-            var target = tx * _height + ty;
-            if (!_start.Contains(target) || _groupOf[target] != group)
+            var target = _bitOf[tx * _height + ty];
+            if (target < 0 || !_start.Contains(target) || _groupOf[target] != group)
             {
                 return false;
             }

@@ -16,6 +16,7 @@ internal sealed class ScoreModel
 
     private readonly Dictionary<int, int> _groupIndex = [];
     private readonly int[] _groupOf = new int[BoardMask.Capacity];
+    private int[] _bitOf = new int[BoardMask.Capacity];
     private readonly BoardMask[] _groupMasks = new BoardMask[BoardMask.Capacity];
     private readonly int[] _groupSizes = new int[BoardMask.Capacity];
     private int[] _gainByBudget = new int[64];
@@ -40,7 +41,14 @@ internal sealed class ScoreModel
 
     public int[] PieceShape { get; } = new int[MoveSearch.MaxPieces];
 
+    /// <summary>Height of the board the search was given (anchors are positions x × height + y of it).</summary>
     public int Height { get; private set; }
+
+    /// <summary>Height of the bit layout: a diagonal neighbour is this many bits away, plus or minus one.</summary>
+    public int LayoutHeight { get; private set; }
+
+    /// <summary>Each board position's bit (x × height + y), -1 where there is no cell.</summary>
+    public int[] BitOf => _bitOf;
 
     public BoardMask Start { get; private set; }
 
@@ -73,7 +81,7 @@ internal sealed class ScoreModel
     public void Prepare(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
     {
         PrepareBoard(board);
-        Placements.Reset(board.Width, Height, Start, _groupOf);
+        Placements.Reset(board.Width, Height, _bitOf, Start, _groupOf);
         for (var i = 0; i < pieces.Count; i++)
         {
             PieceShape[i] = Placements.Register(pieces[i]);
@@ -238,8 +246,8 @@ internal sealed class ScoreModel
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CrossPairs(BoardMask a, BoardMask b)
     {
-        var up = (a & b.ShiftDown(Height + 1) & _pairsUp).Count + (b & a.ShiftDown(Height + 1) & _pairsUp).Count;
-        var down = (a & b.ShiftDown(Height - 1) & _pairsDown).Count + (b & a.ShiftDown(Height - 1) & _pairsDown).Count;
+        var up = (a & b.ShiftDown(LayoutHeight + 1) & _pairsUp).Count + (b & a.ShiftDown(LayoutHeight + 1) & _pairsUp).Count;
+        var down = (a & b.ShiftDown(LayoutHeight - 1) & _pairsDown).Count + (b & a.ShiftDown(LayoutHeight - 1) & _pairsDown).Count;
         return up + down;
     }
 
@@ -251,8 +259,8 @@ internal sealed class ScoreModel
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Pairs(BoardMask free)
     {
-        var up = free & free.ShiftDown(Height + 1) & _pairsUp;
-        var down = free & free.ShiftDown(Height - 1) & _pairsDown;
+        var up = free & free.ShiftDown(LayoutHeight + 1) & _pairsUp;
+        var down = free & free.ShiftDown(LayoutHeight - 1) & _pairsDown;
         return up.Count + down.Count;
     }
 
@@ -422,7 +430,7 @@ internal sealed class ScoreModel
     /// <summary>A bound of the absolute value of any score and of any partial sum met while computing it.</summary>
     private long LargestScore(SearchSettings settings, int pieces)
     {
-        var cells = (long)BoardMask.Capacity;
+        var cells = (long)Start.Count;
         var variation = 0.0;
         for (var i = 0; i < pieces; i++)
         {
@@ -451,6 +459,13 @@ internal sealed class ScoreModel
     {
         var width = board.Width;
         Height = board.Height;
+        if (_bitOf.Length < width * Height)
+        {
+            _bitOf = new int[width * Height];
+        }
+
+        (_, LayoutHeight) = BoardLayout.Compute(board, _bitOf);
+        Array.Fill(_groupOf, -1);
         var start = default(BoardMask);
         _groupIndex.Clear();
         _groups = 0;
@@ -458,9 +473,7 @@ internal sealed class ScoreModel
         {
             for (var y = 0; y < Height; y++)
             {
-                var index = x * Height + y;
                 var cell = board[x, y];
-                _groupOf[index] = -1;
                 if (!cell.Exists || cell.Pieced || cell.GroupNumber == NOPEGROUP)
                 {
                     continue;
@@ -474,10 +487,11 @@ internal sealed class ScoreModel
                     _groupSizes[group] = 0;
                 }
 
-                _groupOf[index] = group;
-                _groupMasks[group] |= BoardMask.Bit(index);
+                var bit = _bitOf[x * Height + y];
+                _groupOf[bit] = group;
+                _groupMasks[group] |= BoardMask.Bit(bit);
                 _groupSizes[group]++;
-                start |= BoardMask.Bit(index);
+                start |= BoardMask.Bit(bit);
             }
         }
 
@@ -488,20 +502,21 @@ internal sealed class ScoreModel
         {
             for (var y = 0; y < Height; y++)
             {
-                var index = x * Height + y;
-                if (_groupOf[index] < 0)
+                var bit = _bitOf[x * Height + y];
+                if (bit < 0 || _groupOf[bit] < 0)
                 {
                     continue;
                 }
 
-                if (y + 1 < Height && _groupOf[index + Height + 1] == _groupOf[index])
+                // Diagonal neighbours of one group keep their places relative to each other in the layout.
+                if (y + 1 < Height && _bitOf[(x + 1) * Height + y + 1] is var up and >= 0 && _groupOf[up] == _groupOf[bit])
                 {
-                    _pairsUp |= BoardMask.Bit(index);
+                    _pairsUp |= BoardMask.Bit(bit);
                 }
 
-                if (y > 0 && _groupOf[index + Height - 1] == _groupOf[index])
+                if (y > 0 && _bitOf[(x + 1) * Height + y - 1] is var down and >= 0 && _groupOf[down] == _groupOf[bit])
                 {
-                    _pairsDown |= BoardMask.Bit(index);
+                    _pairsDown |= BoardMask.Bit(bit);
                 }
             }
         }

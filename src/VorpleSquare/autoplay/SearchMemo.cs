@@ -46,7 +46,7 @@ internal sealed class SearchMemo
         while (entries[slot].Stamp == _currentStamp)
         {
             ref var e = ref entries[slot];
-            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            if (e.Key == key && e.Free.SameAs(free))
             {
                 max = e.Max;
                 count = e.Count;
@@ -69,7 +69,7 @@ internal sealed class SearchMemo
         while (_entries[slot].Stamp == _currentStamp)
         {
             ref var e = ref _entries[slot];
-            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            if (e.Key == key && e.Free.SameAs(free))
             {
                 e.Max = max;
                 e.Count = count;
@@ -91,12 +91,12 @@ internal sealed class SearchMemo
             }
         }
 
-        Insert(new Entry { Lo = free.Lo, Hi = free.Hi, Key = key, Max = max, Count = count });
+        Insert(new Entry { Free = free, Key = key, Max = max, Count = count });
     }
 
     private void Insert(Entry entry)
     {
-        var slot = Slot(new BoardMask(entry.Lo, entry.Hi), entry.Key);
+        var slot = Slot(entry.Free, entry.Key);
         while (_entries[slot].Stamp == _currentStamp)
         {
             slot = (slot + 1) & _mask;
@@ -132,7 +132,7 @@ internal sealed class SearchMemo
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Slot(BoardMask free, long key)
     {
-        var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)key * 0x165667B19E3779F9UL;
+        var h = free.A * 0x9E3779B97F4A7C15UL ^ free.B * 0xC2B2AE3D27D4EB4FUL ^ free.C * 0xD6E8FEB86659FD93UL ^ free.D * 0xFF51AFD7ED558CCDUL ^ (ulong)key * 0x165667B19E3779F9UL;
         h ^= h >> 29;
         h *= 0xBF58476D1CE4E5B9UL;
         h ^= h >> 32;
@@ -142,8 +142,7 @@ internal sealed class SearchMemo
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Entry
     {
-        public ulong Lo;
-        public ulong Hi;
+        public BoardMask Free;
         public long Count;
         public long Key;
         public int Stamp;

@@ -96,14 +96,12 @@ internal sealed class SplitSearch
         for (var i = start; i < start + placements.PlacementCount(shape); i++)
         {
             var mask = placements.Masks[i];
-            for (var bits = mask.Lo; bits != 0; bits &= bits - 1)
+            for (var w = 0; w < BoardMask.Capacity / 64; w++)
             {
-                _cover[System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
-            }
-
-            for (var bits = mask.Hi; bits != 0; bits &= bits - 1)
-            {
-                _cover[64 + System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
+                for (var bits = mask.Word(w); bits != 0; bits &= bits - 1)
+                {
+                    _cover[64 * w + System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
+                }
             }
         }
 
