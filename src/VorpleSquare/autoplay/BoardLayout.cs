@@ -39,7 +39,7 @@ internal static class BoardLayout
             return (0, 1);
         }
 
-        if (cells.Count > BoardMask.Capacity)
+        if (cells.Count > MoveSearch.MaxCells)
         {
             return (cells.Count, 1);
         }
@@ -77,7 +77,7 @@ internal static class BoardLayout
         }
 
         // Columns of the strip, each a bit set of the rows taken (the strip is at most 256 high).
-        var used = new List<BoardMask>();
+        var used = new List<WideBoardMask>();
         var columnsUsed = 0;
         foreach (var list in pieces.Values.OrderByDescending(l => l.Count).ThenBy(l => l[0]))
         {
@@ -92,12 +92,12 @@ internal static class BoardLayout
                     used.Add(default);
                 }
 
-                used[cx] |= BoardMask.Bit(cy);
+                used[cx] |= WideBoardMask.Bit(cy);
                 bitOf[c] = cx * strip + cy;
             }
 
             columnsUsed = Math.Max(columnsUsed, ox + w);
-            if (columnsUsed * strip > BoardMask.Capacity)
+            if (columnsUsed * strip > MoveSearch.MaxCells)
             {
                 return (columnsUsed * strip, strip);
             }
@@ -109,7 +109,7 @@ internal static class BoardLayout
     /// <summary>Positions the board's cells take in the layout.</summary>
     public static int Size(SearchBoard board) => Compute(board, new int[board.Width * board.Height]).Size;
 
-    private static (int X, int Y) FirstFit(List<int> cells, int height, int minX, int minY, int w, int h, int strip, List<BoardMask> used)
+    private static (int X, int Y) FirstFit(List<int> cells, int height, int minX, int minY, int w, int h, int strip, List<WideBoardMask> used)
     {
         for (var ox = 0; ; ox++)
         {

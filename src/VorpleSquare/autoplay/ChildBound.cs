@@ -9,23 +9,24 @@ namespace VorpleSquare.Autoplay;
 /// pairs less what two pieces share; the last two pieces are taken together exactly (their best
 /// pair of placements), every other piece by its least pairs less what it can share at most.
 /// </summary>
-internal sealed class ChildBound
+internal sealed class ChildBound<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     private const int Unset = int.MaxValue;
 
     // Memo key of the fewest pairs two shapes fill together (the pair of shapes in the low bits).
     private const int PairKey = 1 << 27;
 
-    private ScoreModel _model = null!;
-    private LastPieceChanges _near = null!;
-    private SearchMemo _memo = null!;
+    private ScoreModel<TMask> _model = null!;
+    private LastPieceChanges<TMask> _near = null!;
+    private SearchMemo<TMask> _memo = null!;
     // What the bound of each depth's children needs: positions above keep theirs while the search goes deeper.
-    private readonly BoardMask[] _freeAt = new BoardMask[MoveSearch.MaxPieces];
+    private readonly TMask[] _freeAt = new TMask[MoveSearch.MaxPieces];
     private readonly int[] _freePairsAt = new int[MoveSearch.MaxPieces];
     private readonly int[] _ownPairsAt = new int[MoveSearch.MaxPieces];
     private readonly int[] _mostSharedAt = new int[MoveSearch.MaxPieces];
     private readonly long[] _constantAt = new long[MoveSearch.MaxPieces];
-    private BoardMask _free;
+    private TMask _free;
     private int _freePairs;
 
     private long[] _fitStamp = new long[256];
@@ -35,7 +36,7 @@ internal sealed class ChildBound
     private readonly int[] _removed = new int[512];
     private int[] _order = new int[256];
 
-    public void Prepare(ScoreModel model, LastPieceChanges near, SearchMemo memo)
+    public void Prepare(ScoreModel<TMask> model, LastPieceChanges<TMask> near, SearchMemo<TMask> memo)
     {
         _model = model;
         _near = near;
@@ -54,7 +55,7 @@ internal sealed class ChildBound
     /// <paramref name="completeOnly"/> it bounds only the sequences that place every piece.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Begin(BoardMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly)
+    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly)
     {
         var model = _model;
         var mult = model.PostNeighborMult;

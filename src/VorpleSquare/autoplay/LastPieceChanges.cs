@@ -10,11 +10,12 @@ namespace VorpleSquare.Autoplay;
 /// buckets of equal change, and each placement before the last only revisits its few near ones
 /// (listed once per search and pair of shapes) instead of every placement of the last piece.
 /// </summary>
-internal sealed class LastPieceChanges
+internal sealed class LastPieceChanges<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     private const int MaxShapes = MoveSearch.MaxPieces;
 
-    private ScoreModel _model = null!;
+    private ScoreModel<TMask> _model = null!;
     private long _search;
     private long _stamp;
 
@@ -31,9 +32,9 @@ internal sealed class LastPieceChanges
     private long[] _fitStamp = new long[256];
     private int[] _bucketOf = new int[256];
     private int[] _valueOf = new int[256];
-    private long[] _groupStamp = new long[BoardMask.Capacity];
-    private int[] _groupBucketStart = new int[BoardMask.Capacity];
-    private int[] _groupBucketCount = new int[BoardMask.Capacity];
+    private long[] _groupStamp = new long[TMask.Capacity];
+    private int[] _groupBucketStart = new int[TMask.Capacity];
+    private int[] _groupBucketCount = new int[TMask.Capacity];
     private int[] _bucketValue = new int[256];
     private long[] _bucketWays = new long[256];
     private long[] _removed = new long[256];
@@ -41,7 +42,7 @@ internal sealed class LastPieceChanges
     private int[] _sortScratch = new int[256];
 
     /// <summary>Starts a search on the model; the near lists of the last search are dropped.</summary>
-    public void Prepare(ScoreModel model)
+    public void Prepare(ScoreModel<TMask> model)
     {
         _model = model;
         _search++;
@@ -67,7 +68,7 @@ internal sealed class LastPieceChanges
     /// the last shape has blocks (so it cannot clear) and the dealt shapes are not scored.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public (int Change, long Ways) After(BoardMask groupFree, int group, int run, int lastShape, int shape, int taken)
+    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken)
     {
         if (_groupStamp[group] != _stamp)
         {
@@ -121,7 +122,7 @@ internal sealed class LastPieceChanges
 
     /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillBuckets(BoardMask groupFree, int group, int run)
+    private void FillBuckets(TMask groupFree, int group, int run)
     {
         var placements = _model.Placements;
         var masks = placements.Masks;

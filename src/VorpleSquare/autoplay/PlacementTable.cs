@@ -8,7 +8,8 @@ namespace VorpleSquare.Autoplay;
 /// group. Shapes are told apart by their blocks relative to the first block, so two pieces of one
 /// shape share one entry. Placements are listed in the anchors' visiting order.
 /// </summary>
-internal sealed class PlacementTable
+internal sealed class PlacementTable<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     private int[] _offsetStart = new int[16];
     private int[] _offsetCount = new int[16];
@@ -16,7 +17,7 @@ internal sealed class PlacementTable
     private int[] _placementCount = new int[16];
     private int[] _offsets = new int[64];
     private int _offsetsUsed;
-    private BoardMask[] _masks = new BoardMask[256];
+    private TMask[] _masks = new TMask[256];
     private int[] _anchors = new int[256];
     private int[] _groups = new int[256];
     private int _placementsUsed;
@@ -27,17 +28,17 @@ internal sealed class PlacementTable
     private int[] _runLength = new int[64];
     private int _runsUsed;
     private int[] _byGroup = new int[256];
-    private int[] _runOfGroup = new int[16 * BoardMask.Capacity];
+    private int[] _runOfGroup = new int[16 * TMask.Capacity];
 
     private int _width;
     private int _height;
     private int[] _bitOf = [];
-    private BoardMask _start;
+    private TMask _start;
     private int[] _groupOf = [];
 
     public int ShapeCount { get; private set; }
 
-    public BoardMask[] Masks => _masks;
+    public TMask[] Masks => _masks;
 
     public int[] Anchors => _anchors;
 
@@ -48,7 +49,7 @@ internal sealed class PlacementTable
     /// their cells put in the masks through <paramref name="bitOf"/>, and their anchors kept as grid
     /// positions x × height + y.
     /// </summary>
-    public void Reset(int width, int height, int[] bitOf, BoardMask start, int[] groupOf)
+    public void Reset(int width, int height, int[] bitOf, TMask start, int[] groupOf)
     {
         _width = width;
         _height = height;
@@ -161,7 +162,7 @@ internal sealed class PlacementTable
     public int RunLength(int run) => _runLength[run];
 
     /// <summary>The shape's run in the group, or -1 when it has no placement there.</summary>
-    public int RunOf(int shape, int group) => _runOfGroup[shape * BoardMask.Capacity + group];
+    public int RunOf(int shape, int group) => _runOfGroup[shape * TMask.Capacity + group];
 
     /// <summary>Placement indices ordered by group.</summary>
     public int[] ByGroup => _byGroup;
@@ -196,7 +197,7 @@ internal sealed class PlacementTable
 
     /// <summary>Number of placements of the shape that fit entirely in the free cells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CountFits(int shape, BoardMask free)
+    public int CountFits(int shape, TMask free)
     {
         var fits = 0;
         var end = _placementStart[shape] + _placementCount[shape];
@@ -213,7 +214,7 @@ internal sealed class PlacementTable
 
     /// <summary>Number of placements of one run (a shape inside one group) that fit in the free cells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CountFitsInRun(int run, BoardMask free)
+    public int CountFitsInRun(int run, TMask free)
     {
         var fits = 0;
         var end = _runFirst[run] + _runLength[run];
@@ -309,8 +310,8 @@ internal sealed class PlacementTable
     private void AddRuns(int shape)
     {
         _runStart[shape] = _runsUsed;
-        Ensure(ref _runOfGroup, (shape + 1) * BoardMask.Capacity);
-        Array.Fill(_runOfGroup, -1, shape * BoardMask.Capacity, BoardMask.Capacity);
+        Ensure(ref _runOfGroup, (shape + 1) * TMask.Capacity);
+        Array.Fill(_runOfGroup, -1, shape * TMask.Capacity, TMask.Capacity);
         var first = _placementStart[shape];
         var end = first + _placementCount[shape];
         Ensure(ref _byGroup, end);
@@ -327,7 +328,7 @@ internal sealed class PlacementTable
             Ensure(ref _runFirst, _runsUsed + 1);
             Ensure(ref _runLength, _runsUsed + 1);
             _runGroup[_runsUsed] = group;
-            _runOfGroup[shape * BoardMask.Capacity + group] = _runsUsed;
+            _runOfGroup[shape * TMask.Capacity + group] = _runsUsed;
             _runFirst[_runsUsed] = placed;
             for (var j = i; j < end; j++)
             {
@@ -357,7 +358,7 @@ internal sealed class PlacementTable
         return false;
     }
 
-    private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out BoardMask mask)
+    private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out TMask mask)
     {
         mask = default;
         var first = _bitOf[anchor];
@@ -382,7 +383,7 @@ internal sealed class PlacementTable
                 return false;
             }
 
-            mask |= BoardMask.Bit(target);
+            mask |= TMask.Bit(target);
         }
 
         return true;

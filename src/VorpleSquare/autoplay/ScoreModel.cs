@@ -8,17 +8,18 @@ namespace VorpleSquare.Autoplay;
 /// computed in int arithmetic exactly as the terms are defined; where the weights are small enough
 /// that no score can leave the int range, the model also offers per-group parts and upper bounds.
 /// </summary>
-internal sealed class ScoreModel
+internal sealed class ScoreModel<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
-    public const int NOPEGROUP = -999;
+    public const int NOPEGROUP = MoveSearch.NOPEGROUP;
 
     private const long SafeScore = int.MaxValue / 2;
 
     private readonly Dictionary<int, int> _groupIndex = [];
-    private readonly int[] _groupOf = new int[BoardMask.Capacity];
-    private int[] _bitOf = new int[BoardMask.Capacity];
-    private readonly BoardMask[] _groupMasks = new BoardMask[BoardMask.Capacity];
-    private readonly int[] _groupSizes = new int[BoardMask.Capacity];
+    private readonly int[] _groupOf = new int[TMask.Capacity];
+    private int[] _bitOf = new int[TMask.Capacity];
+    private readonly TMask[] _groupMasks = new TMask[TMask.Capacity];
+    private readonly int[] _groupSizes = new int[TMask.Capacity];
     private int[] _gainByBudget = new int[64];
     private float[] _factor = new float[16];
     private int[] _startSingle = new int[16];
@@ -28,8 +29,8 @@ internal sealed class ScoreModel
     private int[] _gameWeights = new int[16];
     private int _gameShapeCount;
     private int _groups;
-    private BoardMask _pairsUp;
-    private BoardMask _pairsDown;
+    private TMask _pairsUp;
+    private TMask _pairsDown;
     private int _clearingMult;
     private int _postNeighborMult;
     private int _postVariationMult;
@@ -37,7 +38,7 @@ internal sealed class ScoreModel
     private int _gamePostVariationMult;
     private bool _includeGame;
 
-    public PlacementTable Placements { get; } = new();
+    public PlacementTable<TMask> Placements { get; } = new();
 
     public int[] PieceShape { get; } = new int[MoveSearch.MaxPieces];
 
@@ -50,7 +51,7 @@ internal sealed class ScoreModel
     /// <summary>Each board position's bit (x × height + y), -1 where there is no cell.</summary>
     public int[] BitOf => _bitOf;
 
-    public BoardMask Start { get; private set; }
+    public TMask Start { get; private set; }
 
     /// <summary>The constant part of every score: minus the weighted terms of the starting board.</summary>
     public int Base { get; private set; }
@@ -68,7 +69,7 @@ internal sealed class ScoreModel
     /// <summary>Number of groups with free cells on the starting board.</summary>
     public int GroupCount => _groups;
 
-    public BoardMask GroupMask(int group) => _groupMasks[group];
+    public TMask GroupMask(int group) => _groupMasks[group];
 
     public int GroupSize(int group) => _groupSizes[group];
 
@@ -149,14 +150,14 @@ internal sealed class ScoreModel
 
     /// <summary>Each free cell counts 1, plus 1 per diagonal neighbour of its own group that is free.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NeighborScore(BoardMask free) => free.Count + 2 * Pairs(free);
+    public int NeighborScore(TMask free) => free.Count + 2 * Pairs(free);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
 
     /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> of the order stayed unplaced.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Score(BoardMask free, int clearing, int[] sequence, int left, int pieces)
+    public int Score(TMask free, int clearing, int[] sequence, int left, int pieces)
     {
         var score = Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
         for (var d = left; d < pieces; d++)
@@ -183,7 +184,7 @@ internal sealed class ScoreModel
     /// to block every placement it has now.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds)
+    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -244,7 +245,7 @@ internal sealed class ScoreModel
 
     /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CrossPairs(BoardMask a, BoardMask b)
+    public int CrossPairs(TMask a, TMask b)
     {
         var up = (a & b.ShiftDown(LayoutHeight + 1) & _pairsUp).Count + (b & a.ShiftDown(LayoutHeight + 1) & _pairsUp).Count;
         var down = (a & b.ShiftDown(LayoutHeight - 1) & _pairsDown).Count + (b & a.ShiftDown(LayoutHeight - 1) & _pairsDown).Count;
@@ -257,7 +258,7 @@ internal sealed class ScoreModel
     public int InternalPairs(int shape) => _internalPairs[shape];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Pairs(BoardMask free)
+    public int Pairs(TMask free)
     {
         var up = free & free.ShiftDown(LayoutHeight + 1) & _pairsUp;
         var down = free & free.ShiftDown(LayoutHeight - 1) & _pairsDown;
@@ -271,7 +272,7 @@ internal sealed class ScoreModel
     /// it and at most <paramref name="mostShared"/>, what the other pieces can share with it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, BoardMask free, int pairs, int mostShared)
+    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, TMask free, int pairs, int mostShared)
     {
         var masks = Placements.Masks;
         var fits = 0;
@@ -295,7 +296,7 @@ internal sealed class ScoreModel
 
     /// <summary>The score of a finished sequence that placed every piece.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int AllPlacedScore(BoardMask free, int clearing) =>
+    public int AllPlacedScore(TMask free, int clearing) =>
         Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + (_includeGame ? _gamePostVariationMult * GameVariation(free) : 0);
 
     /// <summary>
@@ -304,7 +305,7 @@ internal sealed class ScoreModel
     /// split by group.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int GroupLocal(int group, BoardMask groupFree)
+    public int GroupLocal(int group, TMask groupFree)
     {
         var local = (groupFree.IsEmpty ? _clearingMult * _groupSizes[group] : 0) + _postNeighborMult * NeighborScore(groupFree);
         if (!_includeGame || groupFree.IsEmpty)
@@ -377,7 +378,7 @@ internal sealed class ScoreModel
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int GameVariation(BoardMask free)
+    private int GameVariation(TMask free)
     {
         var game = 0;
         for (var g = 0; g < _gameShapeCount; g++)
@@ -390,7 +391,7 @@ internal sealed class ScoreModel
     }
 
     /// <summary>Most free cells of whole groups that a number of blocks can fill, for every number up to the budget.</summary>
-    private void PrepareGains(BoardMask free, int budget)
+    private void PrepareGains(TMask free, int budget)
     {
         Ensure(ref _gainByBudget, budget + 1);
         Array.Clear(_gainByBudget, 0, budget + 1);
@@ -466,7 +467,7 @@ internal sealed class ScoreModel
 
         (_, LayoutHeight) = BoardLayout.Compute(board, _bitOf);
         Array.Fill(_groupOf, -1);
-        var start = default(BoardMask);
+        var start = default(TMask);
         _groupIndex.Clear();
         _groups = 0;
         for (var x = 0; x < width; x++)
@@ -489,9 +490,9 @@ internal sealed class ScoreModel
 
                 var bit = _bitOf[x * Height + y];
                 _groupOf[bit] = group;
-                _groupMasks[group] |= BoardMask.Bit(bit);
+                _groupMasks[group] |= TMask.Bit(bit);
                 _groupSizes[group]++;
-                start |= BoardMask.Bit(bit);
+                start |= TMask.Bit(bit);
             }
         }
 
@@ -511,12 +512,12 @@ internal sealed class ScoreModel
                 // Diagonal neighbours of one group keep their places relative to each other in the layout.
                 if (y + 1 < Height && _bitOf[(x + 1) * Height + y + 1] is var up and >= 0 && _groupOf[up] == _groupOf[bit])
                 {
-                    _pairsUp |= BoardMask.Bit(bit);
+                    _pairsUp |= TMask.Bit(bit);
                 }
 
                 if (y > 0 && _bitOf[(x + 1) * Height + y - 1] is var down and >= 0 && _groupOf[down] == _groupOf[bit])
                 {
-                    _pairsDown |= BoardMask.Bit(bit);
+                    _pairsDown |= TMask.Bit(bit);
                 }
             }
         }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace VorpleSquare.Autoplay;
 
@@ -9,7 +8,8 @@ namespace VorpleSquare.Autoplay;
 /// to the next; a stamp per search empties the table without touching it. The table stops growing
 /// at a fixed size and then simply stops remembering, so memory stays bounded.
 /// </summary>
-internal sealed class SearchMemo
+internal sealed class SearchMemo<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     // 4 K entries from the start: most moves need fewer, and a fresh searcher should not page in megabytes.
     private const int InitialBits = 12;
@@ -39,7 +39,7 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool TryGet(BoardMask free, long key, out int max, out long count)
+    public bool TryGet(TMask free, long key, out int max, out long count)
     {
         var entries = _entries;
         var slot = Slot(free, key);
@@ -63,7 +63,7 @@ internal sealed class SearchMemo
 
     /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(BoardMask free, long key, int max, long count)
+    public void Add(TMask free, long key, int max, long count)
     {
         var slot = Slot(free, key);
         while (_entries[slot].Stamp == _currentStamp)
@@ -130,19 +130,11 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Slot(BoardMask free, long key)
-    {
-        var h = free.A * 0x9E3779B97F4A7C15UL ^ free.B * 0xC2B2AE3D27D4EB4FUL ^ free.C * 0xD6E8FEB86659FD93UL ^ free.D * 0xFF51AFD7ED558CCDUL ^ (ulong)key * 0x165667B19E3779F9UL;
-        h ^= h >> 29;
-        h *= 0xBF58476D1CE4E5B9UL;
-        h ^= h >> 32;
-        return (int)h & _mask;
-    }
+    private int Slot(TMask free, long key) => free.Hash(key, _mask);
 
-    [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Entry
     {
-        public BoardMask Free;
+        public TMask Free;
         public long Count;
         public long Key;
         public int Stamp;

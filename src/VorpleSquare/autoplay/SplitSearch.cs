@@ -12,7 +12,8 @@ namespace VorpleSquare.Autoplay;
 /// groups, and for each first placement the best completion and its number of sets is read off; an
 /// order then merges the contexts of its prefixes.
 /// </summary>
-internal sealed class SplitSearch
+internal sealed class SplitSearch<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     private const long KeyBase = 1L << 40;
 
@@ -28,10 +29,10 @@ internal sealed class SplitSearch
     private long[] _counts = new long[256];
     private int[] _contextOf = new int[256];
     private readonly int[] _firstStart = new int[MoveSearch.MaxPieces];
-    private readonly int[] _cover = new int[BoardMask.Capacity];
-    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (BoardMask.Capacity + 1)];
-    private ScoreModel _model = null!;
-    private SearchMemo _memo = null!;
+    private readonly int[] _cover = new int[TMask.Capacity];
+    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (TMask.Capacity + 1)];
+    private ScoreModel<TMask> _model = null!;
+    private SearchMemo<TMask> _memo = null!;
     private int _pieces;
     private int _subsets;
     private int _groups;
@@ -48,7 +49,7 @@ internal sealed class SplitSearch
     /// piece can ever run out of placements (then only the context of every piece placed counts) or
     /// the pieces' own room adds up over groups too.
     /// </summary>
-    public bool Applies(ScoreModel model, int pieces)
+    public bool Applies(ScoreModel<TMask> model, int pieces)
     {
         if (!model.SplitsByGroup || pieces < 2 || model.GroupCount < 2)
         {
@@ -64,7 +65,7 @@ internal sealed class SplitSearch
     /// of a shape that cover it, so the other pieces' cells remove at most the largest such numbers,
     /// one per cell; each piece must have more placements than that.
     /// </summary>
-    private bool NoneRunsOut(ScoreModel model, int pieces)
+    private bool NoneRunsOut(ScoreModel<TMask> model, int pieces)
     {
         var placements = model.Placements;
         var blocks = 0;
@@ -85,18 +86,18 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Whether <paramref name="cells"/> filled cells may leave the piece no placement.</summary>
-    private bool CanRunOut(PlacementTable placements, int piece, int shape, int cells) =>
-        placements.PlacementCount(shape) <= _removable[piece * (BoardMask.Capacity + 1) + Math.Min(cells, BoardMask.Capacity)];
+    private bool CanRunOut(PlacementTable<TMask> placements, int piece, int shape, int cells) =>
+        placements.PlacementCount(shape) <= _removable[piece * (TMask.Capacity + 1) + Math.Min(cells, TMask.Capacity)];
 
     /// <summary>For every number of cells up to <paramref name="cells"/>, the sum of that many largest numbers of the shape's placements covering one cell.</summary>
-    private void PrepareRemovable(PlacementTable placements, int piece, int shape, int cells)
+    private void PrepareRemovable(PlacementTable<TMask> placements, int piece, int shape, int cells)
     {
         Array.Clear(_cover);
         var start = placements.PlacementStart(shape);
         for (var i = start; i < start + placements.PlacementCount(shape); i++)
         {
             var mask = placements.Masks[i];
-            for (var w = 0; w < BoardMask.Capacity / 64; w++)
+            for (var w = 0; w < TMask.Capacity / 64; w++)
             {
                 for (var bits = mask.Word(w); bits != 0; bits &= bits - 1)
                 {
@@ -106,7 +107,7 @@ internal sealed class SplitSearch
         }
 
         Array.Sort(_cover);
-        var row = piece * (BoardMask.Capacity + 1);
+        var row = piece * (TMask.Capacity + 1);
         _removable[row] = 0;
         for (var k = 1; k <= cells && k <= _cover.Length; k++)
         {
@@ -160,7 +161,7 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Works out every context's first placements; call after <see cref="Applies"/> said yes for the same model.</summary>
-    public void Run(ScoreModel model, SearchMemo memo, int pieces)
+    public void Run(ScoreModel<TMask> model, SearchMemo<TMask> memo, int pieces)
     {
         _model = model;
         _memo = memo;
@@ -256,7 +257,7 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Best sum of the groups' parts over the sets in which piece i takes the given cells of its group.</summary>
-    private (int Max, long Count) BestWithFirst(int piece, int group, BoardMask mask)
+    private (int Max, long Count) BestWithFirst(int piece, int group, TMask mask)
     {
         var free = _model.GroupMask(group).Without(mask);
         var others = _placed & ~(1 << piece);
@@ -402,7 +403,7 @@ internal sealed class SplitSearch
     /// own cells) inside the group's free cells; a count of 0 when they do not all fit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count) Place(int group, BoardMask free, int set)
+    private (int Max, long Count) Place(int group, TMask free, int set)
     {
         if (set == 0)
         {
@@ -467,7 +468,7 @@ internal sealed class SplitSearch
     /// A group's part of the score once the context's pieces are placed: its own part plus the room
     /// it leaves the unplaced pieces; no way at all when the piece that must fit nowhere fits here.
     /// </summary>
-    private (int Value, long Count) Leaf(int group, BoardMask free)
+    private (int Value, long Count) Leaf(int group, TMask free)
     {
         var value = _model.GroupLocal(group, free);
         if (_placed == _subsets - 1 || free.IsEmpty)
