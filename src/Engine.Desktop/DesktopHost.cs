@@ -8,7 +8,8 @@ namespace Vorple.Engine.Desktop;
 /// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
 /// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
-/// <see cref="Application.Quit"/> ends the run cleanly and saves the preference store.
+/// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
+/// Its world is current on the calling thread only while <see cref="Run"/> runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
+    private DesktopOffscreen? _offscreen;
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
@@ -29,18 +31,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
-        World = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            PrefsPath = options.PrefsPath,
-            AssetsRoot = options.AssetsRoot,
-            Clock = new SystemWallClock(),
-            LogSinks = options.LogSinks,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            IsEditor = options.IsEditor,
-        });
-        World.MakeCurrent();
+        World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
     }
 
     public World World { get; }
@@ -58,6 +49,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The fonts, once the window is open.</summary>
     public FontSet? Fonts => _fonts;
 
+    /// <summary>True when a screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -69,14 +63,14 @@ public sealed class DesktopHost : IDisposable
     public void Run(string firstScene, Func<bool>? stop = null)
     {
         // The drawing library crashes when it finds no display, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set); --headless runs without one.");
+            throw new InvalidOperationException(noDisplay);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_options.ScreenWidth, _options.ScreenHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
@@ -91,12 +85,16 @@ public sealed class DesktopHost : IDisposable
             World.Log.Info($"Text uses {_fonts.Description}.");
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
+            _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
-            World.MakeCurrent();
+            using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+
+            // A clean close is the last pause: the game accounts for it before the store is saved.
+            World.Application.SetPaused(true);
             World.Prefs.Save();
             if (_options.ScreenshotPath is not null && !_screenshotTaken)
             {
@@ -116,6 +114,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _offscreen?.Dispose();
+        _offscreen = null;
         _textures?.Dispose();
         _textures = null;
         _fonts?.Dispose();
@@ -144,7 +144,15 @@ public sealed class DesktopHost : IDisposable
     private void BeginAndDraw()
     {
         Raylib.BeginDrawing();
-        DrawAll();
+        if (_offscreen?.BeginHeldFrame() ?? false)
+        {
+            DrawAll();
+            _offscreen.EndHeldFrame();
+        }
+        else
+        {
+            DrawAll();
+        }
     }
 
     private void DrawAll()
@@ -199,6 +207,7 @@ public sealed class DesktopHost : IDisposable
             }
             else
             {
+                ScreenshotFailed = true;
                 World.Log.Error($"Could not save the screenshot to {path}.");
             }
         }
@@ -223,8 +232,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Screen size and pause state follow the window.</summary>
     private void FollowWindow()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // A held size (a screenshot series) keeps the screen at it, whatever the window.
+        var (width, height) = _offscreen?.HeldSize ?? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width != World.Screen.Width || height != World.Screen.Height)
         {
             World.Screen.Resize(width, height);
@@ -241,7 +250,7 @@ public sealed class DesktopHost : IDisposable
     private FrameInput ReadInput()
     {
         var mouse = Raylib.GetMousePosition();
-        var pointer = new Vector2(mouse.X, World.Screen.Height - mouse.Y);
+        var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
         return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 }

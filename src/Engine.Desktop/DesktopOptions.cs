@@ -1,20 +1,15 @@
 namespace Vorple.Engine.Desktop;
 
-/// <summary>How the window host sets up its window and world.</summary>
-public sealed class DesktopOptions
+/// <summary>The window host's options: the world's (the screen size is the window's), the title, the font and the capture.</summary>
+public sealed record DesktopOptions : WorldOptions
 {
+    public DesktopOptions()
+    {
+        ScreenWidth = 540;
+        ScreenHeight = 960;
+    }
+
     public string Title { get; init; } = "Vorple Square";
-
-    public int Width { get; init; } = 540;
-
-    public int Height { get; init; } = 960;
-
-    public int Seed { get; init; } = 1;
-
-    /// <summary>The preference file; null keeps the store in memory.</summary>
-    public string? PrefsPath { get; init; }
-
-    public string? AssetsRoot { get; init; }
 
     /// <summary>A TrueType or OpenType file for all text; null finds the system's sans-serif.</summary>
     public string? FontPath { get; init; }
@@ -24,8 +19,4 @@ public sealed class DesktopOptions
 
     /// <summary>Close the window after this many frames; 0 runs until the player closes it or the game quits.</summary>
     public long MaxFrames { get; init; }
-
-    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
-
-    public bool IsEditor { get; init; }
 }

@@ -20,61 +20,22 @@ public sealed class WorldDrawer : IDisposable
 
     public void Draw(World world, WindowPainter painter)
     {
-        // Index loops: the world's lists are interfaces here, and their enumerators would allocate every frame.
-        _cameras.Clear();
-        var cameras = world.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].IsActiveAndEnabled)
-            {
-                _cameras.Add(cameras[i]);
-            }
-        }
-
-        // Stable: equal depths keep creation order.
-        for (var i = 1; i < _cameras.Count; i++)
-        {
-            var camera = _cameras[i];
-            var j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > camera.Depth)
-            {
-                _cameras[j + 1] = _cameras[j];
-                j--;
-            }
-
-            _cameras[j + 1] = camera;
-        }
-
+        CameraOrder.EnabledInDrawOrder(world, _cameras);
         Raylib_cs.Raylib.ClearBackground(FontSet.ToRaylib((_cameras.Count > 0 ? _cameras[0].BackgroundColor : Color.Black).WithAlpha(1f)));
         var count = SortRenderers(world);
         foreach (var camera in _cameras)
         {
-            var viewport = new Rect(
-                camera.ViewportRect.x * painter.Width,
-                camera.ViewportRect.y * painter.Height,
-                camera.PixelWidth,
-                camera.PixelHeight);
-            var clipped = viewport.x > 0f || viewport.y > 0f || viewport.xMax < painter.Width || viewport.yMax < painter.Height;
-            if (clipped)
-            {
-                painter.PushClip(viewport);
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                var renderer = _keys[i].Renderer;
-                if (CameraShows is null || CameraShows(camera, renderer))
-                {
-                    DrawRenderer(camera, renderer, painter);
-                }
-            }
-
-            if (clipped)
-            {
-                painter.PopClip();
-            }
+            DrawCamera(camera, count, painter);
         }
 
+        Array.Clear(_keys, 0, count);
+    }
+
+    /// <summary>What one camera shows, over what is drawn already (for off-screen captures).</summary>
+    public void DrawCamera(World world, Camera camera, WindowPainter painter)
+    {
+        var count = SortRenderers(world);
+        DrawCamera(camera, count, painter);
         Array.Clear(_keys, 0, count);
     }
 
@@ -90,6 +51,34 @@ public sealed class WorldDrawer : IDisposable
         }
 
         Array.Clear(_keys, 0, count);
+    }
+
+    private void DrawCamera(Camera camera, int count, WindowPainter painter)
+    {
+        var viewport = new Rect(
+            camera.ViewportRect.x * painter.Width,
+            camera.ViewportRect.y * painter.Height,
+            camera.PixelWidth,
+            camera.PixelHeight);
+        var clipped = viewport.x > 0f || viewport.y > 0f || viewport.xMax < painter.Width || viewport.yMax < painter.Height;
+        if (clipped)
+        {
+            painter.PushClip(viewport);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = _keys[i].Renderer;
+            if (CameraShows is null || CameraShows(camera, renderer))
+            {
+                DrawRenderer(camera, renderer, painter);
+            }
+        }
+
+        if (clipped)
+        {
+            painter.PopClip();
+        }
     }
 
     private int SortRenderers(World world)

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
 using Vorple.Engine.Desktop.UI;
+using VorpleSquare.Authoring;
 using VorpleSquare.Scenes;
 
 namespace VorpleSquare;
@@ -58,6 +60,7 @@ internal static class Program
         return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "VorpleSquare");
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever the game throws ends the run in one error line and exit code 1.")]
     private static int RunHeadless(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
         // Headless runs leave the player's own store alone: in memory unless --prefs names a file.
@@ -68,9 +71,9 @@ internal static class Program
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
             PrefsPath = options.PrefsPath,
+            LogSinks = [Sink(options, stdout, stderr)],
         });
         var world = host.World;
-        world.Log.AddSink(Sink(options, stdout, stderr));
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
@@ -94,8 +97,15 @@ internal static class Program
         {
             // The headless host passes the game's errors on: report the first and fail.
             stderr.WriteLine($"error: the game failed in frame {world.Time.FrameCount}: {e}");
+            world.Prefs.Save();
             PrintSummary(world, options, stdout);
             return Failure;
+        }
+
+        // The run's end is a clean close: the last pause, then the store is saved.
+        using (world.Enter())
+        {
+            world.Application.SetPaused(true);
         }
 
         world.Prefs.Save();
@@ -107,29 +117,38 @@ internal static class Program
     {
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
-            Width = size.Width,
-            Height = size.Height,
+            ScreenWidth = size.Width,
+            ScreenHeight = size.Height,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
             ScreenshotPath = options.ScreenshotPath,
-            MaxFrames = options.Frames ?? 0,
+            // A capture run plays --frames before its series and ends the run itself.
+            MaxFrames = capturing ? 0 : options.Frames ?? 0,
             LogSinks = [Sink(options, stdout, stderr)],
         });
         host.Layers.Add(new UiLayer());
         var world = host.World;
+        world.SetService<IKeyboard>(new RaylibKeyboard());
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
         }
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
+        var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         host.Run(scene, watch is null ? null : watch.ShouldStop);
         PrintSummary(world, options, stdout);
-        return 0;
+        if (capture is { Done: false })
+        {
+            stderr.WriteLine("error: the window closed before the capture series was done");
+        }
+
+        return capture is { Done: false } or { Failed: true } || host.ScreenshotFailed ? Failure : 0;
     }
 
     /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
@@ -137,16 +156,27 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions
+        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AutoplayNeverWaits = !options.Headless });
+        ServiceSetup.Configure(world, new ServiceOptions
         {
-            Level = options.Level,
-            SkipTutorial = options.SkipTutorial,
-            Autoplay = options.Autoplay,
+            Ads = options.Ads,
             AnalyticsLogPath = options.AnalyticsLogPath,
-            UntilEnd = options.UntilEnd,
             Headless = options.Headless,
-        });
+            Dev = options.Dev,
+            DevCommands = options.DevCommands,
+        }, DataFolder());
         SceneCatalog.Register(world);
+        if (options.Edit)
+        {
+            // The editor reads and writes the designs and level files of the checkout it runs in; a level
+            // file that does not load is shown there, so the game's own start is left out.
+            world.Application.IsEditor = true;
+            var repository = DesignRepository.TryFind() ?? DesignRepository.TryFind(AppContext.BaseDirectory)
+                ?? throw new InvalidOperationException($"--edit works inside a checkout: no {DesignRepository.MarkerFile} above the working folder or the program");
+            world.SetService(new EditorLaunch(options.Level, repository));
+            scene = LevelEditorScene.Name;
+            return true;
+        }
 
         scene = options.Scene ?? SceneCatalog.First;
         if (!world.Scenes.Exists(scene))
@@ -155,59 +185,30 @@ internal static class Program
             return false;
         }
 
-        StartProgress(options);
-        foreach (var option in Given(options))
+        StartProgress(world, options);
+        foreach (var option in ProgramOptionsParser.Options.Where(o => o.Pending && o.IsGiven(options)))
         {
-            if (!IsAvailable(option))
-            {
-                stderr.WriteLine($"note: {option} is not available yet; it is accepted and has no effect");
-            }
+            stderr.WriteLine($"note: {option.Name} is not available yet; it is accepted and has no effect");
         }
 
         return true;
     }
 
     /// <summary>
-    /// Creates the progress manager now, so that a broken level catalogue stops the program before any scene
-    /// runs, and applies the level and tutorial options to it. The host has made its world current.
+    /// Starts the game now, so that a broken level catalogue stops the program before any scene runs, and
+    /// applies the level and tutorial options to it.
     /// </summary>
-    private static void StartProgress(ProgramOptions options)
+    private static void StartProgress(World world, ProgramOptions options)
     {
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         if (options.Level is { } level)
         {
-            manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(level - 1);
+            manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(level - 1);
         }
 
         if (options.SkipTutorial)
         {
             manager.FinishedTutorial();
-        }
-    }
-
-    /// <summary>Options the game does not act on yet; each leaves this list when the game reads it from <see cref="LaunchOptions"/>.</summary>
-    private static bool IsAvailable(string option) => option is not "--analytics-log";
-
-    private static IEnumerable<string> Given(ProgramOptions options)
-    {
-        if (options.Level is not null)
-        {
-            yield return "--level";
-        }
-
-        if (options.SkipTutorial)
-        {
-            yield return "--skip-tutorial";
-        }
-
-        if (options.Autoplay)
-        {
-            yield return "--autoplay";
-        }
-
-        if (options.AnalyticsLogPath is not null)
-        {
-            yield return "--analytics-log";
         }
     }
 

@@ -1,34 +1,47 @@
-using System.Globalization;
-
 namespace VorpleSquare;
 
 /// <summary>
-/// Reads the command line: <c>--name value</c> or <c>--name=value</c>; a repeated option keeps its last value.
+/// Reads the command line: <c>--name value</c> or <c>--name=value</c>; a repeated option keeps its last value
+/// (<c>--dev-command</c> adds one command per use).
 /// Anything wrong gives one line naming the option; the program then prints the usage and exits with 2.
+/// <see cref="Options"/> lists every option once: the usage, the flags and the parsing follow from it.
 /// </summary>
 internal static class ProgramOptionsParser
 {
-    public const string Usage = """
-        usage: VorpleSquare [options]
-          --headless            run without a window (needs --frames or --until-end)
-          --frames N            stop after N frames
-          --until-end           stop when the attempt is won or lost
-          --scene NAME          first scene (default Boot)
-          --level N             play level N (1-based)
-          --skip-tutorial       mark the tutorial as done
-          --autoplay            add the automatic player
-          --seed N              seed the random generator
-          --prefs PATH          preference store file
-          --analytics-log PATH  analytics event log file
-          --font PATH           TrueType or OpenType font for all text
-          --screenshot PATH     save the last frame as PNG (window only)
-          --size WxH            window size, or the virtual screen when headless
-          --summary             print one JSON line at exit
-          --help                show this help
-        """;
+    /// <summary>Every option in the order the usage shows them.</summary>
+    public static readonly IReadOnlyList<ProgramOption> Options =
+    [
+        ProgramOption.Flag("--headless", "run without a window (needs --frames or --until-end)", o => o.Headless, o => o with { Headless = true }),
+        ProgramOption.Valued("--frames", "N", "stop after N frames", OptionValues.FrameCount, o => o.Frames is not null, (o, v) => o with { Frames = v }),
+        ProgramOption.Flag("--until-end", "stop when the attempt is won or lost", o => o.UntilEnd, o => o with { UntilEnd = true }),
+        ProgramOption.Valued("--scene", "NAME", "first scene (default Boot)", OptionValues.SceneName, o => o.Scene is not null, (o, v) => o with { Scene = v }),
+        ProgramOption.Valued("--level", "N", "play level N (1-based)", OptionValues.LevelNumber, o => o.Level is not null, (o, v) => o with { Level = v }),
+        ProgramOption.Flag("--skip-tutorial", "mark the tutorial as done", o => o.SkipTutorial, o => o with { SkipTutorial = true }),
+        ProgramOption.Flag("--autoplay", "add the automatic player", o => o.Autoplay, o => o with { Autoplay = true }),
+        ProgramOption.Valued("--seed", "N", "seed the random generator", OptionValues.Seed, o => o.Seed is not null, (o, v) => o with { Seed = v }),
+        ProgramOption.Valued("--prefs", "PATH", "preference store file", OptionValues.FileName, o => o.PrefsPath is not null, (o, v) => o with { PrefsPath = v }),
+        ProgramOption.Valued("--analytics-log", "PATH", "analytics event log file", OptionValues.FileName, o => o.AnalyticsLogPath is not null, (o, v) => o with { AnalyticsLogPath = v }),
+        ProgramOption.Valued("--ads", "MODE", "the local ad network: off (no fill), on or flaky", OptionValues.AdsMode, o => o.Ads is not null, (o, v) => o with { Ads = v }),
+        ProgramOption.Valued("--dev-command", "NAME[=ARG]", "run a developer command at start (repeatable)", OptionValues.DevCommand, o => o.DevCommands.Count > 0, (o, v) => o with { DevCommands = [.. o.DevCommands, v] }),
+        ProgramOption.Valued("--font", "PATH", "TrueType or OpenType font for all text", OptionValues.FontFile, o => o.FontPath is not null, (o, v) => o with { FontPath = v }),
+        ProgramOption.Valued("--screenshot", "PATH", "save the last frame as PNG (window only)", OptionValues.PngFile, o => o.ScreenshotPath is not null, (o, v) => o with { ScreenshotPath = v }),
+        ProgramOption.Valued("--size", "WxH", "window size, or the virtual screen when headless", OptionValues.Size, o => o.Size is not null, (o, v) => o with { Size = v }),
+        ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
+        ProgramOption.Valued("--capture-series", "DIR", "after --frames N, save the store screenshots into DIR and exit (window only)", OptionValues.FolderName, o => o.CaptureSeries is not null, (o, v) => o with { CaptureSeries = v }),
+        ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
+        ProgramOption.Flag("--dev", "developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
+        ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
+        ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
+    ];
 
-    private const int MinimumSide = 64;
-    private const int MaximumSide = 16384;
+    /// <summary>The short name of <c>--help</c>.</summary>
+    private const string ShortHelp = "-h";
+
+    /// <summary>The option column of the usage: the longest option and its value, then two spaces.</summary>
+    private static readonly int HelpColumn = Options.Max(o => o.Synopsis.Length) + 2;
+
+    public static string Usage { get; } =
+        "usage: VorpleSquare [options]\n" + string.Join('\n', Options.Select(o => $"  {o.Synopsis.PadRight(HelpColumn)}{o.Help}"));
 
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
     {
@@ -36,13 +49,7 @@ internal static class ProgramOptionsParser
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            if (arg == "-h")
-            {
-                options = options with { Help = true };
-                continue;
-            }
-
+            var arg = args[i] == ShortHelp ? "--help" : args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"unexpected argument '{arg}'";
@@ -52,35 +59,21 @@ internal static class ProgramOptionsParser
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
             var name = equals < 0 ? arg : arg[..equals];
             string? inline = equals < 0 ? null : arg[(equals + 1)..];
-
-            if (IsFlag(name))
-            {
-                if (inline is not null)
-                {
-                    error = $"{name} takes no value";
-                    return false;
-                }
-
-                options = name switch
-                {
-                    "--headless" => options with { Headless = true },
-                    "--until-end" => options with { UntilEnd = true },
-                    "--skip-tutorial" => options with { SkipTutorial = true },
-                    "--autoplay" => options with { Autoplay = true },
-                    "--summary" => options with { Summary = true },
-                    _ => options with { Help = true },
-                };
-                continue;
-            }
-
-            if (!IsValued(name))
+            var option = Find(name);
+            if (option is null)
             {
                 error = $"{name}: unknown option";
                 return false;
             }
 
-            var value = inline;
-            if (value is null)
+            var value = inline ?? "";
+            if (option.IsFlag && inline is not null)
+            {
+                error = $"{name} takes no value";
+                return false;
+            }
+
+            if (!option.IsFlag && inline is null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
@@ -91,122 +84,30 @@ internal static class ProgramOptionsParser
                 value = args[++i];
             }
 
-            if (!TryApply(name, value, ref options, out var problem))
+            var applied = option.Apply(options, value);
+            if (applied.Problem is not null)
             {
-                error = $"{name}: {problem}";
+                error = $"{name}: {applied.Problem}";
                 return false;
             }
+
+            options = applied.Options;
         }
 
         return Check(options, out error);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--until-end" or "--skip-tutorial" or "--autoplay" or "--summary" or "--help";
-
-    private static bool IsValued(string name) =>
-        name is "--frames" or "--scene" or "--level" or "--seed" or "--prefs" or "--analytics-log" or "--font" or "--screenshot" or "--size";
-
-    private static bool TryApply(string name, string value, ref ProgramOptions options, out string problem)
+    private static ProgramOption? Find(string name)
     {
-        problem = "";
-        switch (name)
+        foreach (var option in Options)
         {
-            case "--frames":
-                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                {
-                    problem = $"'{value}' is not a whole number of 1 or more";
-                    return false;
-                }
-
-                options = options with { Frames = frames };
-                return true;
-            case "--level":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
-                {
-                    problem = $"'{value}' is not a level number (1 or more)";
-                    return false;
-                }
-
-                options = options with { Level = level };
-                return true;
-            case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                {
-                    problem = $"'{value}' is not a whole number from {int.MinValue} to {int.MaxValue}";
-                    return false;
-                }
-
-                options = options with { Seed = seed };
-                return true;
-            case "--size":
-                if (!TryParseSize(value, out var size))
-                {
-                    problem = $"'{value}' is not a size like 540x960 (each side {MinimumSide} to {MaximumSide})";
-                    return false;
-                }
-
-                options = options with { Size = size };
-                return true;
-            case "--scene":
-                if (value.Trim().Length == 0)
-                {
-                    problem = "needs a scene name";
-                    return false;
-                }
-
-                options = options with { Scene = value };
-                return true;
-            case "--font":
-                if (!File.Exists(value))
-                {
-                    problem = $"no font file at '{value}'";
-                    return false;
-                }
-
-                if (!value.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && !value.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                {
-                    problem = $"'{value}' is not a .ttf or .otf font";
-                    return false;
-                }
-
-                options = options with { FontPath = value };
-                return true;
-            case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Directory.Exists(value))
-                {
-                    problem = $"'{value}' is not a .png file name";
-                    return false;
-                }
-
-                options = options with { ScreenshotPath = value };
-                return true;
-            default:
-                if (value.Length == 0 || Directory.Exists(value))
-                {
-                    problem = $"'{value}' is not a file name";
-                    return false;
-                }
-
-                options = name == "--prefs" ? options with { PrefsPath = value } : options with { AnalyticsLogPath = value };
-                return true;
-        }
-    }
-
-    private static bool TryParseSize(string value, out (int Width, int Height) size)
-    {
-        size = default;
-        var x = value.IndexOfAny(['x', 'X']);
-        if (x <= 0
-            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            || width is < MinimumSide or > MaximumSide
-            || height is < MinimumSide or > MaximumSide)
-        {
-            return false;
+            if (option.Name == name)
+            {
+                return option;
+            }
         }
 
-        size = (width, height);
-        return true;
+        return null;
     }
 
     /// <summary>Rules between options.</summary>
@@ -221,6 +122,19 @@ internal static class ProgramOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot: a headless run draws nothing; leave out --headless";
+            return false;
+        }
+
+        if (options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is not null)
+        {
+            error = $"{(options.CaptureSeries is not null ? "--capture-series" : "--capture-sheet")}: a headless run draws nothing to capture; leave out --headless";
+            return false;
+        }
+
+        if (options.Edit && (options.Scene is not null || options.UntilEnd || options.Autoplay))
+        {
+            error = "--edit: the editor is a scene of its own and plays no attempt; leave out "
+                + (options.Scene is not null ? "--scene" : options.UntilEnd ? "--until-end" : "--autoplay");
             return false;
         }
 

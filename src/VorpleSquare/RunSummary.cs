@@ -9,6 +9,8 @@ internal sealed record RunSummary(string? Scene, int? Level, string? State, int?
 {
     public static RunSummary Of(World world)
     {
+        // The attempt reads the running game through the game's facades, which answer for the current world.
+        using var scope = world.Enter();
         var attempt = world.TryGetService<IAttemptSummary>();
         return new RunSummary(
             world.Scenes.ActiveSceneName,

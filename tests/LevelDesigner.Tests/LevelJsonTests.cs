@@ -7,7 +7,7 @@ public class LevelJsonTests
     public static TheoryData<string> ShippedLevelFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Repository.Find().Levels, "level-0*.json").Order())
+        foreach (var file in Directory.GetFiles(DesignRepository.Find().Levels, "level-0*.json").Order())
         {
             data.Add(Path.GetFileName(file));
         }
@@ -21,7 +21,7 @@ public class LevelJsonTests
     [MemberData(nameof(ShippedLevelFiles))]
     public void A_shipped_level_file_is_exactly_what_the_designer_writes(string file)
     {
-        var path = Path.Combine(Repository.Find().Levels, file);
+        var path = Path.Combine(DesignRepository.Find().Levels, file);
 
         var level = LevelJson.Read(path, "");
 

@@ -1,4 +1,4 @@
-using System.Text;
+using Spectre.Console.Cli;
 
 namespace LevelDesigner;
 
@@ -6,51 +6,38 @@ namespace LevelDesigner;
 /// Writes the shipped level files and the catalogue from the designs, numbering the levels in play
 /// order; refuses to write anything when a design breaks a rule of the game.
 /// </summary>
-public static class BuildCommand
+public sealed class BuildCommand : Command
 {
-    public static int Run(Repository repository)
-    {
-        var levels = new List<Level>();
-        var problems = new List<string>();
-        var names = repository.DesignNames();
-        for (var i = 0; i < names.Count; i++)
-        {
-            var path = Path.Combine(repository.Designs, names[i] + ".txt");
-            var level = DesignText.Read(File.ReadAllText(path), i + 1, path);
-            problems.AddRange(FillCheck.Problems(level).Select(p => $"{names[i]}: {p}"));
-            levels.Add(level);
-        }
+    public override int Execute(CommandContext context, CancellationToken cancellationToken) => Run(DesignRepository.Find());
 
-        if (problems.Count > 0)
+    public static int Run(DesignRepository repository)
+    {
+        // The editor saves through the same build, so the shipped files are always what the designs make.
+        var build = DesignBuild.Read(repository);
+        if (build.Problems.Count > 0)
         {
-            problems.ForEach(Console.Error.WriteLine);
+            foreach (var problem in build.Problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
             return 1;
         }
 
-        foreach (var stale in Directory.GetFiles(repository.Levels, "level-0*.json"))
-        {
-            File.Delete(stale);
-        }
-
-        foreach (var level in levels)
-        {
-            File.WriteAllText(Path.Combine(repository.Levels, Repository.LevelFileName(level.Id)), LevelJson.Write(level));
-        }
-
-        var catalogue = new StringBuilder("{\n  \"levels\": [\n");
-        catalogue.AppendJoin(",\n", levels.Select(l => $"    \"{Repository.LevelFileName(l.Id)}\""));
-        catalogue.Append("\n  ]\n}\n");
-        File.WriteAllText(repository.Catalogue, catalogue.ToString());
-
+        build.Write(repository);
         Console.WriteLine("| # | Board | Groups | Pieces | Boards to win | Idea |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (var level in levels)
+        foreach (var (_, level) in build.Levels)
         {
-            Console.WriteLine($"| {level.Id} | {BoardText(level)} | {level.GroupCount} | {level.Pieces} | {level.WinScore / level.CellCount} | {level.Idea} |");
+            Console.WriteLine($"| {level.Id} | {BoardText(level)} | {level.GroupCount} | {level.Pieces} | {Boards(level)} | {level.Idea} |");
         }
 
         return 0;
     }
+
+    /// <summary>The target in boards, with one decimal when it is not whole.</summary>
+    public static string Boards(Level level) =>
+        level.CellCount == 0 ? "-" : (level.WinScore / (double)level.CellCount).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
     public static string BoardText(Level level)
     {

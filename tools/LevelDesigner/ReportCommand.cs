@@ -1,6 +1,8 @@
+using System.ComponentModel;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Spectre.Console.Cli;
 
 namespace LevelDesigner;
 
@@ -8,9 +10,23 @@ namespace LevelDesigner;
 /// Turns the lab's autoplay JSON into the levels report: one row per level with its board and idea
 /// from the designs and the measured figures, and the command lines that made it.
 /// </summary>
-public static class ReportCommand
+public sealed class ReportCommand : Command<ReportCommand.Settings>
 {
-    public static int Run(Repository repository, string labJson, string plot)
+    public sealed class Settings : CommandSettings
+    {
+        [CommandArgument(0, "<LAB.json>")]
+        [Description("The lab's autoplay --json output.")]
+        public string LabJson { get; set; } = "";
+
+        [CommandArgument(1, "<PLOT.png>")]
+        [Description("The lab's plot, linked from the report.")]
+        public string Plot { get; set; } = "";
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken) =>
+        Run(DesignRepository.Find(), settings.LabJson, settings.Plot);
+
+    public static int Run(DesignRepository repository, string labJson, string plot)
     {
         using var document = JsonDocument.Parse(File.ReadAllText(labJson));
         var root = document.RootElement;

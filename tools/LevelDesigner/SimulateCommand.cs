@@ -1,6 +1,10 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Spectre.Console;
+using Spectre.Console.Cli;
+using VorpleSquare.Tools;
 
 namespace LevelDesigner;
 
@@ -8,12 +12,50 @@ namespace LevelDesigner;
 /// Plays every chosen shipped level many times with the automatic player, one game per core at a
 /// time, and prints win rate, moves and how far the lost games got. A seed gives the same table.
 /// </summary>
-public static class SimulateCommand
+public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 {
-    public static int Run(Repository repository, int games, int seed, int first, int last)
+    public sealed class Settings : PlaySettings
+    {
+        [CommandOption("--levels <A-B>")]
+        [Description("A or A-B, 1-based (default: every level; past the last, up to the last).")]
+        public string? Levels { get; set; }
+
+        /// <summary>The chosen levels, 1-based; false when --levels is not A or A-B with 1 &lt;= A &lt;= B.</summary>
+        public bool TryRange(out int first, out int last)
+        {
+            (first, last) = (1, int.MaxValue);
+            if (Levels is null)
+            {
+                return true;
+            }
+
+            var parts = Levels.Split('-');
+            return parts.Length <= 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+                && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
+                && first >= 1 && last >= first;
+        }
+
+        public override ValidationResult Validate() =>
+            TryRange(out _, out _) ? base.Validate() : ValidationResult.Error($"--levels {Levels}: give A or A-B with 1 <= A <= B");
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        // Validate has refused a malformed range before Execute runs.
+        _ = settings.TryRange(out var first, out var last);
+        return Run(DesignRepository.Find(), settings.Games, settings.Seed, first, last);
+    }
+
+    public static int Run(DesignRepository repository, int games, int seed, int first, int last)
     {
         using var catalogue = JsonDocument.Parse(File.ReadAllText(repository.Catalogue));
         var files = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
+        if (first > files.Count)
+        {
+            throw new UsageException($"--levels: the catalogue has {files.Count} levels");
+        }
+
         last = Math.Min(last, files.Count);
         var levels = Enumerable.Range(first, last - first + 1)
             .Select(n => LevelJson.Read(Path.Combine(repository.Levels, files[n - 1]), files[n - 1]))
@@ -40,7 +82,7 @@ public static class SimulateCommand
 
     private static void Print(List<Level> levels, int games, int seed, int first)
     {
-        var simulators = new ThreadLocal<Simulator>(() => new Simulator());
+        using var simulators = new ThreadLocal<Simulator>(() => new Simulator());
         Console.WriteLine("level  size    cells groups pieces boards   win%   moves  lost-at  ms/move  name");
         for (var index = 0; index < levels.Count; index++)
         {

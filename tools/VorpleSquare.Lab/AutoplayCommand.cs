@@ -1,6 +1,9 @@
+using System.ComponentModel;
 using System.Text.Json;
 using Spectre.Console;
+using Spectre.Console.Cli;
 using Vorple.Engine;
+using VorpleSquare.Tools;
 
 namespace VorpleSquare.Lab;
 
@@ -10,19 +13,48 @@ namespace VorpleSquare.Lab;
 /// per move. Every game is seeded from the run's seed, the level and the game's number, so a seeded
 /// run gives the same games (the search times are measured and vary).
 /// </summary>
-internal static class AutoplayCommand
+internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
 {
-    public static int Run(string[] args)
+    internal sealed class Settings : CommandSettings
     {
-        var games = int.Parse(Options.Value(args, "--games") ?? "10", System.Globalization.CultureInfo.InvariantCulture);
-        var seed = int.Parse(Options.Value(args, "--seed") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
-        var jsonPath = Options.Value(args, "--json");
-        var plotPath = Options.Value(args, "--plot");
-        if (games < 1)
-        {
-            throw new UsageException("--games must be at least 1");
-        }
+        [CommandOption("--games <N>")]
+        [Description("Games per level.")]
+        [DefaultValue(10)]
+        public int Games { get; set; }
 
+        [CommandOption("--seed <S>")]
+        [Description("The run's seed; every game's seed derives from it.")]
+        [DefaultValue(1)]
+        public int Seed { get; set; }
+
+        [CommandOption("--levels <RANGE>")]
+        [Description("N or N-M, 1-based (default: every level).")]
+        public string? Levels { get; set; }
+
+        [CommandOption("--json <PATH>")]
+        [Description("Write the per-level figures as JSON.")]
+        public string? Json { get; set; }
+
+        [CommandOption("--plot <PATH>")]
+        [Description("Write a PNG plot of win rate and mean moves by level.")]
+        public string? Plot { get; set; }
+
+        [CommandOption("--workers <W>")]
+        [Description("Games at once (default: one per core; fewer gives steadier search times).")]
+        public int? Workers { get; set; }
+
+        public override ValidationResult Validate() =>
+            Games < 1 ? ValidationResult.Error("--games must be at least 1")
+            : Workers < 1 ? ValidationResult.Error($"--workers {Workers}: give a number of at least 1")
+            : ValidationResult.Success();
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        var games = settings.Games;
+        var seed = settings.Seed;
+        var jsonPath = settings.Json;
+        var plotPath = settings.Plot;
         var resources = LevelCatalogueLoader.Load(new AssetStore(AssetStore.LocateRoot()));
         var catalogue = resources.levels;
         for (var i = 0; i < catalogue.Count; i++)
@@ -30,7 +62,7 @@ internal static class AutoplayCommand
             catalogue[i].Index = i;
         }
 
-        var (first, last) = LevelRange(Options.Value(args, "--levels"), catalogue.Count);
+        var (first, last) = LevelRange(settings.Levels, catalogue.Count);
         var levels = catalogue.Skip(first - 1).Take(last - first + 1).ToList();
         var jobs = levels.SelectMany(level => Enumerable.Range(0, games).Select(game => (level, game))).ToList();
         var results = new GameResult[jobs.Count];
@@ -41,7 +73,7 @@ internal static class AutoplayCommand
             .Start(context =>
             {
                 var task = context.AddTask($"{levels.Count} levels × {games} games", maxValue: jobs.Count);
-                var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers(args) }, i =>
+                var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = settings.Workers ?? Environment.ProcessorCount }, i =>
                 {
                     var (level, game) = jobs[i];
                     results[i] = LabGame.Play(resources, level, GameSeed(seed, level.id, game));
@@ -75,14 +107,6 @@ internal static class AutoplayCommand
         }
 
         return 0;
-    }
-
-    /// <summary>Games played at once: all cores unless --workers says fewer (the search times are then steadier).</summary>
-    private static int Workers(string[] args)
-    {
-        var text = Options.Value(args, "--workers");
-        return text is null ? Environment.ProcessorCount
-            : int.TryParse(text, out var n) && n >= 1 ? n : throw new UsageException($"--workers {text}: give a number of at least 1");
     }
 
     /// <summary>A seed per game that depends only on the run's seed, the level's id and the game's number.</summary>

@@ -17,12 +17,11 @@ internal static class LabGame
     public static GameResult Play(LevelResources catalogue, LevelData level, int seed)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
-        host.Enter();
         var world = host.World;
         world.SetService(catalogue);
-        world.SetService(new LaunchOptions { Level = level.Index + 1, SkipTutorial = true, Autoplay = true, UntilEnd = true, Headless = true });
+        world.SetService(new LaunchOptions { Autoplay = true });
         SceneCatalog.Register(world);
-        var manager = ThisGameManager.Instance;
+        var manager = ThisGameManager.Start(world);
         manager.playingLevel = level;
         manager.FinishedTutorial();
         host.LoadScene(ThisGameManager.GameSceneName);

@@ -7,7 +7,7 @@ internal static class LabPlot
 {
     public static void WinRateAndMoves(IReadOnlyList<LevelSummary> summaries, string path, string title)
     {
-        var plot = new Plot();
+        using var plot = new Plot();
         var levels = summaries.Select(s => (double)s.Level).ToArray();
 
         var winRate = plot.Add.Scatter(levels, summaries.Select(s => s.WinRate * 100).ToArray());

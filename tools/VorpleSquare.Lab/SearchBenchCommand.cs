@@ -1,6 +1,8 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
+using Spectre.Console.Cli;
 using VorpleSquare.Autoplay;
 using VorpleSquare.Tests.Autoplay.Reference;
 
@@ -11,13 +13,20 @@ namespace VorpleSquare.Lab;
 /// process one after the other, and checks that both give the same answer. Both times are medians,
 /// so a busy machine moves them less.
 /// </summary>
-internal static class SearchBenchCommand
+internal sealed class SearchBenchCommand : Command<SearchBenchCommand.Settings>
 {
     private const int Seed = 12345;
 
-    public static int Run(string[] args)
+    internal sealed class Settings : CommandSettings
     {
-        var json = args.Contains("--json");
+        [CommandOption("--json")]
+        [Description("Print one JSON line; its last field, ratio, is the smaller of the two ratios.")]
+        public bool Json { get; set; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        var json = settings.Json;
         var cases = new[] { StandardCases.ThreeSinglesOnEmpty10x10(), StandardCases.ThreeTetrominoesOnFourGroups() };
         var results = new List<CaseResult>();
         foreach (var c in cases)

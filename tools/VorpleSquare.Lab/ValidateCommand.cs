@@ -1,3 +1,5 @@
+using System.ComponentModel;
+using Spectre.Console.Cli;
 using Vorple.Engine;
 
 namespace VorpleSquare.Lab;
@@ -6,11 +8,18 @@ namespace VorpleSquare.Lab;
 /// Loads the level catalogue and every level it lists and reports every problem found, one line each
 /// (file, field, what is wrong). Exit code 1 when there is one, 0 otherwise.
 /// </summary>
-internal static class ValidateCommand
+internal sealed class ValidateCommand : Command<ValidateCommand.Settings>
 {
-    public static int Run(string[] args)
+    internal sealed class Settings : CommandSettings
     {
-        var root = Options.Value(args, "--assets") ?? AssetStore.LocateRoot();
+        [CommandOption("--assets <PATH>")]
+        [Description("The assets folder (default: the repository's).")]
+        public string? Assets { get; set; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        var root = settings.Assets ?? AssetStore.LocateRoot();
         var assets = new AssetStore(root);
         var problems = LevelCatalogueLoader.Validate(assets);
         foreach (var problem in problems)

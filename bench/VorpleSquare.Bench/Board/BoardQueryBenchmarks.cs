@@ -40,27 +40,26 @@ public class BoardQueryBenchmarks
         }
 
         _onCheckers = _checkered.Piece("xx");
-        _empty.Host.Enter();
     }
 
     [Benchmark]
     public int LandingWhileDragged()
     {
-        _empty.Host.Enter();
+        using var scope = _empty.Host.World.Enter();
         return _empty.Box.GetDroppingPositions(_dragged)?.Count ?? 0;
     }
 
     [Benchmark]
     public bool FitsAnywhereEmptyBoard()
     {
-        _empty.Host.Enter();
+        using var scope = _empty.Host.World.Enter();
         return _empty.Box.CanDropAnywhere(_bar);
     }
 
     [Benchmark]
     public bool FitsAnywhereNowhere()
     {
-        _checkered.Host.Enter();
+        using var scope = _checkered.Host.World.Enter();
         return _checkered.Box.CanDropAnywhere(_onCheckers);
     }
 }

@@ -31,14 +31,14 @@ public class AfterDropBenchmarks
     [Benchmark]
     public string DrawShape()
     {
-        _board.Host.Enter();
+        using var scope = _board.Host.World.Enter();
         return _board.Game.RndDraggableStr();
     }
 
     [Benchmark]
     public bool ClearNothingFull()
     {
-        _board.Host.Enter();
+        using var scope = _board.Host.World.Enter();
         return _board.Game.ClearFilledGroups(_board.Box);
     }
 }

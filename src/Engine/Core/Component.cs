@@ -41,6 +41,7 @@ public abstract class Component : EngineObject
                 return;
             }
 
+            using var scope = World.Enter();
             if (value && GameObject.ActiveInHierarchy && !EnableNotified)
             {
                 EnableNotified = true;
@@ -153,6 +154,8 @@ public abstract class Component : EngineObject
             return;
         }
 
+        // Objects may be built, switched or destroyed between frames, or for another host's world: their life-cycle calls run in their own world.
+        using var scope = World.Enter();
         if (!IsAwake)
         {
             IsAwake = true;
@@ -172,6 +175,7 @@ public abstract class Component : EngineObject
 
     internal void RunDeactivation()
     {
+        using var scope = World.Enter();
         World.Routines.StopAll(this);
         if (EnableNotified)
         {
@@ -187,6 +191,7 @@ public abstract class Component : EngineObject
             return;
         }
 
+        using var scope = World.Enter();
         World.Routines.StopAll(this);
         World.Routines.CancelInvokes(this);
         if (EnableNotified)

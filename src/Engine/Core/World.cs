@@ -4,8 +4,9 @@ namespace Vorple.Engine;
 
 /// <summary>
 /// Everything one game owns: objects, components, routines, clocks, random, log, store, assets, input.
-/// A host makes its world current on the running thread, so the game's static-looking services can
-/// keep their state here and many worlds run side by side.
+/// A host makes its world current on the running thread while it runs it (a frame, a scene build) and
+/// restores the previous one afterwards, so the game's static-looking services can keep their state here
+/// and many worlds run side by side.
 /// </summary>
 public sealed class World
 {
@@ -36,7 +37,7 @@ public sealed class World
             Log.AddSink(sink);
         }
 
-        Clock = options.Clock ?? new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = options.Clock ?? new ManualWallClock(WorldOptions.DefaultWallClockStart);
         Random = new RandomGenerator(options.Seed);
         Prefs = new PreferenceStore(options.PrefsPath, Log, Clock);
         Assets = new AssetStore(options.AssetsRoot ?? AssetStore.LocateRoot());
@@ -125,7 +126,7 @@ public sealed class World
     /// <summary>The collider that got the current press, if the pointer is held.</summary>
     public BoxCollider2D? PressedCollider => _pointer.Pressed;
 
-    /// <summary>Makes this world current on the calling thread until the scope is disposed.</summary>
+    /// <summary>Makes this world current on the calling thread until the scope is disposed, which restores the previous one.</summary>
     public Scope Enter()
     {
         var previous = t_current;
@@ -133,7 +134,8 @@ public sealed class World
         return new Scope(previous);
     }
 
-    internal void MakeCurrent() => t_current = this;
+    /// <summary>A new host's world stays current on the thread that built it until another is built, so code between frames reads it.</summary>
+    internal void MakeAmbient() => t_current = this;
 
     /// <summary>The world's one instance of a service, created on first use.</summary>
     public T Service<T>(Func<T> create) where T : class
@@ -262,10 +264,10 @@ public sealed class World
         }
     }
 
-    /// <summary>Runs one frame in the fixed order: clock, pointer, starts and updates, routines, draw, end of frame, destructions and scene load.</summary>
+    /// <summary>Runs one frame in the fixed order: clock, pointer, starts and updates, routines, draw, end of frame, destructions and scene load; then a changed store goes to its background writer.</summary>
     public void RunFrame(float unscaledDelta, FrameInput input, Action? draw = null, Action? endOfFrame = null)
     {
-        MakeCurrent();
+        using var scope = Enter();
         Time.Advance(unscaledDelta);
 
         Input.Apply(input);
@@ -288,6 +290,7 @@ public sealed class World
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         Compact();
+        Prefs.SaveSoon();
     }
 
     public BoxCollider2D? ColliderAt(Vector2 screen) => _pointer.ColliderAt(screen);

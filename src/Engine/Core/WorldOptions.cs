@@ -1,8 +1,11 @@
 namespace Vorple.Engine;
 
-/// <summary>How a host sets up its world.</summary>
-public sealed class WorldOptions
+/// <summary>How a host sets up its world; each host's own options extend these and are handed to the world whole.</summary>
+public record WorldOptions
 {
+    /// <summary>Where a wall clock set by hand starts: the headless host's and a bare world's.</summary>
+    public static readonly DateTime DefaultWallClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The preference file; null keeps the store in memory.</summary>
@@ -11,6 +14,7 @@ public sealed class WorldOptions
     /// <summary>The assets folder; null finds it beside the program or in the source checkout.</summary>
     public string? AssetsRoot { get; init; }
 
+    /// <summary>The wall clock; null gives one set by hand, starting at <see cref="DefaultWallClockStart"/>.</summary>
     public IWallClock? Clock { get; init; }
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
@@ -21,5 +25,6 @@ public sealed class WorldOptions
 
     public bool IsEditor { get; init; }
 
+    /// <summary>Errors of game code reach the caller (tests); off, they are logged and the frame goes on.</summary>
     public bool RethrowErrors { get; init; }
 }

@@ -5,6 +5,8 @@ namespace Vorple.Engine;
 /// <summary>
 /// Runs a world without a window: a fixed step, a virtual screen, a scripted pointer and the verbs
 /// that let a test read as a list of steps. Its game and real clocks are virtual, so nothing sleeps.
+/// Every verb runs with this host's world current and restores the previous world afterwards, also when
+/// it throws; the world of the newest host is the thread's current world between verbs.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -18,25 +20,14 @@ public sealed class HeadlessHost
         options ??= new HeadlessOptions();
         Step = options.Step;
         WallClock = new ManualWallClock(options.WallClockStart);
-        var sinks = new List<ILogSink> { LogLines };
+        List<ILogSink> sinks = [.. options.LogSinks, LogLines];
         if (options.EchoLog)
         {
             sinks.Add(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         }
 
-        World = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            PrefsPath = options.PrefsPath,
-            AssetsRoot = options.AssetsRoot,
-            Clock = WallClock,
-            LogSinks = sinks,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            IsEditor = options.IsEditor,
-            RethrowErrors = options.RethrowErrors,
-        });
-        World.MakeCurrent();
+        World = new World(options with { Clock = WallClock, LogSinks = sinks });
+        World.MakeAmbient();
     }
 
     public World World { get; }
@@ -54,23 +45,15 @@ public sealed class HeadlessHost
 
     public long FrameCount => World.Time.FrameCount;
 
-    /// <summary>Makes this host's world current on the calling thread (the host does so on every verb).</summary>
-    public HeadlessHost Enter()
-    {
-        World.MakeCurrent();
-        return this;
-    }
-
     public void LoadScene(string name)
     {
-        World.MakeCurrent();
+        using var scope = World.Enter();
         World.Scenes.LoadImmediately(name);
     }
 
     /// <summary>Runs one frame; the wall clock moves with the real clock.</summary>
     public void Frame()
     {
-        World.MakeCurrent();
         var scroll = _scroll;
         _scroll = 0f;
         // Whole ticks only; the remainder is carried so the wall clock does not drift from the real clock.
@@ -95,7 +78,7 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until the condition holds (tested before every frame); fails with what it waited for.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames, string waitingFor)
     {
-        World.MakeCurrent();
+        using var scope = World.Enter();
         for (var n = 0; n <= maxFrames; n++)
         {
             if (condition())
@@ -168,7 +151,6 @@ public sealed class HeadlessHost
     /// <summary>A world point as the main camera shows it on the virtual screen.</summary>
     public Vector2 ToScreen(Vector3 world)
     {
-        World.MakeCurrent();
         var camera = World.MainCamera ?? throw new InvalidOperationException("There is no camera to turn a world point into a screen point.");
         var s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);

@@ -1,26 +1,16 @@
 namespace Vorple.Engine;
 
-public sealed class HeadlessOptions
+/// <summary>The headless host's options: the world's, a fixed step and the start of its hand-set wall clock (it takes no other clock).</summary>
+public sealed record HeadlessOptions : WorldOptions
 {
-    public int Seed { get; init; } = 1;
+    public HeadlessOptions()
+    {
+        RethrowErrors = true;
+    }
 
     public float Step { get; init; } = 1f / 60f;
 
-    public int ScreenWidth { get; init; } = 1080;
-
-    public int ScreenHeight { get; init; } = 1920;
-
-    /// <summary>The preference file; null keeps the store in memory.</summary>
-    public string? PrefsPath { get; init; }
-
-    public string? AssetsRoot { get; init; }
-
-    public DateTime WallClockStart { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
-
-    public bool IsEditor { get; init; }
-
-    /// <summary>Errors of game code reach the caller (tests); off, they are logged as in the window.</summary>
-    public bool RethrowErrors { get; init; } = true;
+    public DateTime WallClockStart { get; init; } = DefaultWallClockStart;
 
     /// <summary>Also write warnings and errors to the console.</summary>
     public bool EchoLog { get; init; }

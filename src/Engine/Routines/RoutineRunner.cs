@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vorple.Engine;
 
@@ -208,6 +209,7 @@ public sealed class RoutineRunner
         _ => false,
     };
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing routine is reported and stopped; the frame and the other routines go on.")]
     private void StepRoutine(Routine r)
     {
         r.CurrentWait = null;

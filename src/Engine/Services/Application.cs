@@ -27,7 +27,7 @@ public sealed class Application
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Reports pause (true) or resume (false) to every live component, once per change.</summary>
+    /// <summary>Reports pause (true) or resume (false) to every live component, once per change; a pause also saves the store.</summary>
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused)
@@ -37,5 +37,10 @@ public sealed class Application
 
         IsPaused = paused;
         _world.BroadcastPause(paused);
+        if (paused)
+        {
+            // A paused program may never come back (closed from the task bar, killed): keep progress now.
+            _world.Prefs.Save();
+        }
     }
 }

@@ -1,6 +1,9 @@
 namespace Vorple.Engine;
 
-/// <summary>A data asset that cannot be used: names the file, the field and, where known, the line.</summary>
+/// <summary>
+/// A data asset that cannot be used: names the file, the field and, where known, the line, always on one
+/// line (control characters from the file are shown as escapes).
+/// </summary>
 public sealed class AssetException : Exception
 {
     public AssetException(string file, string? field, string problem, long? line = null)
@@ -24,6 +27,9 @@ public sealed class AssetException : Exception
     {
         var where = field is null or "" or "$" ? file : $"{file}, field {field}";
         var at = line is null ? "" : $" (line {line})";
-        return $"{where}: {problem}{at}";
+        return OneLine($"{where}: {problem}{at}");
     }
+
+    private static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
 }

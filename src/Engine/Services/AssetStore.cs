@@ -6,12 +6,14 @@ namespace Vorple.Engine;
 /// <summary>
 /// Data assets: JSON files under the assets folder, loaded by name ("Level Resources" is
 /// level-resources.json anywhere below the folder) or by relative path. Loaded assets are cached and
-/// shared by reference; a malformed file fails with an <see cref="AssetException"/>.
+/// shared by reference; a malformed file fails with an <see cref="AssetException"/>. Only regular files
+/// inside the folder are read, links followed before that check and never out of the folder, and a name
+/// that two files answer to is refused rather than settled by whichever is found first.
 /// </summary>
 public sealed class AssetStore
 {
     private readonly Dictionary<(string, Type), object> _cache = [];
-    private Dictionary<string, string>? _byName;
+    private Dictionary<string, List<string>>? _byName;
 
     public AssetStore(string root)
     {
@@ -32,6 +34,12 @@ public sealed class AssetStore
     };
 
     /// <summary>The file name an asset name maps to: lower case, blanks as dashes, ".json".</summary>
+    /// <summary>The largest data asset read; no asset of the game comes near it.</summary>
+    public const long DefaultMaxBytes = 1 << 20;
+
+    /// <summary>How deep the name index looks below the folder.</summary>
+    public const int MaxIndexDepth = 8;
+
     public static string FileNameOf(string name) =>
         name.Trim().ToLowerInvariant().Replace(' ', '-') + ".json";
 
@@ -53,17 +61,49 @@ public sealed class AssetStore
 
     public bool Exists(string name) => PathOf(name) is not null;
 
-    /// <summary>The path of the asset with this name or relative path, or null.</summary>
+    /// <summary>
+    /// The path of the asset with this name or relative path, or null when there is none inside the folder;
+    /// a name that several files answer to throws <see cref="AssetException"/> naming them.
+    /// </summary>
     public string? PathOf(string nameOrPath)
     {
         if (nameOrPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
         {
+            if (nameOrPath.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            {
+                return null;
+            }
+
             var direct = Path.Combine(Root, nameOrPath);
-            return File.Exists(direct) ? direct : null;
+            return File.Exists(direct) && IsInsideRoot(direct) ? direct : null;
         }
 
         _byName ??= IndexNames();
-        return _byName.GetValueOrDefault(FileNameOf(nameOrPath));
+        if (!_byName.TryGetValue(FileNameOf(nameOrPath), out var found))
+        {
+            return null;
+        }
+
+        if (found.Count > 1)
+        {
+            throw new AssetException(DisplayPath(found[0]), null,
+                $"the asset \"{nameOrPath}\" is ambiguous: {string.Join(" and ", found.Select(DisplayPath))} share its file name; remove or rename all but one");
+        }
+
+        return found[0];
+    }
+
+    /// <summary>Whether the path, links followed, names something inside the assets folder, links followed.</summary>
+    public bool IsInsideRoot(string path)
+    {
+        try
+        {
+            return RealPath.IsInside(path, Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Loads (once) and returns the asset; throws <see cref="AssetException"/> when missing or malformed.</summary>
@@ -81,18 +121,18 @@ public sealed class AssetStore
         return value;
     }
 
-    /// <summary>Reads and parses a JSON file without caching.</summary>
-    public T ReadFile<T>(string path) where T : class
+    /// <summary>Reads and parses a JSON file of at most <paramref name="maxBytes"/> without caching.</summary>
+    public T ReadFile<T>(string path, long maxBytes = DefaultMaxBytes) where T : class
     {
         var display = DisplayPath(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = GuardedFile.ReadText(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileReadException e)
         {
-            throw new AssetException(display, null, e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message);
+            throw new AssetException(display, null, e.Message);
         }
 
         try
@@ -114,17 +154,32 @@ public sealed class AssetStore
         return relative.StartsWith("..", StringComparison.Ordinal) ? path : relative;
     }
 
-    private Dictionary<string, string> IndexNames()
+    private Dictionary<string, List<string>> IndexNames()
     {
-        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        var index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         if (!Directory.Exists(Root))
         {
             return index;
         }
 
-        foreach (var file in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        // Links are skipped: a linked folder could lead anywhere, up to the whole file system.
+        var walk = new EnumerationOptions
         {
-            index.TryAdd(Path.GetFileName(file).ToLowerInvariant(), file);
+            RecurseSubdirectories = true,
+            MaxRecursionDepth = MaxIndexDepth,
+            AttributesToSkip = FileAttributes.ReparsePoint | FileAttributes.Hidden | FileAttributes.System,
+            IgnoreInaccessible = true,
+            MatchCasing = MatchCasing.CaseInsensitive,
+        };
+        foreach (var file in Directory.EnumerateFiles(Root, "*.json", walk).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(file).ToLowerInvariant();
+            if (!index.TryGetValue(name, out var files))
+            {
+                index[name] = files = [];
+            }
+
+            files.Add(file);
         }
 
         return index;

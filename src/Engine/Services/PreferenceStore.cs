@@ -5,36 +5,60 @@ using System.Text.Json.Nodes;
 namespace Vorple.Engine;
 
 /// <summary>
-/// Integers, floats and texts by key. On disk a JSON file; saving writes a temporary file, flushes it and
-/// renames it over the old one, so a crash leaves the old or the new store. An unreadable file is kept
-/// aside under a timestamped name and the store starts empty.
+/// Integers, floats and texts by key. On disk a JSON file, written atomically (the old or the new store
+/// survives any crash). A change is saved soon, coalesced and off the frame's critical path: the world
+/// takes a snapshot at the end of a frame that changed something and a background writer puts it on disk;
+/// <see cref="Save"/> (pause, clean close) waits for it. A damaged value is dropped or clamped and said so;
+/// a file that is no store at all is kept aside under a timestamped name; a file that cannot be read
+/// (permission, a pipe or device) is reported and left where it is, never saved over.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest store read; a real one holds a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly IWallClock _clock;
+    private readonly PreferenceSaver? _saver;
     private bool _saveFailureReported;
+    private bool _changedSinceSnapshot;
+    private long _generation;
+    private long _written;
 
-    // Set when an unreadable file could not be moved aside: saving would overwrite the player's only copy.
+    // Set when the file on disk must not be replaced: it could not be read and is the player's only copy.
     private bool _fileProtected;
 
     /// <summary>An in-memory store when <paramref name="path"/> is null.</summary>
     public PreferenceStore(string? path, Log log, IWallClock clock)
+        : this(path, log, clock, GuardedFile.ReadText)
+    {
+    }
+
+    /// <summary>Reads the file through <paramref name="readText"/>; tests pass one that fails as a file system would.</summary>
+    internal PreferenceStore(string? path, Log log, IWallClock clock, Func<string, long, string> readText)
     {
         FilePath = path;
         _log = log;
         _clock = clock;
-        Load();
+        if (path is not null)
+        {
+            _saver = new PreferenceSaver(bytes => PreferenceFileWriter.Write(path, bytes, ReplaceFile));
+        }
+
+        Load(readText);
     }
 
     public string? FilePath { get; }
 
-    /// <summary>Puts the written temporary file in place of the store; tests replace it to interrupt a save.</summary>
+    /// <summary>Puts the written temporary file in place of the store; tests replace it to interrupt or hold a save.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = static (temp, target) => File.Move(temp, target, overwrite: true);
 
-    /// <summary>True when values changed since the last save.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>Snapshots written to disk so far.</summary>
+    internal int Writes => _saver?.Writes ?? 0;
+
+    /// <summary>True when values changed since the last save that reached the disk.</summary>
+    public bool IsDirty => _changedSinceSnapshot || _written < _generation;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -53,22 +77,35 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
-    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
+    public void DeleteKey(string key) => _changedSinceSnapshot |= _values.Remove(key);
 
     public void DeleteAll()
     {
-        IsDirty |= _values.Count > 0;
+        _changedSinceSnapshot |= _values.Count > 0;
         _values.Clear();
     }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store to its file; a failure is logged once and the game goes on.</summary>
+    /// <summary>
+    /// Hands a snapshot of the changed store to the background writer and returns at once; the world calls
+    /// it after every frame. Reports a failed write, once until a write succeeds again.
+    /// </summary>
+    public void SaveSoon()
+    {
+        ReportOutcome();
+        if (_changedSinceSnapshot)
+        {
+            Snapshot();
+        }
+    }
+
+    /// <summary>Writes the store now and waits for it; false when it could not be written (logged once).</summary>
     public bool Save()
     {
-        if (FilePath is null)
+        if (_saver is null)
         {
-            IsDirty = false;
+            _changedSinceSnapshot = false;
             return true;
         }
 
@@ -77,47 +114,59 @@ public sealed class PreferenceStore
             return false;
         }
 
-        var temp = FilePath + ".tmp";
-        try
+        if (IsDirty)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    Serialize().WriteTo(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            ReplaceFile(temp, FilePath);
-            IsDirty = false;
-            _saveFailureReported = false;
-            return true;
+            Snapshot();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_saveFailureReported)
-            {
-                _saveFailureReported = true;
-                _log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
-            }
 
-            TryDelete(temp);
-            return false;
+        _saver.WaitIdle();
+        ReportOutcome();
+        return !IsDirty;
+    }
+
+    private void Snapshot()
+    {
+        _changedSinceSnapshot = false;
+        if (_saver is null || _fileProtected)
+        {
+            _written = ++_generation;
+            return;
+        }
+
+        _saver.Submit(++_generation, JsonSerializer.SerializeToUtf8Bytes(Serialize(), SnapshotOptions));
+    }
+
+    private static readonly JsonSerializerOptions SnapshotOptions = new() { WriteIndented = true };
+
+    private void ReportOutcome()
+    {
+        if (_saver is null)
+        {
+            return;
+        }
+
+        var (written, failure) = _saver.TakeOutcome();
+        _written = Math.Max(_written, written);
+        if (failure is not null && !_saveFailureReported)
+        {
+            _saveFailureReported = true;
+            _log.Error(OneLine($"Preferences could not be saved to {FilePath}: {failure.Message}"));
+        }
+        else if (failure is null && _written == _generation)
+        {
+            _saveFailureReported = false;
         }
     }
 
     private void Set(string key, object value)
     {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
         _values[key] = value;
-        IsDirty = true;
+        _changedSinceSnapshot = true;
     }
 
     private JsonObject Serialize()
@@ -148,82 +197,90 @@ public sealed class PreferenceStore
         return new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
     }
 
-    private void Load()
+    private void Load(Func<string, long, string> readText)
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
         }
 
+        string text;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new FormatException("the file does not hold a JSON object");
-            ReadSection(root, "ints", n => n.GetValue<int>());
-            ReadSection(root, "floats", ReadFloat);
-            ReadSection(root, "strings", n => n.GetValue<string>());
+            text = readText(FilePath, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
-            or UnauthorizedAccessException or ArgumentException or OverflowException)
+        catch (FileReadException e) when (e.Problem == FileReadProblem.Missing)
+        {
+            return;
+        }
+        catch (FileReadException e) when (e.Problem == FileReadProblem.TooLarge)
+        {
+            KeepAside(e.Message);
+            return;
+        }
+        catch (FileReadException e)
+        {
+            _fileProtected = true;
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({e.Message}); left where it is, starting from defaults, and this session will not save over it."));
+            return;
+        }
+
+        var repairs = new List<string>();
+        try
+        {
+            foreach (var (key, value) in PreferenceFileReader.Read(text, repairs))
+            {
+                _values[key] = value;
+            }
+        }
+        catch (FormatException e)
         {
             _values.Clear();
             KeepAside(e.Message);
-        }
-    }
-
-    private void ReadSection(JsonObject root, string name, Func<JsonNode, object> read)
-    {
-        if (root[name] is null)
-        {
             return;
         }
 
-        if (root[name] is not JsonObject section)
+        if (repairs.Count > 0)
         {
-            throw new FormatException($"\"{name}\" is not an object");
-        }
-
-        foreach (var (key, node) in section)
-        {
-            _values[key] = node is null ? throw new FormatException($"\"{name}.{key}\" is null") : read(node);
+            // Saved soon without the damage; every readable value stays.
+            _changedSinceSnapshot = true;
+            _log.Warning(OneLine($"Preferences in {FilePath}: {string.Join("; ", repairs)}; every other value is kept."));
         }
     }
 
-    private static object ReadFloat(JsonNode node) =>
-        node.GetValueKind() == JsonValueKind.String
-            ? float.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
-            : node.GetValue<float>();
-
     private void KeepAside(string reason)
     {
+        // A store that is a link keeps its link: the file it points at is what is kept aside.
+        string file;
+        try
+        {
+            file = RealPath.Of(FilePath!);
+        }
+        catch (IOException)
+        {
+            file = FilePath!;
+        }
+
         var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.unreadable-{stamp}";
+        var aside = $"{file}.unreadable-{stamp}";
         for (var n = 2; File.Exists(aside); n++)
         {
-            aside = $"{FilePath}.unreadable-{stamp}-{n}";
+            aside = $"{file}.unreadable-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(FilePath!, aside);
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults.");
+            File.Move(file, aside);
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileProtected = true;
-            _log.Warning($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it.");
+            _log.Warning(OneLine($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults, and this session will not save over it."));
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The old store is intact; a stray temporary file is harmless.
-        }
-    }
+    // A message from a damaged file may carry its line breaks; the log says it on one line.
+    private static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
 }

@@ -63,7 +63,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         var target = TargetGraphic ?? GetComponent<Image>();
         if (target.IsPresent())
         {
-            target!.Tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+            target.Tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
         }
     }
 }

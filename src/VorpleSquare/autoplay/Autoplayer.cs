@@ -27,10 +27,11 @@ internal sealed class Autoplayer : Component
     public float timeSinceLastPlay;
 
     /// <summary>
-    /// One proxy per dealt shape, repeated by the shape's weight. A proxy is the shape's block grid:
-    /// it is only ever scored, so it needs no scene object (which other code could find and count).
+    /// One proxy per dealt shape, counted by the shape's weight as cumulative sums rather than repeated
+    /// copies, so a large weight costs no memory. A proxy is the shape's block grid: it is only ever scored,
+    /// so it needs no scene object (which other code could find and count).
     /// </summary>
-    public List<bool[,]> gamePatterns = [];
+    public WeightedPatterns gamePatterns = WeightedPatterns.Empty;
 
     public GameController? gc;
 
@@ -56,7 +57,7 @@ internal sealed class Autoplayer : Component
         }
 
         World.DontDestroyOnLoad(GameObject);
-        _inBackground = World.TryGetService<LaunchOptions>() is { Headless: false };
+        _inBackground = World.TryGetService<LaunchOptions>() is { AutoplayNeverWaits: true };
     }
 
     protected override void Update()
@@ -92,16 +93,16 @@ internal sealed class Autoplayer : Component
             }
             else
             {
-                gamePatterns = [];
+                gamePatterns = WeightedPatterns.Empty;
             }
         }
 
-        if (gc.IsAbsent() || !IsPlayable(gc!))
+        if (gc.IsAbsent() || !IsPlayable(gc))
         {
             return false;
         }
 
-        if (GetSmartMove(gc!.pieceBox!.holders, gc.draggables) is not { } m)
+        if (GetSmartMove(gc.pieceBox!.holders, gc.draggables) is not { } m)
         {
             return false;
         }
@@ -128,19 +129,15 @@ internal sealed class Autoplayer : Component
     /// <summary>Rebuilds the proxies of the dealt shapes from the game's weights, in the map's order.</summary>
     public void UpdateGamePatterns()
     {
-        gamePatterns = [];
+        gamePatterns = WeightedPatterns.Empty;
         if (gc.IsAbsent())
         {
             return;
         }
 
-        foreach (var (pattern, weight) in gc!.draggablePatterns)
+        foreach (var (pattern, weight) in gc.draggablePatterns)
         {
-            var proxy = DraggablePattern.PiecePatternArray(pattern);
-            for (var i = 0; i < weight; i++)
-            {
-                gamePatterns.Add(proxy);
-            }
+            gamePatterns.Add(DraggablePattern.PiecePatternArray(pattern), weight);
         }
     }
 

@@ -39,7 +39,7 @@ internal static class SearchBoards
                 var holder = holders[x, y];
                 if (holder.IsPresent())
                 {
-                    board[x, y] = new SearchCell(true, holder!.groupNumber, holder.Pieced);
+                    board[x, y] = new SearchCell(true, holder.groupNumber, holder.Pieced);
                 }
             }
         }

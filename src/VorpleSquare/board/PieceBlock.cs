@@ -29,7 +29,7 @@ internal sealed class PieceBlock : Component
         visual = c;
         if (sr.IsPresent())
         {
-            sr!.Sprite = c?.sprite;
+            sr.Sprite = c?.sprite;
         }
     }
 
@@ -39,7 +39,7 @@ internal sealed class PieceBlock : Component
     {
         if (sr.IsPresent())
         {
-            sr!.SortingOrder = order;
+            sr.SortingOrder = order;
         }
     }
 }

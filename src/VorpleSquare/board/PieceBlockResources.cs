@@ -14,14 +14,11 @@ internal sealed class PieceBlockResources
     public List<PieceBlockVisualPack> visualPacks = [];
     public int visualPackIndex;
 
-    public static PieceBlockResources Instance
-    {
-        get
-        {
-            var world = World.Current;
-            return world.Service(() => world.Assets.Load<PieceBlockResources>(AssetName));
-        }
-    }
+    /// <summary>The current world's looks.</summary>
+    public static PieceBlockResources Instance => Of(World.Current);
+
+    /// <summary>The looks of the given world, loaded on its first use.</summary>
+    public static PieceBlockResources Of(World world) => world.Service(() => world.Assets.Load<PieceBlockResources>(AssetName));
 
     /// <summary>The pack at the current index, the first pack when the index is outside the list, or none.</summary>
     public PieceBlockVisualPack? GetCurrentVisualPack()
@@ -35,7 +32,7 @@ internal sealed class PieceBlockResources
     }
 
     /// <summary>A uniformly drawn look of the current pack; the null look without a pack or in an empty pack.</summary>
-    public PieceBlockVisual GetRandomVisual()
+    public PieceBlockVisual GetRandomVisual(RandomGenerator random)
     {
         var pack = GetCurrentVisualPack();
         if (pack is null || pack.Count == 0)
@@ -43,13 +40,13 @@ internal sealed class PieceBlockResources
             return nullVisual;
         }
 
-        return pack[World.Current.Random.Range(0, pack.Count)] ?? nullVisual;
+        return pack[random.Range(0, pack.Count)] ?? nullVisual;
     }
 
     public PieceBlockVisual GetVisual(int index) => GetCurrentVisualPack()?[index] ?? nullVisual;
 
     /// <summary>Moves to a different pack at random; with fewer than two packs there is none to move to, and the first stays.</summary>
-    public void RandomizeVisualPack()
+    public void RandomizeVisualPack(RandomGenerator random)
     {
         if (visualPacks.Count < 2)
         {
@@ -58,7 +55,6 @@ internal sealed class PieceBlockResources
         }
 
         var previous = visualPackIndex;
-        var random = World.Current.Random;
         while (visualPackIndex == previous)
         {
             visualPackIndex = random.Range(0, visualPacks.Count);

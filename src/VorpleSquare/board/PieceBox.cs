@@ -70,7 +70,7 @@ internal sealed class PieceBox : Component
         {
             if (holder.IsPresent())
             {
-                holder!.Highlight(dict is not null && dict.TryGetValue(holder, out var block) ? block : null);
+                holder.Highlight(dict is not null && dict.TryGetValue(holder, out var block) ? block : null);
             }
         }
     }
@@ -84,7 +84,7 @@ internal sealed class PieceBox : Component
         }
 
         var maxDiff = PieceSize;
-        var (first, firstAt) = draggable!.GetFirstPiece();
+        var (first, firstAt) = draggable.GetFirstPiece();
         if (first is null)
         {
             return null;
@@ -100,7 +100,7 @@ internal sealed class PieceBox : Component
             for (var y1 = 0; y1 < height; y1++)
             {
                 var h0 = holders[x1, y1];
-                if (h0.IsAbsent() || h0!.Pieced)
+                if (h0.IsAbsent() || h0.Pieced)
                 {
                     continue;
                 }
@@ -177,7 +177,7 @@ internal sealed class PieceBox : Component
             for (var y1 = 0; y1 < height; y1++)
             {
                 var h0 = holders[x1, y1];
-                if (h0.IsPresent() && !h0!.Pieced && Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, null))
+                if (h0.IsPresent() && !h0.Pieced && Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, null))
                 {
                     return true;
                 }
@@ -280,7 +280,7 @@ internal sealed class PieceBox : Component
                 continue;
             }
 
-            var look = holder.piece!.visual;
+            var look = holder.piece.visual;
             if (reference is null)
             {
                 reference = look;

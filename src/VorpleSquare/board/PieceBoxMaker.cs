@@ -59,8 +59,17 @@ internal sealed class PieceBoxMaker : Component
             maxY = Math.Max(maxY, cell.y);
         }
 
-        var width = maxX - minX + 1;
-        var height = maxY - minY + 1;
+        // In 64 bits: cells far apart must be refused, not overflow into a small or negative size.
+        var spanX = (long)maxX - minX + 1;
+        var spanY = (long)maxY - minY + 1;
+        if (spanX > LevelLimits.MaxBoardSide || spanY > LevelLimits.MaxBoardSide)
+        {
+            throw new InvalidOperationException(
+                $"The board spans {spanX} × {spanY} cells; each side may be at most {LevelLimits.MaxBoardSide}.");
+        }
+
+        var width = (int)spanX;
+        var height = (int)spanY;
         var ex = HalfCellShift(grid.x);
         var ey = HalfCellShift(grid.y);
 
@@ -69,7 +78,7 @@ internal sealed class PieceBoxMaker : Component
             // The middle of the outermost cells; the offset is added after scaling here, before it for the cells.
             var cx = (maxX + minX + 1) * 0.5f - (IsOdd(grid.x) ? 0.5f : 0f);
             var cy = (maxY + minY + 1) * 0.5f - (IsOdd(grid.y) ? 0.5f : 0f);
-            board.boxCol!.Size = new Vector2(width * s, height * s);
+            board.boxCol.Size = new Vector2(width * s, height * s);
             board.boxCol.Offset = new Vector2(cx * s + offset.X, cy * s + offset.Y);
         }
 

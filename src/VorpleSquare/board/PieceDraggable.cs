@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
@@ -54,7 +55,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             MathF.Max(width * size * scale, minHitboxSize * size),
             MathF.Max(height * size * scale, minHitboxSize * size));
 
-        var look = PieceBlockResources.Instance.GetRandomVisual();
+        var look = PieceBlockResources.Of(World).GetRandomVisual(World.Random);
         var blocks = pieces;
         pattern.ForEach((x, y, hasBlock) =>
         {
@@ -83,7 +84,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>Gives every block the look; none means the null look.</summary>
     public void SetVisual(PieceBlockVisual? c)
     {
-        var look = c ?? PieceBlockResources.Instance.nullVisual;
+        var look = c ?? PieceBlockResources.Of(World).nullVisual;
         EachBlock(b => b.SetVisual(look));
     }
 
@@ -93,13 +94,13 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>Developer text: the grid size, the pattern and on how many cells the piece could go.</summary>
     public void LoadDebugInfo()
     {
-        if (debugInfoText.IsAbsent() || !debugInfoText!.GameObject.ActiveSelf)
+        if (debugInfoText.IsAbsent() || !debugInfoText.GameObject.ActiveSelf)
         {
             return;
         }
 
         var box = ThisGameManager.CurrentGame?.pieceBox;
-        var placements = box.IsPresent() ? box!.GetDroppableVariations(this).Count : -2;
+        var placements = box.IsPresent() ? box.GetDroppableVariations(this).Count : -2;
         debugInfoText.Text = string.Format(CultureInfo.InvariantCulture, "({0}x{1} - {2}) ", Width, Height, piecePatternStr)
             + "\n" + string.Format(CultureInfo.InvariantCulture, " canPlace: {0}", placements);
         debugInfoText.Transform.LocalPosition = new Vector3(0f, TouchArea.Size.Y * 0.5f + 0.15f, 0f);
@@ -164,9 +165,9 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     }
 
     /// <summary>Every position of the other piece's grid agrees with this piece; outside this grid the other has no block.</summary>
-    public bool ContainsPattern(PieceDraggable? other)
+    public bool ContainsPattern([NotNullWhen(true)] PieceDraggable? other)
     {
-        if (other.IsAbsent() || other!.pieces is null)
+        if (other.IsAbsent() || other.pieces is null)
         {
             return false;
         }
@@ -185,7 +186,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         return matches;
     }
 
-    public bool IsSamePattern(PieceDraggable? other) => ContainsPattern(other) && other!.ContainsPattern(this);
+    public bool IsSamePattern(PieceDraggable? other) => ContainsPattern(other) && other.ContainsPattern(this);
 
     public void OnMousePress()
     {

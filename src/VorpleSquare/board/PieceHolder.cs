@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Vorple.Engine;
 
 namespace VorpleSquare;
@@ -19,7 +20,8 @@ internal sealed class PieceHolder : Component
 
     public ParticleEffect? ptcPoof;
 
-    public bool Pieced => piece.IsPresent() && piece!.GameObject.IsPresent();
+    [MemberNotNullWhen(true, nameof(piece))]
+    public bool Pieced => piece.IsPresent() && piece.GameObject.IsPresent();
 
     public void PlacePiece(PieceBlock p)
     {
@@ -42,7 +44,7 @@ internal sealed class PieceHolder : Component
     {
         if (overlay.IsPresent())
         {
-            overlay!.Color = overlay.Color.WithAlpha(pblock.IsPresent() ? 1f : 0f);
+            overlay.Color = overlay.Color.WithAlpha(pblock.IsPresent() ? 1f : 0f);
         }
     }
 
@@ -54,18 +56,18 @@ internal sealed class PieceHolder : Component
             return true;
         }
 
-        if (!holder!.Pieced)
+        if (!holder.Pieced)
         {
             return !Pieced;
         }
 
-        var theirs = holder.piece!.visual;
+        var theirs = holder.piece.visual;
         if (theirs is null)
         {
-            return Pieced && piece!.visual is null;
+            return Pieced && piece.visual is null;
         }
 
-        return Pieced && ReferenceEquals(piece!.visual, theirs);
+        return Pieced && ReferenceEquals(piece.visual, theirs);
     }
 
     public void ClearPieceParticles(PieceBlockVisual? pbv)
@@ -75,7 +77,7 @@ internal sealed class PieceHolder : Component
             return;
         }
 
-        ptcColorSplash!.StartColor = pbv.primaryColor;
+        ptcColorSplash.StartColor = pbv.primaryColor;
         ptcColorSplash.Play();
     }
 
@@ -87,7 +89,7 @@ internal sealed class PieceHolder : Component
         }
 
         // A block someone else destroyed during the delay is gone already: no splash for it.
-        if (old.IsAbsent() || old!.GameObject.IsAbsent())
+        if (old.IsAbsent() || old.GameObject.IsAbsent())
         {
             yield break;
         }

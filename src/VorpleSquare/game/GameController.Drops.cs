@@ -11,12 +11,12 @@ internal partial class GameController
     {
         if (pieceBox.IsPresent())
         {
-            pieceBox!.HighlightHolders(pieceBox.GetDroppingPositions(pieceDrag));
+            pieceBox.HighlightHolders(pieceBox.GetDroppingPositions(pieceDrag));
         }
     }
 
     /// <summary>Performs the drop: true when the board took the piece's blocks into its cells.</summary>
-    public bool CanDropPiecesOnBox(PieceDraggable pieceDrag) => pieceBox.IsPresent() && pieceBox!.DropPiecesOnThis(pieceDrag);
+    public bool CanDropPiecesOnBox(PieceDraggable pieceDrag) => pieceBox.IsPresent() && pieceBox.DropPiecesOnThis(pieceDrag);
 
     public void PrePieceDroppedDestroy(PieceDraggable pieceDrag) => draggables.Remove(pieceDrag);
 
@@ -97,7 +97,7 @@ internal partial class GameController
 
         foreach (var piece in draggables)
         {
-            if (pieceBox!.CanDropAnywhere(piece))
+            if (pieceBox.CanDropAnywhere(piece))
             {
                 return;
             }

@@ -23,7 +23,7 @@ internal partial class GameController
         state = GameState.End;
         if (uiController.IsPresent())
         {
-            uiController!.OnGameOver();
+            uiController.OnGameOver();
         }
 
         Analytics.LogLevelFailed(LevelNumber);
@@ -39,10 +39,10 @@ internal partial class GameController
 
         ThisGameManager.Instance.FinishedLevel(levelData, Moves);
         state = GameState.End;
-        var delay = pieceBox.IsPresent() ? pieceBox!.ClearHolders(pieceBox.GetPiecedGroups(), true, WonClearPace) : 0f;
+        var delay = pieceBox.IsPresent() ? pieceBox.ClearHolders(pieceBox.GetPiecedGroups(), true, WonClearPace) : 0f;
         if (uiController.IsPresent())
         {
-            uiController!.OnGameWon(delay);
+            uiController.OnGameWon(delay);
         }
 
         Analytics.LogAchievedLevel(LevelNumber);
@@ -53,12 +53,12 @@ internal partial class GameController
     {
         if (uiController.IsPresent())
         {
-            uiController!.ResetGameOverUI();
+            uiController.ResetGameOverUI();
         }
 
         if (pieceBox.IsPresent())
         {
-            pieceBox!.ClearHolders(pieceBox.GetPiecedGroups(), true, SecondChanceClearPace);
+            pieceBox.ClearHolders(pieceBox.GetPiecedGroups(), true, SecondChanceClearPace);
         }
 
         state = GameState.Play;

@@ -75,7 +75,7 @@ internal partial class GameController : Component
             _score = value;
             if (uiController.IsPresent())
             {
-                uiController!.OnScoreChanged(value, levelData?.winScore ?? 0);
+                uiController.OnScoreChanged(value, levelData?.winScore ?? 0);
             }
 
             // Without a level there is no target to reach.
@@ -94,7 +94,7 @@ internal partial class GameController : Component
             _moves = value;
             if (uiController.IsPresent())
             {
-                uiController!.OnMovesChanged(value);
+                uiController.OnMovesChanged(value);
             }
         }
     }
@@ -132,7 +132,7 @@ internal partial class GameController : Component
             return;
         }
 
-        var bottom = cam!.ViewportToWorldPoint(Vector3.Zero).Y;
+        var bottom = cam.ViewportToWorldPoint(Vector3.Zero).Y;
         var top = cam.ViewportToWorldPoint(Vector3.One).Y;
         var y = bottom + (top - bottom) * Math.Clamp(draggablesYPosRatio, 0f, 1f);
         pieceDragGroup.Position = pieceDragGroup.Position with { Y = y };
@@ -143,7 +143,7 @@ internal partial class GameController : Component
         state = GameState.Init;
         if (uiController.IsPresent())
         {
-            uiController!.OnInit();
+            uiController.OnInit();
         }
     }
 
@@ -184,7 +184,7 @@ internal partial class GameController : Component
 
         if (pieceBox.IsPresent())
         {
-            pieceBox!.AdaptToLevel(levelData);
+            pieceBox.AdaptToLevel(levelData);
         }
 
         draggablePatterns = levelData.draggables;
@@ -192,5 +192,5 @@ internal partial class GameController : Component
 
     /// <summary>The board when the world point lies inside its touch area, otherwise none.</summary>
     public PieceBox? GetBoxAtPosition(Vector2 point) =>
-        pieceBox.IsPresent() && pieceBox!.boxCol.IsPresent() && pieceBox.boxCol!.OverlapPoint(point) ? pieceBox : null;
+        pieceBox.IsPresent() && pieceBox.boxCol.IsPresent() && pieceBox.boxCol.OverlapPoint(point) ? pieceBox : null;
 }

@@ -5,7 +5,8 @@ namespace VorpleSquare;
 /// <summary>
 /// Reads the catalogue "Level Resources" and every level it lists, and checks what the game relies on,
 /// so that a broken asset stops the game at start-up with a message naming the file and field instead
-/// of failing in the middle of a level. Nothing is handed out unless every file is sound.
+/// of failing in the middle of a level. Nothing is handed out unless every file is sound. The game and
+/// the lab's validation both load through here, so what validation accepts the game plays.
 /// </summary>
 internal static class LevelCatalogueLoader
 {
@@ -31,7 +32,17 @@ internal static class LevelCatalogueLoader
 
     private static LevelResources? Read(AssetStore assets, List<AssetException> problems)
     {
-        var cataloguePath = assets.PathOf(CatalogueName);
+        string? cataloguePath;
+        try
+        {
+            cataloguePath = assets.PathOf(CatalogueName);
+        }
+        catch (AssetException e)
+        {
+            problems.Add(e);
+            return null;
+        }
+
         if (cataloguePath is null)
         {
             problems.Add(new AssetException(
@@ -43,7 +54,7 @@ internal static class LevelCatalogueLoader
         LevelCatalogueFile stored;
         try
         {
-            stored = assets.ReadFile<LevelCatalogueFile>(cataloguePath);
+            stored = assets.ReadFile<LevelCatalogueFile>(cataloguePath, LevelLimits.MaxFileBytes);
         }
         catch (AssetException e)
         {
@@ -80,9 +91,15 @@ internal static class LevelCatalogueLoader
             return null;
         }
 
-        // Entries are data: keep them to files inside the assets folder.
+        if (entry.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0 || entry.Contains('\0', StringComparison.Ordinal))
+        {
+            problems.Add(new AssetException(catalogueFile, field, $"\"{entry}\" holds a character no file name may hold"));
+            return null;
+        }
+
+        // Entries are data: keep them to files inside the assets folder, links followed before the check.
         var path = Path.GetFullPath(Path.Combine(folder, entry));
-        if (Path.IsPathRooted(entry) || !IsInside(path, assets.Root))
+        if (Path.IsPathRooted(entry) || !assets.IsInsideRoot(path))
         {
             problems.Add(new AssetException(catalogueFile, field, $"\"{entry}\" is not a file inside the assets folder"));
             return null;
@@ -97,7 +114,7 @@ internal static class LevelCatalogueLoader
         LevelData level;
         try
         {
-            level = assets.ReadFile<LevelData>(path);
+            level = assets.ReadFile<LevelData>(path, LevelLimits.MaxFileBytes);
         }
         catch (AssetException e)
         {
@@ -106,50 +123,7 @@ internal static class LevelCatalogueLoader
         }
 
         var before = problems.Count;
-        CheckLevel(level, assets.DisplayPath(path), problems);
+        LevelChecks.Check(level, assets.DisplayPath(path), problems);
         return problems.Count == before ? level : null;
-    }
-
-    private static void CheckLevel(LevelData level, string file, List<AssetException> problems)
-    {
-        if (level.concurrentDraggables < 1)
-        {
-            problems.Add(new AssetException(file, "$.concurrentDraggables", $"must be at least 1, not {level.concurrentDraggables}"));
-        }
-
-        if (level.selected.Count == 0)
-        {
-            problems.Add(new AssetException(file, "$.selected", "the level has no cells"));
-        }
-
-        var cells = level.selected.ToHashSet();
-        var entry = 0;
-        foreach (var (cell, group) in level.groupNumber)
-        {
-            if (!cells.Contains(cell))
-            {
-                problems.Add(new AssetException(file, $"$.groupNumber[{entry}]", $"the cell {cell} of group {group} is not in selected"));
-            }
-
-            entry++;
-        }
-
-        entry = 0;
-        foreach (var (pattern, weight) in level.draggables)
-        {
-            if (weight < 0)
-            {
-                problems.Add(new AssetException(file, $"$.draggables[{entry}]", $"the weight of \"{pattern}\" is {weight}; weights are 0 or more"));
-            }
-
-            entry++;
-        }
-    }
-
-    private static bool IsInside(string path, string root)
-    {
-        var full = Path.GetFullPath(root);
-        var prefix = Path.EndsInDirectorySeparator(full) ? full : full + Path.DirectorySeparatorChar;
-        return path.StartsWith(prefix, StringComparison.Ordinal);
     }
 }

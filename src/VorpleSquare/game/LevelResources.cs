@@ -11,14 +11,10 @@ internal sealed class LevelResources
     public List<LevelData> levels = [];
 
     /// <summary>The world's catalogue, loaded from the asset "Level Resources" on the first access.</summary>
-    public static LevelResources Instance
-    {
-        get
-        {
-            var world = World.Current;
-            return world.Service(() => LoadNumbered(world.Assets));
-        }
-    }
+    public static LevelResources Instance => Of(World.Current);
+
+    /// <summary>The given world's catalogue, loaded on its first use.</summary>
+    public static LevelResources Of(World world) => world.Service(() => LoadNumbered(world.Assets));
 
     /// <summary>The level at <paramref name="index"/> clamped into the list: all unlocked gives the last.</summary>
     public LevelData GetLevelFromIndex(int index)

@@ -6,7 +6,8 @@ namespace VorpleSquare;
 /// <summary>
 /// The one progress manager of a game: which controller runs, which level it plays, and the player's
 /// progress in the preference store (levels unlocked, tutorial done, fewest moves per level). One per world,
-/// created on first use, so games side by side in one process keep apart. Progress only moves forward:
+/// created on first use, so games side by side in one process keep apart; <see cref="Start"/> sets a
+/// world up for play. Progress only moves forward:
 /// the unlocked level only grows, a level's best only shrinks, the tutorial flag only goes from 0 to 1.
 /// </summary>
 internal sealed class ThisGameManager
@@ -33,19 +34,17 @@ internal sealed class ThisGameManager
     /// <summary>The level the game scene plays when it loads.</summary>
     public LevelData? playingLevel;
 
+    private bool _started;
+
     private ThisGameManager(World world)
     {
         _world = world;
     }
 
-    public static ThisGameManager Instance
-    {
-        get
-        {
-            var world = World.Current;
-            return world.Service(() => Create(world));
-        }
-    }
+    /// <summary>The current world's manager.</summary>
+    public static ThisGameManager Instance => Of(World.Current);
+
+    public static ThisGameManager Of(World world) => world.Service(() => new ThisGameManager(world));
 
     /// <summary>The registered controller, or else the first one in the loaded scenes.</summary>
     public static GameController? CurrentGame
@@ -137,12 +136,22 @@ internal sealed class ThisGameManager
 
     private static string BestMovesKey(LevelData ld) => PREF_LEVEL_BEST_MOVE + ld.id.ToString(CultureInfo.InvariantCulture);
 
-    private static ThisGameManager Create(World world)
+    /// <summary>
+    /// The game's start step, once per world: the frame rate, the level catalogue (a broken one fails
+    /// here, before any scene runs), the highest unlocked level to play and the first block pack.
+    /// </summary>
+    public static ThisGameManager Start(World world)
     {
+        var manager = Of(world);
+        if (manager._started)
+        {
+            return manager;
+        }
+
+        manager._started = true;
         world.Time.TargetFrameRate = TargetFrameRate;
-        var manager = new ThisGameManager(world);
-        manager.playingLevel = LevelResources.Instance.GetLevelFromIndex(manager.GetUnlockedLevelIndex());
-        PieceBlockResources.Instance.ResetVisualPack();
+        manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(manager.GetUnlockedLevelIndex());
+        PieceBlockResources.Of(world).ResetVisualPack();
         return manager;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
@@ -31,17 +32,12 @@ internal sealed class BoardDemoScene : GameController
     {
         var parts = BoardSceneParts.Create(world);
         var root = new GameObject(world, "BoardDemo");
-        var cameraObject = new GameObject(world, "Main Camera", root.Transform);
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Background;
+        var camera = SceneStage.MainCamera(world, root.Transform);
         camera.OrthographicSize = ViewHalfHeight(world.Screen.Width / (float)Math.Max(1, world.Screen.Height));
 
-        var background = new GameObject(world, "Background", root.Transform).AddComponent<SpriteRenderer>();
-        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "demo-background");
-        var half = camera.HalfExtentsAt(10f);
+        var background = SceneStage.WorldBackground(world, root.Transform);
+        var half = camera.HalfExtentsAt(SceneStage.CameraDistance);
         background.Size = new Vector2(half.X * 2f + 0.2f, half.Y * 2f + 0.2f);
-        background.SortingOrder = -100;
 
         var tray = new GameObject(world, "DraggablePieces", root.Transform).Transform;
         var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));

@@ -23,9 +23,6 @@ internal sealed class BoardSceneParts
     public const int OverlayOrder = 1;
     public const int EffectOrder = 320;
 
-    /// <summary>Faint per-group tints: cool and warm hues alternate so neighbouring groups differ.</summary>
-    public static IReadOnlyList<string> GroupTints { get; } = ["#6f86ff", "#ffb35c", "#52d6c4", "#ff7fa8", "#b59bff", "#c7e36a", "#5cc8ff", "#ff9a7a"];
-
     private BoardSceneParts(GameObject cellTemplate, GameObject blockTemplate, GameObject pieceTemplate)
     {
         CellTemplate = cellTemplate;
@@ -58,7 +55,7 @@ internal sealed class BoardSceneParts
         maker.grid = grid;
         var outline = board.AddComponent<GroupOutline>();
         outline.maker = maker;
-        outline.tints = [.. GroupTints.Select(Color.FromHex)];
+        outline.tints = [.. GroupTints];
         return box;
     }
 
@@ -81,7 +78,7 @@ internal sealed class BoardSceneParts
         holder.ptcPoof = Effect(world, cell.Transform, "Poof", Color.White.WithAlpha(0.7f), count: 8, lifetime: 0.35f, speed: 1.6f, size: 0.16f, radius: 0.32f);
         holder.ptcColorSplash = Effect(world, cell.Transform, "ColorSplash", Color.White, count: 16, lifetime: 0.65f, speed: 2.6f, size: 0.32f, radius: 0.22f);
         // Nested under the colour splash, so it plays with it.
-        holder.ptcStarSplash = Effect(world, holder.ptcColorSplash.Transform, "StarSplash", Color.FromHex("#fff6d8"), count: 6, lifetime: 0.45f, speed: 3.2f, size: 0.1f, radius: 0.1f);
+        holder.ptcStarSplash = Effect(world, holder.ptcColorSplash.Transform, "StarSplash", StarLight, count: 6, lifetime: 0.45f, speed: 3.2f, size: 0.1f, radius: 0.1f);
         return cell;
     }
 

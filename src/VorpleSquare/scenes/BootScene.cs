@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
+using VorpleSquare.Scenes.Ui.Screens;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
@@ -19,6 +21,8 @@ internal sealed class BootScene : Component
     private const float IntroSeconds = 0.7f;
     private const float SplashEvery = 1.8f;
 
+    /// <summary>How far a block runs past its size as it settles in.</summary>
+    private const float SettleOvershoot = 1.7f;
 
     // A staircase of seven cells (column, row from the bottom), one per palette colour.
     private static readonly Vector2Int[] Cells = [new(0, 2), new(1, 2), new(1, 1), new(2, 1), new(3, 1), new(2, 0), new(3, 0)];
@@ -40,9 +44,30 @@ internal sealed class BootScene : Component
     public static void Build(World world)
     {
         SchedulerHosts.CreatePersistent(world);
+        BuildApplication(world);
         var root = new GameObject(world, "Boot");
         root.AddComponent<BootScene>().Compose();
         root.AddComponent<GameSceneLauncher>();
+    }
+
+    /// <summary>
+    /// The application object with the ads and developer canvases below it, all kept across scene loads;
+    /// when the boot scene loads again the copy removes itself and gets no canvases.
+    /// </summary>
+    private static void BuildApplication(World world)
+    {
+        var application = Bootstrap.Create(world);
+        if (Bootstrap.Instance != application)
+        {
+            return;
+        }
+
+        AdOverlayScreen.Build(world, application.Transform);
+        DeveloperPanels.Build(world, application.Transform);
+        if (world.TryGetService<ServiceOptions>() is { Dev: true })
+        {
+            application.AddComponent<DevKeys>();
+        }
     }
 
     protected override void Start() => _started = World.Time.Time;
@@ -64,15 +89,9 @@ internal sealed class BootScene : Component
     private void Compose()
     {
         var world = World;
-        var cameraObject = new GameObject(world, "Main Camera", Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        _camera = cameraObject.AddComponent<Camera>();
+        _camera = SceneStage.MainCamera(world, Transform);
         _camera.OrthographicSize = ViewHalfHeight;
-        _camera.BackgroundColor = Background;
-
-        _background = new GameObject(world, "Background", Transform).AddComponent<SpriteRenderer>();
-        _background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "boot-background");
-        _background.SortingOrder = -100;
+        _background = SceneStage.WorldBackground(world, Transform);
 
         var glow = SpriteFactory.Circle(256, Color.White, softness: 1f, name: "boot-glow");
         _glowA = Glow("Glow A", glow, Violet.WithAlpha(0.16f), 9f);
@@ -175,7 +194,7 @@ internal sealed class BootScene : Component
     /// <summary>The background fills the view; the content column shrinks when the window is narrower than it.</summary>
     private void Layout()
     {
-        var half = _camera.HalfExtentsAt(10f);
+        var half = _camera.HalfExtentsAt(SceneStage.CameraDistance);
         _background.Size = new Vector2(half.X * 2f + 0.1f, half.Y * 2f + 0.1f);
         var scale = MathF.Min(1f, half.X * 2f / ColumnWidth);
         _content.LocalScale = new Vector3(scale, scale, 1f);
@@ -183,7 +202,7 @@ internal sealed class BootScene : Component
 
     private void AnimateTitle(float t)
     {
-        var k = EaseOut(Math.Clamp(t / IntroSeconds, 0f, 1f));
+        var k = Ease.CubicOut(Math.Clamp(t / IntroSeconds, 0f, 1f));
         var zoom = 1.35f - 0.35f * k;
         _titleRoot.LocalScale = new Vector3(zoom, zoom, 1f);
         _title.Color = _title.Color.WithAlpha(k);
@@ -196,7 +215,7 @@ internal sealed class BootScene : Component
         for (var i = 0; i < _blocks.Count; i++)
         {
             var phase = (Cells[i].x - Cells[i].y) * 0.55f;
-            var settle = BackOut(Math.Clamp((t - 0.15f - i * 0.07f) / 0.45f, 0f, 1f));
+            var settle = Ease.BackOut(Math.Clamp((t - 0.15f - i * 0.07f) / 0.45f, 0f, 1f), SettleOvershoot);
             var breathe = 1f + 0.045f * MathF.Sin(t * 2.1f + phase + 0.9f);
             var s = settle * breathe;
             _blocks[i].LocalScale = new Vector3(s, s, 1f);
@@ -207,17 +226,8 @@ internal sealed class BootScene : Component
 
     private void AnimateGlows(float t)
     {
-        var half = _camera.HalfExtentsAt(10f);
+        var half = _camera.HalfExtentsAt(SceneStage.CameraDistance);
         _glowA.LocalPosition = new Vector3(-half.X * 0.6f + 0.3f * MathF.Sin(t * 0.31f), 3.2f + 0.25f * MathF.Cos(t * 0.23f), 0f);
         _glowB.LocalPosition = new Vector3(half.X * 0.55f + 0.3f * MathF.Cos(t * 0.27f), -3.0f + 0.25f * MathF.Sin(t * 0.19f), 0f);
-    }
-
-    private static float EaseOut(float x) => 1f - (1f - x) * (1f - x) * (1f - x);
-
-    private static float BackOut(float x)
-    {
-        const float overshoot = 1.7f;
-        var y = x - 1f;
-        return 1f + y * y * ((overshoot + 1f) * y + overshoot);
     }
 }

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Vindle;
 using Vorple.Engine;
-using static VorpleSquare.Scenes.ScenePalette;
+using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;
 
@@ -20,22 +19,17 @@ internal static class GameScene
         var root = new GameObject(world, Name);
 
         // Built inactive: the camera utility fits the view when it wakes, after its fields are set.
-        var cameraObject = new GameObject(world, "Main Camera", root.Transform);
-        cameraObject.SetActive(false);
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Background;
+        var camera = SceneStage.MainCamera(world, root.Transform, active: false);
+        var cameraObject = camera.GameObject;
         var extra = cameraObject.AddComponent<CameraExtra>();
         extra.keepMinHorizontalFov = false;
 
-        var background = new GameObject(world, "Background", root.Transform).AddComponent<SpriteRenderer>();
-        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "game-background");
-        background.SortingOrder = -100;
+        var background = SceneStage.WorldBackground(world, root.Transform);
 
         var box = parts.CreateBoard(world, root.Transform, new Vector2Int(10, 10));
         var tray = new GameObject(world, "DraggablePieces", root.Transform).Transform;
         var flies = new GameObject(world, "ScoreFlies", root.Transform).Transform;
-        var effects = GameSceneUi.BuildEffects(world, root.Transform);
+        var effects = GameSceneEffects.Build(world, root.Transform);
         var ui = GameSceneUi.Build(world, root.Transform);
 
         var layout = new GameObject(world, "Layout", root.Transform).AddComponent<GameSceneLayout>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;
 
@@ -53,13 +54,13 @@ internal sealed class GameSceneLayout : Component
         {
             var bottom = -view * 0.5f + view * ratio + TrayReach + Margin;
             var top = view * 0.5f - view * hud - Margin;
-            game.pieceBox!.Transform.Position = new Vector3(-boardOffset.X, (bottom + top) * 0.5f - boardOffset.Y, 0f);
+            game.pieceBox.Transform.Position = new Vector3(-boardOffset.X, (bottom + top) * 0.5f - boardOffset.Y, 0f);
         }
 
         if (background.IsPresent())
         {
-            var half = camera.HalfExtentsAt(10f);
-            background!.Size = new Vector2(half.X * 2f + 0.2f, half.Y * 2f + 0.2f);
+            var half = camera.HalfExtentsAt(SceneStage.CameraDistance);
+            background.Size = new Vector2(half.X * 2f + 0.2f, half.Y * 2f + 0.2f);
         }
     }
 
@@ -76,9 +77,9 @@ internal sealed class GameSceneLayout : Component
     private (Vector2 Size, Vector2 Offset) Board()
     {
         var box = game?.pieceBox;
-        if (box.IsPresent() && box!.boxCol.IsPresent() && box.Width > 0)
+        if (box.IsPresent() && box.boxCol.IsPresent() && box.Width > 0)
         {
-            return (box.boxCol!.Size, box.boxCol.Offset);
+            return (box.boxCol.Size, box.boxCol.Offset);
         }
 
         var level = game?.levelData ?? ThisGameManager.CurrentLevel;

@@ -15,5 +15,6 @@ internal static class SceneCatalog
         world.Scenes.Register("UiDemo", UiDemoScene.Build);
         world.Scenes.Register(TutorialPlaceholderScene.Name, TutorialPlaceholderScene.Build);
         world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
+        world.Scenes.Register(LevelEditorScene.Name, LevelEditorScene.Build);
     }
 }

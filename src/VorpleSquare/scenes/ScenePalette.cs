@@ -10,6 +10,14 @@ internal static class ScenePalette
 
     public static readonly Color BackgroundTop = Color.FromHex("#23263d");
 
+    /// <summary>A panel's card over the shaded screen.</summary>
+    public static readonly Color Card = BackgroundTop;
+
+    /// <summary>The dimming behind a panel, at <see cref="ShadeAlpha"/>, and dark text on bright buttons.</summary>
+    public static readonly Color Shade = Background;
+
+    public const float ShadeAlpha = 0.86f;
+
     public static readonly Color CellColor = Color.FromHex("#2c3050");
 
     public static readonly Color Raised = Color.FromHex("#3a3f66");
@@ -33,6 +41,16 @@ internal static class ScenePalette
     public static readonly Color Violet = Color.FromHex("#9b6bff");
 
     public static readonly Color Pink = Color.FromHex("#ff6fb5");
+
+    /// <summary>The warm white of the star sparks in a clearing splash.</summary>
+    public static readonly Color StarLight = Color.FromHex("#fff6d8");
+
+    /// <summary>Faint per-group tints, by group number: cool and warm hues alternate so neighbouring groups differ.</summary>
+    public static IReadOnlyList<Color> GroupTints { get; } =
+    [
+        Color.FromHex("#6f86ff"), Color.FromHex("#ffb35c"), Color.FromHex("#52d6c4"), Color.FromHex("#ff7fa8"),
+        Color.FromHex("#b59bff"), Color.FromHex("#c7e36a"), Color.FromHex("#5cc8ff"), Color.FromHex("#ff9a7a"),
+    ];
 
     /// <summary>The block colours in order, for decorations that cycle through them.</summary>
     public static IReadOnlyList<Color> Blocks { get; } = [Coral, Amber, Lime, Teal, Sky, Violet, Pink];

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
 using Vorple.Engine.UI;
+using VorpleSquare.Scenes.Ui;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes;
@@ -20,8 +21,6 @@ internal sealed class UiDemoScene : Component
     private const float CountdownSeconds = 5f;
     private const float RefillSeconds = 0.8f;
     private const float ShapeSeconds = 1.6f;
-    private const float ColumnWidth = 1080f;
-    private const float ColumnHeight = 1920f;
 
     private static readonly Color Panel = CellColor;
 
@@ -102,52 +101,55 @@ internal sealed class UiDemoScene : Component
     private void Compose()
     {
         var world = World;
-        var cameraObject = new GameObject(world, "Main Camera", Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Background;
-
-        var canvasObject = new GameObject(world, "Canvas", Transform);
-        canvasObject.AddComponent<Canvas>();
-        _scaler = canvasObject.AddComponent<CanvasScaler>();
-        _scaler.ReferenceResolution = new Vector2(ColumnWidth, ColumnHeight);
-        canvasObject.AddComponent<GraphicRaycaster>();
-        var canvas = canvasObject.GetComponent<RectTransform>()!;
-
-        var background = Node(canvas, "Background").AddComponent<Image>();
-        background.RectTransform.StretchToParent();
-        background.Sprite = SpriteFactory.VerticalGradient(256, BackgroundTop, Background, name: "ui-demo-background");
-        background.RaycastTarget = false;
+        SceneStage.MainCamera(world, Transform);
+        _face = SpriteFactory.RoundedRect(96, 96, 30f, Color.White, bevel: 0.5f, name: "ui-demo-face");
 
         // A portrait column, centred, that keeps its shape in any window.
-        var column = Node(canvas, "Column");
-        column.AnchorMin = column.AnchorMax = new Vector2(0.5f, 1f);
-        column.Pivot = new Vector2(0.5f, 1f);
-        column.SizeDelta = new Vector2(ColumnWidth, ColumnHeight);
+        var column = new UiBox { Name = "Column", Anchor = Anchors.Top, Pivot = Anchors.Top, Size = Layout.Reference };
+        var canvas = new UiCanvas { Name = "Canvas", Children = [new UiBackdrop(), column] };
+        canvas.Build(world, Transform);
+        _scaler = canvas.Scaler;
 
-        _face = SpriteFactory.RoundedRect(96, 96, 30f, Color.White, bevel: 0.5f, name: "ui-demo-face");
-        BuildHeader(column);
-        BuildProgress(column);
-        BuildRing(column);
-        BuildGrid(column);
-        BuildList(column);
+        BuildHeader(column.Rect);
+        BuildProgress(column.Rect);
+        BuildRing(column.Rect);
+        BuildGrid(column.Rect);
+        BuildList(column.Rect);
 
-        _status = Text(column, "Status", new Vector2(0f, -1850f), new Vector2(960f, 60f), 34f, Secondary, TextAnchor.MiddleCenter, top: true);
-        _status.Text = "Scroll the list and press its buttons";
+        _status = Build(column.Rect, new UiText
+        {
+            Name = "Status", Text = "Scroll the list and press its buttons", Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(0f, -1850f),
+            Size = new Vector2(960f, 60f), Style = TypeSize.HudLabel, Color = Secondary,
+        });
         SetScore(0);
         ShowShape(Shapes[0], Blocks[0]);
     }
 
     private void BuildHeader(RectTransform column)
     {
-        var band = Box(column, "Header", new Vector2(0f, -30f), new Vector2(1000f, 200f), Panel.WithAlpha(0.7f), _face, top: true);
-        var caption = Text(band.RectTransform, "Caption", new Vector2(-250f, 55f), new Vector2(420f, 50f), 32f, Secondary, TextAnchor.MiddleLeft);
-        caption.Text = "Score";
-        _score = Text(band.RectTransform, "Score", new Vector2(-250f, -20f), new Vector2(420f, 110f), 44f, Primary, TextAnchor.MiddleLeft);
-        _score.Bold = true;
+        var score = new UiText
+        {
+            Name = "Score", Position = new Vector2(-250f, -20f), Size = new Vector2(420f, 110f), Style = TypeSize.HudScore, Bold = true, Align = TextAnchor.MiddleLeft,
+        };
+        var band = new UiPicture
+        {
+            Name = "Header", Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(0f, -30f), Size = new Vector2(1000f, 200f),
+            Color = Panel.WithAlpha(0.7f), Sprite = _face,
+            Children =
+            [
+                new UiText
+                {
+                    Name = "Caption", Text = "Score", Position = new Vector2(-250f, 55f), Size = new Vector2(420f, 50f), Style = TypeSize.Caption, Color = Secondary,
+                    Align = TextAnchor.MiddleLeft,
+                },
+                score,
+            ],
+        }.Build(column);
+        _score = score.Label;
 
         // Two faces of one switch: exactly one is active, and each turns on the other.
-        var on = Face(band.RectTransform, "Sound On", "\u266A  Sound on", Teal);
-        var off = Face(band.RectTransform, "Sound Off", "\u266A  Sound off", SwitchOff);
+        var on = Face(band, "Sound On", "\u266A  Sound on", Teal);
+        var off = Face(band, "Sound Off", "\u266A  Sound off", SwitchOff);
         off.GameObject.SetActive(false);
         on.OnClick.AddListener(() => Switch(on, off, "Sound off"));
         off.OnClick.AddListener(() => Switch(off, on, "Sound on"));
@@ -155,11 +157,11 @@ internal sealed class UiDemoScene : Component
 
     private Button Face(RectTransform parent, string name, string text, Color color)
     {
-        var face = Box(parent, name, new Vector2(290f, 0f), new Vector2(340f, 110f), color, _face);
-        var label = Text(face.RectTransform, "Label", Vector2.Zero, new Vector2(320f, 110f), 40f, Primary, TextAnchor.MiddleCenter);
-        label.Text = text;
-        label.Bold = true;
-        label.RaycastTarget = false;
+        var face = new UiPicture
+        {
+            Name = name, Position = new Vector2(290f, 0f), Size = new Vector2(340f, 110f), Color = color, Sprite = _face,
+            Children = [new UiText { Name = "Label", Text = text, Size = new Vector2(320f, 110f), Style = TypeSize.Button, Bold = true }],
+        }.Build(parent);
         face.AddComponent<Swell>();
         return face.AddComponent<Button>();
     }
@@ -173,14 +175,27 @@ internal sealed class UiDemoScene : Component
 
     private void BuildProgress(RectTransform column)
     {
-        var row = Node(column, "Progress");
-        Place(row, new Vector2(0f, -270f), new Vector2(1000f, 70f));
-        var caption = Text(row, "Caption", new Vector2(-400f, 0f), new Vector2(200f, 70f), 32f, Secondary, TextAnchor.MiddleLeft);
-        caption.Text = "Loading";
-        _percent = Text(row, "Percent", new Vector2(430f, 0f), new Vector2(140f, 70f), 36f, Primary, TextAnchor.MiddleRight);
-        _percent.Bold = true;
-        var track = Box(row, "Track", new Vector2(30f, 0f), new Vector2(640f, 30f), Panel, _face);
-        _progress = Box(track.RectTransform, "Fill", Vector2.Zero, new Vector2(640f, 30f), Amber, _face);
+        var percent = new UiText
+        {
+            Name = "Percent", Position = new Vector2(430f, 0f), Size = new Vector2(140f, 70f), Style = TypeSize.Body, Bold = true, Align = TextAnchor.MiddleRight,
+        };
+        var fill = new UiPicture { Name = "Fill", Size = new Vector2(640f, 30f), Color = Amber, Sprite = _face };
+        new UiBox
+        {
+            Name = "Progress", Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(0f, -270f), Size = new Vector2(1000f, 70f),
+            Children =
+            [
+                new UiText
+                {
+                    Name = "Caption", Text = "Loading", Position = new Vector2(-400f, 0f), Size = new Vector2(200f, 70f), Style = TypeSize.Caption, Color = Secondary,
+                    Align = TextAnchor.MiddleLeft,
+                },
+                percent,
+                new UiPicture { Name = "Track", Position = new Vector2(30f, 0f), Size = new Vector2(640f, 30f), Color = Panel, Sprite = _face, Children = [fill] },
+            ],
+        }.Build(column);
+        _percent = percent.Label;
+        _progress = fill.Image;
         _progress.Type = ImageType.Filled;
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillOrigin = 0;
@@ -190,97 +205,96 @@ internal sealed class UiDemoScene : Component
     private void BuildRing(RectTransform column)
     {
         var ringSprite = SpriteFactory.Ring(256, 30f, Color.White, name: "ui-demo-ring");
-        var holder = Node(column, "Ring");
-        Place(holder, new Vector2(-250f, -400f), new Vector2(330f, 330f));
-        var back = Box(holder, "Back", Vector2.Zero, new Vector2(300f, 300f), Panel, ringSprite);
-        back.RaycastTarget = false;
-        _ring = Box(holder, "Countdown", Vector2.Zero, new Vector2(300f, 300f), Violet, ringSprite);
+        var ring = new UiPicture { Name = "Countdown", Size = new Vector2(300f, 300f), Color = Violet, Sprite = ringSprite };
+        var counter = new UiText { Name = "Counter", Size = new Vector2(220f, 120f), Style = TypeSize.Title, Bold = true };
+        new UiBox
+        {
+            Name = "Ring", Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(-250f, -400f), Size = new Vector2(330f, 330f),
+            Children = [new UiPicture { Name = "Back", Size = new Vector2(300f, 300f), Color = Panel, Sprite = ringSprite, RaycastTarget = false }, ring, counter],
+        }.Build(column);
+        _ring = ring.Image;
         _ring.Type = ImageType.Filled;
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.FillClockwise = true;
-        _ringCounter = Text(holder, "Counter", Vector2.Zero, new Vector2(220f, 120f), 84f, Primary, TextAnchor.MiddleCenter);
-        _ringCounter.Bold = true;
+        _ringCounter = counter.Label;
     }
 
     private void BuildGrid(RectTransform column)
     {
-        var frame = Box(column, "Shape", new Vector2(250f, -400f), new Vector2(330f, 330f), Panel.WithAlpha(0.7f), _face, top: true);
-        frame.RaycastTarget = false;
+        var cellSprite = SpriteFactory.RoundedSquare(96, 0.14f, Color.White, bevel: 0.7f, name: "ui-demo-cell");
+        var cells = Enumerable.Range(0, 9).Select(i => new UiPicture { Name = $"Cell {i}", Sprite = cellSprite, RaycastTarget = false }).ToList();
+        var frame = new UiPicture
+        {
+            Name = "Shape", Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(250f, -400f), Size = new Vector2(330f, 330f),
+            Color = Panel.WithAlpha(0.7f), Sprite = _face, RaycastTarget = false, Children = cells,
+        }.Build(column);
         _grid = frame.AddComponent<GridLayoutGroup>();
         _grid.CellSize = new Vector2(88f, 88f);
         _grid.Spacing = new Vector2(8f, 8f);
         _grid.Constraint = GridConstraint.FixedColumnCount;
         _grid.ChildAlignment = TextAnchor.MiddleCenter;
         _grid.StartCorner = GridCorner.UpperLeft;
-        var cellSprite = SpriteFactory.RoundedSquare(96, 0.14f, Color.White, bevel: 0.7f, name: "ui-demo-cell");
-        for (var i = 0; i < 9; i++)
-        {
-            var cell = Node(frame.RectTransform, $"Cell {i}").AddComponent<Image>();
-            cell.Sprite = cellSprite;
-            cell.Type = ImageType.Sliced;
-            cell.RaycastTarget = false;
-            _cells.Add(cell);
-        }
+        _cells.AddRange(cells.Select(c => c.Image));
     }
 
     private void BuildList(RectTransform column)
     {
-        var scrollObject = Box(column, "List", new Vector2(0f, -780f), new Vector2(1000f, 1020f), Panel.WithAlpha(0.45f), _face, top: true);
-        var scroll = scrollObject.AddComponent<ScrollRect>();
-        var viewport = Node(scrollObject.RectTransform, "Viewport");
-        viewport.StretchToParent();
-        viewport.OffsetMin = new Vector2(10f, 20f);
-        viewport.OffsetMax = new Vector2(-10f, -20f);
-        var content = Node(viewport, "Content");
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 14f;
-        layout.Padding = new RectOffset(20f, 20f, 6f, 6f);
-        layout.ChildControlWidth = true;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-
+        var list = new UiScroll
+        {
+            Name = "List", Fill = false, Anchor = Anchors.Top, Pivot = Anchors.Top, Position = new Vector2(0f, -780f), Size = new Vector2(1000f, 1020f),
+            Color = Panel.WithAlpha(0.45f), Sprite = _face, Clip = false, ViewportInset = (10f, 20f, 10f, 20f),
+            Arrange = content =>
+            {
+                var layout = content.AddComponent<VerticalLayoutGroup>();
+                layout.Spacing = 14f;
+                layout.Padding = new RectOffset(20f, 20f, 6f, 6f);
+                layout.ChildControlWidth = true;
+            },
+        };
+        list.Build(column);
         for (var i = 1; i <= Target; i++)
         {
-            ListButton(content, i);
+            ListButton(list.Content, i);
         }
     }
 
     private void ListButton(RectTransform content, int number)
     {
         var colour = Blocks[(number - 1) % Blocks.Count];
-        var face = Box(content, $"Entry {number}", Vector2.Zero, new Vector2(960f, 116f), Panel, _face);
-        var swatch = Box(face.RectTransform, "Swatch", Vector2.Zero, new Vector2(76f, 76f), colour, _face);
-        swatch.RectTransform.AnchorMin = swatch.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        swatch.RectTransform.AnchoredPosition = new Vector2(70f, 0f);
-        swatch.RaycastTarget = false;
-        var label = Text(face.RectTransform, "Label", Vector2.Zero, new Vector2(700f, 116f), 42f, Primary, TextAnchor.MiddleLeft);
-        label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        label.RectTransform.AnchoredPosition = new Vector2(140f, 0f);
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"Level {number}");
-        label.RaycastTarget = false;
-        var mark = Text(face.RectTransform, "Mark", Vector2.Zero, new Vector2(200f, 116f), 40f, Secondary, TextAnchor.MiddleRight);
-        mark.RectTransform.AnchorMin = mark.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
-        mark.RectTransform.Pivot = new Vector2(1f, 0.5f);
-        mark.RectTransform.AnchoredPosition = new Vector2(-40f, 0f);
-        mark.Text = "press";
-        mark.RaycastTarget = false;
-
+        var mark = new UiText
+        {
+            Name = "Mark", Text = "press", Anchor = Anchors.Right, Pivot = Anchors.Right, Position = new Vector2(-40f, 0f), Size = new Vector2(200f, 116f),
+            Style = TypeSize.Button, Color = Secondary, Align = TextAnchor.MiddleRight,
+        };
+        var entry = new UiPicture
+        {
+            Name = $"Entry {number}", Size = new Vector2(960f, 116f), Color = Panel, Sprite = _face,
+            Children =
+            [
+                new UiPicture
+                {
+                    Name = "Swatch", Anchor = Anchors.Left, Position = new Vector2(70f, 0f), Size = new Vector2(76f, 76f), Color = colour, Sprite = _face,
+                    RaycastTarget = false,
+                },
+                new UiText
+                {
+                    Name = "Label", Text = string.Create(CultureInfo.InvariantCulture, $"Level {number}"), Anchor = Anchors.Left, Pivot = Anchors.Left,
+                    Position = new Vector2(140f, 0f), Size = new Vector2(700f, 116f), Style = TypeSize.ListEntry, Align = TextAnchor.MiddleLeft,
+                },
+                mark,
+            ],
+        };
+        var face = entry.Build(content);
         face.AddComponent<Swell>();
         var button = face.AddComponent<Button>();
         var done = false;
         button.OnClick.AddListener(() =>
         {
             done = !done;
-            face.Color = done ? colour.WithAlpha(0.35f) : Panel;
-            mark.Text = done ? "\u2713 done" : "press";
-            mark.Color = done ? Primary : Secondary;
+            entry.Image.Color = done ? colour.WithAlpha(0.35f) : Panel;
+            mark.Label.Text = done ? "\u2713 done" : "press";
+            mark.Label.Color = done ? Primary : Secondary;
             SetScore(_scoreValue + (done ? 1 : -1));
             _status.Text = string.Create(CultureInfo.InvariantCulture, $"Level {number} {(done ? "done" : "undone")}");
         });
@@ -320,46 +334,15 @@ internal sealed class UiDemoScene : Component
     private void FitCanvas()
     {
         var aspect = World.Screen.Width / (float)World.Screen.Height;
-        _scaler.MatchWidthOrHeight = aspect > ColumnWidth / ColumnHeight ? 1f : 0f;
+        _scaler.MatchWidthOrHeight = aspect > Layout.Reference.X / Layout.Reference.Y ? 1f : 0f;
     }
 
     private static string Hex(Color c) => c.ToHex()[1..7];
 
-    private static RectTransform Node(RectTransform parent, string name) =>
-        new GameObject(parent.World, name, parent.Transform).AddComponent<RectTransform>();
-
-    /// <summary>Anchored at the parent's top centre, pivot at the top, unless centred.</summary>
-    private static void Place(RectTransform rt, Vector2 position, Vector2 size, bool centred = false)
+    private static Label Build(RectTransform parent, UiText text)
     {
-        var anchor = centred ? new Vector2(0.5f) : new Vector2(0.5f, 1f);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
-
-    /// <summary>An image centred on its position in the parent, or hanging from the parent's top edge.</summary>
-    private static Image Box(RectTransform parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, bool top = false)
-    {
-        var rt = Node(parent, name);
-        Place(rt, position, size, centred: !top);
-        var image = rt.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.Type = sprite is null ? ImageType.Simple : ImageType.Sliced;
-        return image;
-    }
-
-    private static Label Text(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment,
-        bool top = false)
-    {
-        var rt = Node(parent, name);
-        Place(rt, position, size, centred: !top);
-        var label = rt.AddComponent<Label>();
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
+        text.Build(parent);
+        return text.Label;
     }
 
     /// <summary>Grows a little while pressed: the press and release notifications at work.</summary>

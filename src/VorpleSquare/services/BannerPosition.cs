@@ -1,7 +1,7 @@
 namespace VorpleSquare;
 
 /// <summary>Where the ad banner sits on the screen.</summary>
-internal enum BannerPosition
+public enum BannerPosition
 {
     TopLeft,
     TopCenter,

@@ -103,6 +103,34 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void The_options_reach_the_world_whole()
+    {
+        var sink = new RecordingLogSink();
+        var start = new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Local);
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Seed = 7,
+            ScreenWidth = 320,
+            ScreenHeight = 240,
+            IsEditor = true,
+            RethrowErrors = false,
+            LogSinks = [sink],
+            WallClockStart = start,
+        });
+
+        host.World.Log.Info("hello");
+
+        Assert.Equal(new RandomGenerator(7).Range(0, 1_000_000), host.World.Random.Range(0, 1_000_000));
+        Assert.Equal((320, 240), (host.World.Screen.Width, host.World.Screen.Height));
+        Assert.True(host.World.Application.IsEditor);
+        Assert.False(host.World.RethrowErrors);
+        Assert.True(sink.Contains("hello"));
+        Assert.True(host.LogLines.Contains("hello"));
+        Assert.Equal(start, host.World.Clock.Now);
+        Assert.True(new HeadlessOptions().RethrowErrors);
+    }
+
+    [Fact]
     public void Errors_in_game_code_reach_the_test()
     {
         var host = Host.Create();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorple.Engine.Tests.Support;
 
 namespace Vorple.Engine.Tests.Hosting;
@@ -29,6 +30,7 @@ public class SideBySideTests
     }
 
     [Fact]
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A worker thread hands any failure to the test thread, which asserts on it.")]
     public void Two_hosts_on_two_threads_keep_their_own_current_world_and_state()
     {
         var expectedA = Play(Host.Create(seed: 5), frames: 400);
@@ -79,7 +81,7 @@ public class SideBySideTests
     {
         var a = Host.Create();
         var b = Host.Create();
-        a.Enter();
+        using var outer = a.World.Enter();
 
         using (b.World.Enter())
         {
@@ -88,6 +90,70 @@ public class SideBySideTests
         }
 
         Assert.Same(a.World, World.Current);
+    }
+
+    [Fact]
+    public void A_verb_runs_in_its_host_world_and_restores_the_previous_one_when_nested_or_throwing()
+    {
+        var a = Host.Create();
+        var b = Host.Create();
+        var seen = new List<World>();
+        var inner = a.AddProbe(new Journal(), "inner");
+        inner.onUpdate = _ => seen.Add(World.Current);
+        var outer = b.AddProbe(new Journal(), "outer");
+        outer.onUpdate = _ =>
+        {
+            seen.Add(World.Current);
+            a.Frame();
+            seen.Add(World.Current);
+        };
+        var failing = a.AddProbe(new Journal(), "failing");
+        var fail = false;
+        failing.onUpdate = _ =>
+        {
+            if (fail)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        };
+
+        using (a.World.Enter())
+        {
+            b.Frame();
+            b.Frame();
+            Assert.Same(a.World, World.Current);
+
+            fail = true;
+            Assert.ThrowsAny<Exception>(() => a.Frame());
+            Assert.ThrowsAny<Exception>(() => b.LoadScene("no such scene"));
+            Assert.Throws<InvalidOperationException>(() => b.RunUntil(() => throw new InvalidOperationException("condition"), 2, "nothing"));
+            Assert.Same(a.World, World.Current);
+        }
+
+        // Each frame of b: its probe ran, called a's frame (which ran a's probe) and saw b again.
+        Assert.Equal([b.World, a.World, b.World, b.World, a.World, b.World], seen.Take(6));
+        Assert.Same(b.World, World.Current);
+    }
+
+    [Fact]
+    public void An_object_of_another_world_wakes_and_dies_in_its_own_world_between_frames()
+    {
+        var a = Host.Create();
+        var b = Host.Create();
+        World? woke = null;
+        World? destroyed = null;
+        var obj = new GameObject(a.World, "in a");
+        obj.SetActive(false);
+        var probe = obj.AddProbe(new Journal(), "probe");
+        probe.onAwake = _ => woke = World.Current;
+        probe.onDestroy = _ => destroyed = World.Current;
+
+        obj.SetActive(true);
+        obj.DestroyImmediate();
+
+        Assert.Same(a.World, woke);
+        Assert.Same(a.World, destroyed);
+        Assert.Same(b.World, World.Current);
     }
 
     private static List<string> Play(HeadlessHost host, int frames)

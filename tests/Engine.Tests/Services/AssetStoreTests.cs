@@ -68,6 +68,29 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_index_does_not_follow_links_and_the_direct_path_stays_inside_the_folder()
+    {
+        var outside = _folder.Write("elsewhere/far-away.json", """{ "title": "Far", "levels": [] }""");
+        Directory.CreateSymbolicLink(_folder.File("assets/linked"), Path.GetDirectoryName(outside)!);
+        File.CreateSymbolicLink(_folder.File("assets/levels/sneaky.json"), outside);
+
+        Assert.False(_assets.Exists("Far Away"));
+        Assert.False(_assets.Exists("levels/sneaky.json"));
+        Assert.False(_assets.Exists("../elsewhere/far-away.json"));
+        Assert.Throws<AssetException>(() => _assets.Load<Catalogue>("linked/far-away.json"));
+    }
+
+    [Fact]
+    public void A_name_two_files_answer_to_is_refused_naming_both()
+    {
+        _folder.Write("assets/backup/level-resources.json", """{ "title": "Stray", "levels": [] }""");
+
+        var error = Assert.Throws<AssetException>(() => _assets.Load<Catalogue>("Level Resources"));
+
+        Assert.Contains("assets/backup/level-resources.json and assets/catalogue/level-resources.json", error.Message.Replace('\\', '/'), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_required_field_fails_naming_the_field()
     {
         _folder.Write("assets/levels/short.json", """{ "levels": [] }""");

@@ -8,7 +8,6 @@ public static class Host
     /// <summary>A probe on a new object (root unless a parent is given) in the host's world.</summary>
     public static Probe AddProbe(this HeadlessHost host, Journal journal, string label, Transform? parent = null)
     {
-        host.Enter();
         return new GameObject(host.World, label, parent).AddProbe(journal, label);
     }
 

@@ -22,7 +22,6 @@ internal sealed class UiScene
 
     public Canvas NewCanvas(string name, float match = 0f, int order = 0)
     {
-        Host.Enter();
         var go = new GameObject(World, name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = order;

@@ -31,7 +31,8 @@ public class DrawOrderTests
         new GameObject(world, "disabled").AddComponent<WorldText>().Enabled = false;
 
         var drawn = new List<Renderer>();
-        new WorldDrawer().InDrawOrder(world, drawn);
+        using var drawer = new WorldDrawer();
+        drawer.InDrawOrder(world, drawn);
 
         Assert.Equal(["back", "unknown-layer", "late", "early", "front"], drawn.Select(r => r.GameObject.Name));
     }

@@ -1,3 +1,4 @@
+using VorpleSquare.Platform;
 using System.Text.Json;
 using Vorple.Engine;
 
@@ -10,8 +11,8 @@ public class HeadlessRunTests
     [InlineData(120, "TutorialScene")]
     public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         var code = VorpleSquare.Program.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--summary"], stdout, stderr);
 
         Assert.Equal(0, code);
@@ -27,8 +28,8 @@ public class HeadlessRunTests
     [Fact]
     public void Without_summary_nothing_but_the_log_is_printed()
     {
-        var stdout = new StringWriter();
-        var code = VorpleSquare.Program.Run(["--headless", "--frames", "3"], stdout, new StringWriter());
+        using var stdout = new StringWriter();
+        var code = VorpleSquare.Program.Run(["--headless", "--frames", "3"], stdout, TextWriter.Null);
         Assert.Equal(0, code);
         Assert.DoesNotContain("\"frames\"", stdout.ToString(), StringComparison.Ordinal);
     }
@@ -39,7 +40,7 @@ public class HeadlessRunTests
         var prefs = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}", "prefs.json");
         try
         {
-            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], new StringWriter(), new StringWriter()));
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--skip-tutorial", "--prefs", prefs], TextWriter.Null, TextWriter.Null));
             Assert.True(File.Exists(prefs));
         }
         finally
@@ -48,21 +49,74 @@ public class HeadlessRunTests
         }
     }
 
+    [Theory]
+    [InlineData("some notes,\nnot a store", "kept as")]
+    [InlineData("{\"ints\": {\"qvl.vorplesquare.unlocked\": 9, \"best\": 2147483648}}", "ints.best clamped")]
+    public void A_headless_run_says_on_standard_error_what_it_did_with_a_damaged_store(string content, string said)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"vorple-prefs-{Guid.NewGuid():N}");
+        var prefs = Path.Combine(folder, "notes.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(prefs, content);
+        try
+        {
+            using var stderr = new StringWriter();
+            Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--frames", "2", "--prefs", prefs], TextWriter.Null, stderr));
+
+            var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("warning: Preferences in " + prefs, line, StringComparison.Ordinal);
+            Assert.Contains(said, line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
-    public void Options_the_game_reads_later_are_noted_and_handed_on()
+    public void Options_the_game_reads_later_are_handed_on_without_notes()
     {
         var host = new HeadlessHost();
-        var notes = new StringWriter();
-        var options = new ProgramOptions { Headless = true, Frames = 1, Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl" };
+        using var notes = new StringWriter();
+        var options = new ProgramOptions
+        {
+            Headless = true, Frames = 1, Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl",
+            Ads = AdsMode.Flaky, Dev = true, DevCommands = [new DevCommand("GodIt", "")],
+        };
 
         Assert.True(VorpleSquare.Program.Prepare(host.World, options, notes, out var scene));
 
         Assert.Equal("Boot", scene);
         var launch = host.World.TryGetService<LaunchOptions>();
-        Assert.Equal(new LaunchOptions { Level = 4, Autoplay = true, AnalyticsLogPath = "events.jsonl", Headless = true }, launch);
-        Assert.DoesNotContain("--level", notes.ToString(), StringComparison.Ordinal);
-        Assert.DoesNotContain("--autoplay", notes.ToString(), StringComparison.Ordinal);
-        Assert.Contains("note: --analytics-log is not available yet", notes.ToString(), StringComparison.Ordinal);
+        Assert.Equal(new LaunchOptions { Autoplay = true }, launch);
+        var services = host.World.TryGetService<ServiceOptions>()!;
+        Assert.Equal((AdsMode.Flaky, "events.jsonl", true, true), (services.Ads, services.AnalyticsLogPath, services.Headless, services.Dev));
+        Assert.Equal([new DevCommand("GodIt", "")], services.DevCommands);
+        Assert.Equal(AdsMode.Flaky, host.World.TryGetService<AdNetworkSettings>()!.Mode);
+        Assert.True(host.World.TryGetService<AdNetworkSettings>()!.Unattended);
+        Assert.Equal(Path.GetFullPath("events.jsonl"), host.World.TryGetService<AnalyticsEventLog>()!.FilePath);
+        Assert.Empty(notes.ToString());
         Assert.Equal("0.1.0", host.World.Application.Version);
+    }
+
+    [Fact]
+    public void A_won_level_headless_writes_its_reports_to_the_named_event_log()
+    {
+        var log = Path.Combine(Path.GetTempPath(), $"vorple-won-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            using var stdout = new StringWriter();
+            using var stderr = new StringWriter();
+            var code = VorpleSquare.Program.Run(["--headless", "--until-end", "--level", "1", "--skip-tutorial", "--autoplay", "--analytics-log", log, "--summary"], stdout, stderr);
+
+            Assert.Equal(0, code);
+            var names = File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+            Assert.Contains("fb_mobile_level_achieved", names);
+            Assert.Contains("LEVEL ACHIEVED:1", names);
+        }
+        finally
+        {
+            File.Delete(log);
+        }
     }
 }

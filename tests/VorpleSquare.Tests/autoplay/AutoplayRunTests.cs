@@ -10,11 +10,11 @@ public class AutoplayRunTests
         var folder = Path.Combine(Path.GetTempPath(), $"vorple-autoplay-{Guid.NewGuid():N}");
         try
         {
-            var stdout = new StringWriter();
+            using var stdout = new StringWriter();
             var code = VorpleSquare.Program.Run(
                 ["--headless", "--level", "1", "--skip-tutorial", "--autoplay", "--until-end", "--seed", "1", "--summary", "--prefs", Path.Combine(folder, "prefs.json")],
                 stdout,
-                new StringWriter());
+                TextWriter.Null);
 
             Assert.Equal(0, code);
             using var json = JsonDocument.Parse(stdout.ToString().Trim());

@@ -8,11 +8,11 @@ public class BlockSettleTests
     [Fact]
     public void A_dropped_block_swells_briefly_and_returns_to_its_size()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("x");
         board.Host.Frame();
         var block = piece.pieces![0, 0]!;
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(0, 0));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
         Assert.True(board.Box.DropPiecesOnThis(piece));
 
         var sizes = new List<float>();

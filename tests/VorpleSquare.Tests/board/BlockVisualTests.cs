@@ -30,10 +30,10 @@ public class BlockVisualTests
 
         var empty = new PieceBlockResources();
         Assert.Null(empty.GetCurrentVisualPack());
-        Assert.Same(empty.nullVisual, empty.GetRandomVisual());
+        Assert.Same(empty.nullVisual, empty.GetRandomVisual(_host.World.Random));
         Assert.Same(empty.nullVisual, empty.GetVisual(0));
         empty.visualPacks.Add(new PieceBlockVisualPack());
-        Assert.Same(empty.nullVisual, empty.GetRandomVisual());
+        Assert.Same(empty.nullVisual, empty.GetRandomVisual(_host.World.Random));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class BlockVisualTests
         var expected = new RandomGenerator(_host.World.Random.Seed);
         for (var i = 0; i < 30; i++)
         {
-            Assert.Same(a.visuals[expected.Range(0, 3)], resources.GetRandomVisual());
+            Assert.Same(a.visuals[expected.Range(0, 3)], resources.GetRandomVisual(_host.World.Random));
         }
     }
 
@@ -55,7 +55,7 @@ public class BlockVisualTests
         for (var i = 0; i < 10; i++)
         {
             var before = resources.visualPackIndex;
-            resources.RandomizeVisualPack();
+            resources.RandomizeVisualPack(_host.World.Random);
             Assert.NotEqual(before, resources.visualPackIndex);
         }
 
@@ -63,7 +63,7 @@ public class BlockVisualTests
         Assert.Equal(0, resources.visualPackIndex);
 
         var single = new PieceBlockResources { visualPacks = [new PieceBlockVisualPack()], visualPackIndex = 0 };
-        single.RandomizeVisualPack();
+        single.RandomizeVisualPack(_host.World.Random);
         Assert.Equal(0, single.visualPackIndex);
     }
 
@@ -90,7 +90,7 @@ public class BlockVisualTests
     public void The_progress_manager_resets_the_pack_when_it_is_created()
     {
         PieceBlockResources.Instance.visualPackIndex = 1;
-        _ = ThisGameManager.Instance;
+        ThisGameManager.Start(_host.World);
         Assert.Equal(0, PieceBlockResources.Instance.visualPackIndex);
         Assert.Equal(60, _host.World.Time.TargetFrameRate);
     }

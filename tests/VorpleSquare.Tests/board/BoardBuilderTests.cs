@@ -18,7 +18,7 @@ public class BoardBuilderTests
     [MemberData(nameof(GridParity))]
     public void Cells_sit_half_a_cell_off_on_even_grids_and_the_touch_area_covers_them(int side, float cellX, float cellY, float centreX, float centreY)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Maker.grid = new Vector2Int(side, side);
         Build(board, LCells, Vector3.Zero);
 
@@ -36,7 +36,7 @@ public class BoardBuilderTests
     [Fact]
     public void The_offset_moves_cells_before_scaling_and_the_touch_area_after()
     {
-        var board = new BoardWorld(["A"], pieceSize: 2f);
+        var board = new BoardFixture(["A"], pieceSize: 2f);
         Build(board, [new(2, 3)], new Vector3(1f, 0f, 0f));
         Assert.Equal(new Vector3(7f, 7f, 0f), board.Box.holders[0, 0]!.Transform.LocalPosition);
         Assert.Equal(new Vector2(6f, 7f), board.Box.boxCol!.Offset);
@@ -46,11 +46,11 @@ public class BoardBuilderTests
     [Fact]
     public void Adapting_to_a_level_takes_its_own_list_and_map_and_rebuilds_every_cell()
     {
-        var board = new BoardWorld(["AB", "AB"]);
+        var board = new BoardFixture(["AB", "AB"]);
         board.Fill(null, (0, 0));
         var oldCell = board.Box.holders[0, 0]!;
         var oldBlock = oldCell.piece!;
-        var level = BoardWorld.LevelOf(["CCC"]);
+        var level = BoardFixture.LevelOf(["CCC"]);
         level.offset = new Vector3(-1.5f, 0f, 0f);
 
         Assert.True(board.Box.AdaptToLevel(level));
@@ -67,16 +67,16 @@ public class BoardBuilderTests
     [Fact]
     public void A_board_without_a_builder_refuses_a_level()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Maker.DestroyImmediate();
-        Assert.False(board.Box.AdaptToLevel(BoardWorld.LevelOf(["AA"])));
+        Assert.False(board.Box.AdaptToLevel(BoardFixture.LevelOf(["AA"])));
         Assert.Equal(1, board.Box.Width);
     }
 
     [Fact]
     public void Cells_without_a_group_entry_are_in_group_zero_and_an_empty_selection_gives_an_empty_board()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         Assert.Equal(0, board.Maker.GetGroupNumber(new Vector2Int(40, 40)));
         board.Maker.groupNumber = null;
         board.Maker.SetGroupNumber(new Vector2Int(1, 1), 4);
@@ -90,11 +90,25 @@ public class BoardBuilderTests
     [Fact]
     public void A_cell_listed_twice_keeps_the_later_object_in_the_grid()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         Build(board, [new(0, 0), new(0, 0)], Vector3.Zero);
         var cells = board.Box.GetComponentsInChildren<PieceHolder>();
         Assert.Equal(2, cells.Count);
         Assert.Same(cells[1], board.Box.holders[0, 0]);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(0, 100_000)]
+    [InlineData(0, 32)]
+    public void Cells_too_far_apart_are_refused_in_words_before_any_grid_is_made(int from, int to)
+    {
+        var board = new BoardFixture(["A"]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => Build(board, [new(from, 0), new(to, 0)], Vector3.Zero));
+
+        Assert.Contains("at most 32", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, board.Box.Width);
     }
 
     public static TheoryData<Vector2Int[], int[]> GroupCases => new()
@@ -110,7 +124,7 @@ public class BoardBuilderTests
     [MemberData(nameof(GroupCases))]
     public void AutoGroups_numbers_connected_sets_in_the_order_of_their_first_cell(Vector2Int[] cells, int[] groups)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Maker.selected = [.. cells];
         board.Maker.groupNumber = new GroupNumberDictionary();
         board.Maker.AutoGroups();
@@ -120,7 +134,7 @@ public class BoardBuilderTests
     [Fact]
     public void AutoGroups_leaves_entries_of_cells_no_longer_selected()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Maker.selected = [new(0, 0)];
         board.Maker.groupNumber = new GroupNumberDictionary { { new Vector2Int(4, 4), 9 } };
         board.Maker.AutoGroups();
@@ -134,7 +148,7 @@ public class BoardBuilderTests
     [InlineData(10, -3, 1, 1f, -1f)]
     public void AutoCenter_centres_the_box_from_the_origin_cell_to_the_selection(int side, int x, int y, float offsetX, float offsetY)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Maker.grid = new Vector2Int(side, side);
         board.Maker.selected = [new(x, y)];
         board.Maker.AutoCenter();
@@ -144,7 +158,7 @@ public class BoardBuilderTests
     [Fact]
     public void The_authoring_switches_show_and_hide_the_grid_and_clear_the_description()
     {
-        var board = new BoardWorld(["AA"]);
+        var board = new BoardFixture(["AA"]);
         board.Maker.MakeGrid();
         Assert.True(board.Maker.showGrid);
         Assert.False(board.Maker.Working());
@@ -159,7 +173,7 @@ public class BoardBuilderTests
         Assert.Equal(0, board.Box.Transform.ChildCount);
     }
 
-    private static void Build(BoardWorld board, Vector2Int[] cells, Vector3 offset)
+    private static void Build(BoardFixture board, Vector2Int[] cells, Vector3 offset)
     {
         board.Maker.selected = [.. cells];
         board.Maker.groupNumber = new GroupNumberDictionary();

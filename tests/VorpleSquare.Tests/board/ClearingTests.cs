@@ -7,7 +7,7 @@ public class ClearingTests
     [Fact]
     public void Cells_clear_one_step_apart_across_groups_and_the_call_answers_one_step_after_the_last()
     {
-        var board = new BoardWorld(["AAABB"]);
+        var board = new BoardFixture(["AAABB"]);
         board.Box.splashDelay = 0.1f;
         board.Fill(PieceBlockResources.Instance.GetVisual(0), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0));
         var cells = Enumerable.Range(0, 5).Select(x => board.Box.holders[x, 0]!).ToArray();
@@ -43,7 +43,7 @@ public class ClearingTests
     [Fact]
     public void Without_animation_every_cell_clears_at_once_and_the_call_answers_zero()
     {
-        var board = new BoardWorld(["AB"]);
+        var board = new BoardFixture(["AB"]);
         board.Box.splashDelay = 0.1f;
         board.Fill(PieceBlockResources.Instance.GetVisual(0), (0, 0), (1, 0));
         var cells = new[] { board.Box.holders[0, 0]!, board.Box.holders[1, 0]! };
@@ -57,7 +57,7 @@ public class ClearingTests
     [Fact]
     public void A_cleared_cell_takes_a_new_block_while_its_old_one_still_shows()
     {
-        var board = new BoardWorld(["AAAA"]);
+        var board = new BoardFixture(["AAAA"]);
         board.Box.splashDelay = 0.2f;
         board.Fill(PieceBlockResources.Instance.GetVisual(0), (0, 0), (1, 0), (2, 0), (3, 0));
         var last = board.Box.holders[3, 0]!;
@@ -78,7 +78,7 @@ public class ClearingTests
     [Fact]
     public void The_splash_takes_the_cleared_blocks_primary_colour()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var red = new PieceBlockVisual { primaryColor = new Color(1f, 0f, 0f) };
         board.Fill(red, (0, 0));
         var cell = board.Box.holders[0, 0]!;
@@ -91,7 +91,7 @@ public class ClearingTests
     [Fact]
     public void A_cleared_block_without_a_look_leaves_quietly()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         board.Fill(null, (0, 0));
         var cell = board.Box.holders[0, 0]!;
         cell.piece!.SetVisual(null);
@@ -109,9 +109,25 @@ public class ClearingTests
     [InlineData(0.5f, 0.15f)]
     public void The_stagger_scales_with_the_delay_multiplier(float delayMult, float total)
     {
-        var board = new BoardWorld(["AAA"]);
+        var board = new BoardFixture(["AAA"]);
         board.Box.splashDelay = 0.1f;
         board.Fill(null, (0, 0), (1, 0), (2, 0));
         Assert.Equal(total, board.Box.ClearHolders(board.Box.GetPiecedGroups(), true, delayMult), 5);
+    }
+
+    [Fact]
+    public void A_cleared_block_destroyed_before_its_delay_ends_does_not_splash()
+    {
+        var board = new BoardFixture(["A"]);
+        board.Fill(PieceBlockResources.Instance.GetVisual(0), (0, 0));
+        var cell = board.Box.holders[0, 0]!;
+        var block = cell.piece!;
+
+        cell.Clear(0.2f);
+        block.GameObject.DestroyImmediate();
+        board.Host.Seconds(0.5f);
+
+        Assert.False(cell.Pieced);
+        Assert.Equal(0, cell.ptcColorSplash!.PlayCount);
     }
 }

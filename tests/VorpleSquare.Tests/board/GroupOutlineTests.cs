@@ -8,7 +8,7 @@ public class GroupOutlineTests
     public void Every_edge_between_two_groups_and_every_outer_edge_is_drawn_once()
     {
         // A L-shaped group A around a single cell of B, with a hole at the top right.
-        var board = new BoardWorld(["AA.", "AB."]);
+        var board = new BoardFixture(["AA.", "AB."]);
         var outline = board.Box.GetComponent<GroupOutline>()!;
         var edges = outline.Edges.Select(e => (e.Cell, e.Side)).ToHashSet();
 
@@ -32,12 +32,12 @@ public class GroupOutlineTests
     [Fact]
     public void Each_group_gets_its_own_tint_and_a_rebuild_redraws()
     {
-        var board = new BoardWorld(["AB"]);
+        var board = new BoardFixture(["AB"]);
         var a = board.Box.holders[0, 0]!.GetComponent<SpriteRenderer>()!.Color;
         var b = board.Box.holders[1, 0]!.GetComponent<SpriteRenderer>()!.Color;
         Assert.NotEqual(a, b);
 
-        board.Box.AdaptToLevel(BoardWorld.LevelOf(["A"]));
+        board.Box.AdaptToLevel(BoardFixture.LevelOf(["A"]));
         var outline = board.Box.GetComponent<GroupOutline>()!;
         Assert.Equal(4, outline.Edges.Count);
         Assert.Single(board.Box.Transform.Children, t => t.GameObject.Name == "Group Lines");

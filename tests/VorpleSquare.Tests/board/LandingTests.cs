@@ -21,23 +21,23 @@ public class LandingTests
     [MemberData(nameof(SnapCases))]
     public void A_dragged_piece_snaps_its_first_block_to_the_nearest_empty_cell_within_one_cell(int anchor, float offset, int[] landed)
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         var piece = board.Piece("xx");
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(anchor, 0) + new Vector3(offset, 0f, 0f));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(anchor, 0) + new Vector3(offset, 0f, 0f));
 
         var drop = board.Box.GetDroppingPositions(piece);
-        Assert.Equal(landed.Select(x => new Vector2Int(x, 0)), BoardWorld.Keys(drop));
+        Assert.Equal(landed.Select(x => new Vector2Int(x, 0)), BoardFixture.Keys(drop));
     }
 
     [Fact]
     public void The_map_pairs_each_cell_with_the_block_that_lands_on_it_in_the_pieces_walk_order()
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         var piece = board.Piece("xo,xx");
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(0, 0));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
 
         var drop = board.Box.GetDroppingPositions(piece)!;
-        Assert.Equal([new(0, 0), new(0, 1), new(1, 0)], BoardWorld.Keys(drop));
+        Assert.Equal([new(0, 0), new(0, 1), new(1, 0)], BoardFixture.Keys(drop));
         Assert.Same(piece.pieces![0, 1], drop[board.Box.holders[0, 1]!]);
     }
 
@@ -47,9 +47,9 @@ public class LandingTests
     [InlineData(new[] { "AA" }, "x,x")]
     public void A_piece_never_straddles_groups_missing_cells_or_the_edge(string[] rows, string pattern)
     {
-        var board = new BoardWorld(rows);
+        var board = new BoardFixture(rows);
         var piece = board.Piece(pattern);
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(0, 0));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
         Assert.Null(board.Box.GetDroppingPositions(piece));
         Assert.False(board.Box.DropPiecesOnThis(piece));
     }
@@ -57,27 +57,27 @@ public class LandingTests
     [Fact]
     public void Of_two_candidates_at_the_same_distance_the_later_in_walk_order_wins()
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         var piece = board.Piece("x");
-        BoardWorld.PutFirstBlockAt(piece, new Vector3(1f, 0.5f, 0f));
-        Assert.Equal([new Vector2Int(1, 0)], BoardWorld.Keys(board.Box.GetDroppingPositions(piece)));
+        BoardFixture.PutFirstBlockAt(piece, new Vector3(1f, 0.5f, 0f));
+        Assert.Equal([new Vector2Int(1, 0)], BoardFixture.Keys(board.Box.GetDroppingPositions(piece)));
     }
 
     [Fact]
     public void A_nearer_cell_where_the_piece_does_not_fit_still_sets_the_distance_to_beat()
     {
         // Candidates in walk order: A [0,0] fits, B [0,1] nearer but blocked by [1,1], C [1,0] between the two: A wins.
-        var board = new BoardWorld(["AAA", "AAA"]);
+        var board = new BoardFixture(["AAA", "AAA"]);
         board.Fill(null, (1, 1));
         var piece = board.Piece("xx");
-        BoardWorld.PutFirstBlockAt(piece, new Vector3(0.5f + 0.6f, 0.5f + 0.7f, 0f));
-        Assert.Equal([new(0, 0), new(1, 0)], BoardWorld.Keys(board.Box.GetDroppingPositions(piece)));
+        BoardFixture.PutFirstBlockAt(piece, new Vector3(0.5f + 0.6f, 0.5f + 0.7f, 0f));
+        Assert.Equal([new(0, 0), new(1, 0)], BoardFixture.Keys(board.Box.GetDroppingPositions(piece)));
     }
 
     [Fact]
     public void An_absent_piece_or_a_piece_without_blocks_lands_nowhere()
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         Assert.Null(board.Box.GetDroppingPositions(null));
         Assert.Null(board.Box.GetDroppingPositions(board.Piece("o")));
         Assert.False(board.Box.DropPiecesOnThis(null));
@@ -86,9 +86,9 @@ public class LandingTests
     [Fact]
     public void Dropping_moves_the_blocks_into_their_cells_at_the_cells_draw_order()
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         var piece = board.Piece("xx");
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(1, 1) + new Vector3(0.2f, -0.1f, 0f));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(1, 1) + new Vector3(0.2f, -0.1f, 0f));
         var blocks = new[] { piece.pieces![0, 0]!, piece.pieces[1, 0]! };
 
         Assert.True(board.Box.DropPiecesOnThis(piece));
@@ -107,9 +107,9 @@ public class LandingTests
     [Fact]
     public void A_refused_drop_changes_nothing()
     {
-        var board = new BoardWorld(["AB"]);
+        var board = new BoardFixture(["AB"]);
         var piece = board.Piece("xx");
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(0, 0));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
         var before = piece.pieces![0, 0]!.Transform.Position;
 
         Assert.False(board.Box.DropPiecesOnThis(piece));
@@ -121,9 +121,9 @@ public class LandingTests
     [Fact]
     public void Highlighting_shows_exactly_the_landing_cells_and_no_map_hides_all()
     {
-        var board = new BoardWorld(OneGroup3x3);
+        var board = new BoardFixture(OneGroup3x3);
         var piece = board.Piece("xx");
-        BoardWorld.PutFirstBlockAt(piece, BoardWorld.CellCentre(0, 2));
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 2));
         var overlayColour = board.Box.holders[0, 0]!.overlay!.Color;
 
         board.Box.HighlightHolders(board.Box.GetDroppingPositions(piece));
@@ -141,18 +141,40 @@ public class LandingTests
     [Fact]
     public void Fits_anywhere_and_placements_walk_the_whole_board()
     {
-        var board = new BoardWorld(["AAB", "A.B"]);
+        var board = new BoardFixture(["AAB", "A.B"]);
         var bar = board.Piece("xx");
         var column = board.Piece("x,x");
         Assert.True(board.Box.CanDropAnywhere(board.Piece("o")));
         Assert.Empty(board.Box.GetDroppableVariations(board.Piece("o")));
-        Assert.Equal([new Vector2Int(0, 1)], board.Box.GetDroppableVariations(bar).Select(BoardWorld.Position));
-        Assert.Equal([new(0, 0), new(2, 0)], board.Box.GetDroppableVariations(column).Select(BoardWorld.Position));
+        Assert.Equal([new Vector2Int(0, 1)], board.Box.GetDroppableVariations(bar).Select(BoardFixture.Position));
+        Assert.Equal([new(0, 0), new(2, 0)], board.Box.GetDroppableVariations(column).Select(BoardFixture.Position));
 
         board.Fill(null, (0, 1));
         Assert.False(board.Box.CanDropAnywhere(bar));
         Assert.True(board.Box.CanDropAnywhere(column));
         board.Fill(null, (1, 1), (0, 0), (2, 0), (2, 1));
         Assert.False(board.Box.CanDropAnywhere(board.Piece("x")));
+    }
+
+    [Fact]
+    public void A_landing_map_once_answered_keeps_its_cells_through_later_queries()
+    {
+        var board = new BoardFixture(["AAA", "AAA", "AAA"]);
+        var piece = board.Piece("xx");
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
+        var first = board.Box.GetDroppingPositions(piece);
+
+        // Elsewhere, nowhere, elsewhere again, then back: each answer is its own.
+        var answers = new List<DropMap?> { first };
+        foreach (var (x, y) in new[] { (1, 1), (9, 9), (0, 2), (0, 0) })
+        {
+            BoardFixture.PutFirstBlockAt(piece, new Vector3(x + 0.5f, y + 0.5f, 0f));
+            answers.Add(board.Box.GetDroppingPositions(piece));
+        }
+
+        Vector2Int[][] expected = [[new(0, 0), new(1, 0)], [new(1, 1), new(2, 1)], [], [new(0, 2), new(1, 2)], [new(0, 0), new(1, 0)]];
+        Assert.Equal(expected, answers.Select(BoardFixture.Keys));
+        Assert.True(board.Box.DropPiecesOnThis(piece));
+        Assert.Equal(expected[0], BoardFixture.Keys(first));
     }
 }

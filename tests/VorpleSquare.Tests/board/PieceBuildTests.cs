@@ -20,7 +20,7 @@ public class PieceBuildTests
     public void Blocks_are_centred_on_the_piece_one_cell_apart_inside_a_touch_area_of_at_least_two_and_a_half_cells(
         string pattern, float[] xs, float[] ys, float touchWidth, float touchHeight, float idle)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece(pattern);
         var blocks = Blocks(piece);
 
@@ -38,7 +38,7 @@ public class PieceBuildTests
     [Fact]
     public void Blocks_follow_the_piece_size()
     {
-        var board = new BoardWorld(["A"], pieceScale: 1f, pieceSize: 2f);
+        var board = new BoardFixture(["A"], pieceScale: 1f, pieceSize: 2f);
         var piece = board.Piece("xx");
         Assert.Equal([-1f, 1f], Blocks(piece).Select(b => b.Transform.LocalPosition.X));
         Assert.Equal(new Vector2(5f, 5f), piece.GetComponent<BoxCollider2D>()!.Size);
@@ -52,7 +52,7 @@ public class PieceBuildTests
     [InlineData("xxx,oox", 0, 1)]
     public void The_first_block_is_the_lowest_of_the_leftmost_column_that_has_one(string pattern, int x, int y)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece(pattern);
         var (block, at) = piece.GetFirstPiece();
         Assert.Equal(new Vector2Int(x, y), at);
@@ -62,7 +62,7 @@ public class PieceBuildTests
     [Fact]
     public void A_piece_without_blocks_has_no_first_block()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("oo");
         Assert.Equal((null, Vector2Int.Zero), piece.GetFirstPiece());
         Assert.Equal(0, piece.GetPiecesCount());
@@ -71,7 +71,7 @@ public class PieceBuildTests
     [Fact]
     public void Blocks_are_named_after_the_piece_and_all_show_one_look()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("xx,xo", "P");
         Assert.Equal(["P-block-0-0", "P-block-0-1", "P-block-1-1"], Blocks(piece).Select(b => b.Name));
         var look = piece.pieces![0, 0]!.visual;
@@ -84,7 +84,7 @@ public class PieceBuildTests
     [Fact]
     public void Regenerating_removes_every_old_block_first()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("xxx,xxx");
         var old = Blocks(piece);
         piece.piecePatternStr = "x";
@@ -98,7 +98,7 @@ public class PieceBuildTests
     [Fact]
     public void SetVisual_gives_every_block_the_look_and_none_means_the_null_look()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("xx");
         var look = PieceBlockResources.Instance.GetVisual(3);
         piece.SetVisual(look);
@@ -116,7 +116,7 @@ public class PieceBuildTests
     [InlineData("xx", "xx,oo", false)]
     public void Same_pattern_means_blocks_at_exactly_the_same_grid_positions(string a, string b, bool same)
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var first = board.Piece(a);
         var second = board.Piece(b);
         Assert.Equal(same, first.IsSamePattern(second));
@@ -126,7 +126,7 @@ public class PieceBuildTests
     [Fact]
     public void Containment_looks_only_at_the_other_pieces_grid()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var bar = board.Piece("xx");
         var single = board.Piece("x");
         // This piece's cells beyond the other's grid are not examined.
@@ -139,7 +139,7 @@ public class PieceBuildTests
     [Fact]
     public void SetPatternString_writes_the_grid_bottom_row_first_without_rebuilding()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("x");
         piece.SetPatternString(DraggablePattern.PiecePatternArray("xo,xx"));
         Assert.Equal("xx,xo", piece.piecePatternStr);
@@ -149,7 +149,7 @@ public class PieceBuildTests
     [Fact]
     public void The_debug_text_shows_size_pattern_and_placements_above_the_touch_area()
     {
-        var board = new BoardWorld(["AAA", "AAA"]);
+        var board = new BoardFixture(["AAA", "AAA"]);
         var piece = board.Piece("xo,xx");
         piece.debugInfoText!.GameObject.SetActive(true);
         piece.LoadDebugInfo();
@@ -165,7 +165,7 @@ public class PieceBuildTests
     [Fact]
     public void An_inactive_debug_text_is_left_alone()
     {
-        var board = new BoardWorld(["A"]);
+        var board = new BoardFixture(["A"]);
         var piece = board.Piece("x");
         Assert.Equal("", piece.debugInfoText!.Text);
     }

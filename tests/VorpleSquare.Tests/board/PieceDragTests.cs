@@ -7,7 +7,7 @@ public class PieceDragTests
 {
     private static readonly Vector3 TrayPlace = new(-4f, -4f, 0f);
 
-    private readonly BoardWorld _board = new(["AAA", "AAA", "AAA"]);
+    private readonly BoardFixture _board = new(["AAA", "AAA", "AAA"]);
 
     [Fact]
     public void Pressing_lifts_the_piece_one_unit_above_the_pointer_and_puts_its_blocks_on_top()

@@ -145,4 +145,95 @@ public class CameraExtraTests
         Assert.Equal(new Vector3(5f, 10f, 0f), corners[2]);
         extra.CalculateFrustumCorners(10f, new Vector3[2]);
     }
+
+    private static (Camera Camera, CameraExtra Extra) Fit(int width, int height, bool orthographic, bool preserve, bool keepMin)
+    {
+        var (_, camera, extra) = Build(width, height, orthographic, keepMin, preserve);
+        return (camera, extra);
+    }
+
+    // 9:16 phone, 9:19.5 phone, 3:4 tablet; preserve runs first from the current size, keepMin from the originals.
+    [Theory]
+    [InlineData(1080, 1920, false, true, 5f, 1f)]
+    [InlineData(1080, 2340, false, true, 6.09375f, 1.21875f)]
+    [InlineData(1536, 2048, false, true, 5f, 1f)]
+    [InlineData(1536, 2048, true, false, 3.75f, 1f)]
+    [InlineData(1536, 2048, true, true, 3.75f, 1f)]
+    [InlineData(1080, 2340, true, true, 6.09375f, 1.21875f)]
+    [InlineData(1080, 2340, false, false, 5f, 1f)]
+    public void An_orthographic_camera_is_fitted_at_creation(int width, int height, bool preserve, bool keepMin, float size, float scaler)
+    {
+        var (camera, extra) = Fit(width, height, orthographic: true, preserve, keepMin);
+
+        Assert.Equal(size, camera.OrthographicSize);
+        Assert.Equal(scaler, extra.orthographicSizeScaler);
+        Assert.Equal(5f, extra.originalOrthorgraphicSize);
+        Assert.Equal(60f, extra.originalFov);
+
+        extra.RestoreOriginal();
+        Assert.Equal(5f, camera.OrthographicSize);
+        Assert.Equal(scaler, extra.OrthographicSizeScaler());
+        extra.KeepMinHorizontalFov();
+        Assert.Equal(width * 16 < height * 9 ? 6.09375f : 5f, camera.OrthographicSize);
+    }
+
+    // size × r / a in that order: 7.3 × 0.5625 / 0.45 rounds one step above 9.125, where
+    // 7.3 × (0.5625 / 0.45) gives 9.125 itself.
+    [Theory]
+    [InlineData(720, 1600, 7.3f, 9.125f, 1)]
+    [InlineData(1080, 2340, 4.2f, 5.11875f, 0)]
+    [InlineData(1242, 2688, 5f, 6.0869565f, 0)]
+    [InlineData(1536, 2048, 5f, 3.75f, 0)]
+    public void PreserveHorizontalFov_multiplies_by_the_reference_ratio_then_divides_by_the_aspect(int width, int height, float size, float nearly, int stepsUp)
+    {
+        var (camera, extra) = Fit(width, height, orthographic: true, preserve: false, keepMin: false);
+        camera.OrthographicSize = size;
+        var r = 9f / 16f;
+        var a = width / (float)height;
+
+        extra.PreserveHorizontalFov();
+
+        Assert.Equal(size * r / a, camera.OrthographicSize);
+        var expected = nearly;
+        for (var i = 0; i < stepsUp; i++)
+        {
+            expected = MathF.BitIncrement(expected);
+        }
+
+        Assert.Equal(expected, camera.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void A_perspective_camera_keeps_the_design_width_visible_on_narrow_screens(int width, int height)
+    {
+        var (camera, extra) = Fit(width, height, orthographic: false, preserve: false, keepMin: true);
+        var a = width / (float)height;
+
+        var horizontal = CameraExtra.VFov2HFov(camera.FieldOfView, a);
+        var designHorizontal = CameraExtra.VFov2HFov(60f, 9f / 16f);
+        Assert.Equal(a < 9f / 16f ? designHorizontal : CameraExtra.VFov2HFov(60f, a), horizontal, 3);
+        Assert.Equal(a < 9f / 16f ? 70.264f : 60f, camera.FieldOfView, 2);
+        Assert.Equal(1f, extra.orthographicSizeScaler);
+
+        Assert.Equal(60f, CameraExtra.HFov2VFov(CameraExtra.VFov2HFov(60f, 0.5f), 0.5f), 3);
+        Assert.Equal(2f * 10f * MathF.Tan(camera.FieldOfView / 2f * 0.017453292f), extra.FrustumHeight(0f), 4);
+        Assert.Equal(extra.FrustumHeight(0f) * a, extra.FrustumWidth(0f), 4);
+        extra.RestoreOriginal();
+        Assert.Equal(60f, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void The_camera_is_found_on_the_object_or_its_nearest_parent()
+    {
+        var host = new HeadlessHost();
+        var outer = new GameObject(host.World, "Outer").AddComponent<Camera>();
+        var inner = new GameObject(host.World, "Inner", outer.Transform).AddComponent<Camera>();
+        var child = new GameObject(host.World, "Child", inner.Transform);
+
+        Assert.Same(inner, child.AddComponent<CameraExtra>().Camera);
+        Assert.Same(outer, outer.AddComponent<CameraExtra>().Camera);
+    }
 }

@@ -6,6 +6,7 @@ namespace VorpleSquare.Tests.Framework;
 public class DelayedEventDispatcherTests
 {
     private readonly HeadlessHost _host = new();
+
     private readonly List<string> _calls = [];
 
     private static DelayedEventDispatcher Bus => DelayedEventDispatcher.Instance;
@@ -71,5 +72,43 @@ public class DelayedEventDispatcherTests
         Bus.Dispatch("E");
 
         Assert.Equal(["first", "added:E"], _calls);
+    }
+
+    [Fact]
+    public void A_delayed_event_waits_for_the_next_listener_and_is_delivered_once()
+    {
+        var host = new HeadlessHost();
+        var bus = DelayedEventDispatcher.Instance;
+        var calls = new List<string>();
+        DelayedEventDispatcher.Handler first = k => calls.Add($"first:{k}");
+        DelayedEventDispatcher.Handler second = k => calls.Add($"second:{k}");
+        DelayedEventDispatcher.Handler appended = k => calls.Add($"appended:{k}");
+        DelayedEventDispatcher.Handler appender = k =>
+        {
+            calls.Add($"appender:{k}");
+            bus.AddListener(k, appended);
+        };
+
+        bus.Dispatch("K");
+        bus.Dispatch("K");
+        bus.Dispatch("K");
+        bus.AddListener("K", first);
+        bus.AddListener("K", second);
+        bus.AddListener("K", first);
+        Assert.Equal(["first:K"], calls);
+        Assert.Equal(["Hanler for key K already added"], host.LogLines.Messages(LogLevel.Error));
+
+        bus.AddListener("K", appender);
+        bus.Dispatch("K");
+        Assert.Equal(["first:K", "first:K", "second:K", "appender:K", "appended:K"], calls);
+
+        calls.Clear();
+        bus.RemoveListener("K", first);
+        bus.RemoveListener("K", second);
+        bus.RemoveListener("K", appender);
+        bus.RemoveListener("K", appended);
+        bus.Dispatch("K");
+        bus.AddListener("K", second);
+        Assert.Equal(["second:K"], calls);
     }
 }

@@ -6,6 +6,7 @@ namespace VorpleSquare.Tests.Framework;
 public class EventListenerTests
 {
     private readonly HeadlessHost _host = new();
+
     private readonly List<string> _calls = [];
 
     private EventListener Listen(string? eventName)
@@ -68,5 +69,32 @@ public class EventListenerTests
         listener.GameObject.SetActive(false);
 
         Assert.Empty(_calls);
+    }
+
+    [Theory]
+    [InlineData("GAME", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void An_event_listener_forwards_its_event_while_active(string? eventName, bool forwards)
+    {
+        var host = new HeadlessHost();
+        var obj = new GameObject(host.World, "Listener");
+        obj.SetActive(false);
+        var listener = obj.AddComponent<EventListener>();
+        listener.eventName = eventName;
+        var calls = 0;
+        listener.handler.AddListener(() => calls++);
+        var order = new List<string>();
+        EventDispatcher.Instance.AddListener("GAME", (_, _) => order.Add("minus one"), -1);
+        EventDispatcher.Instance.AddListener("GAME", (_, _) => order.Add("one"), 1);
+
+        obj.SetActive(true);
+        EventDispatcher.Instance.AddListener("GAME", (_, _) => order.Add($"after {calls}"), 0);
+        EventDispatcher.Instance.Dispatch("GAME", "data");
+        obj.SetActive(false);
+        EventDispatcher.Instance.Dispatch("GAME", "data");
+
+        Assert.Equal(forwards ? 1 : 0, calls);
+        Assert.Equal(["minus one", "after 0", "one", "minus one", $"after {calls}", "one"], order);
     }
 }

@@ -11,7 +11,7 @@ public class GlobalExecutorTests
     [InlineData(0f)]
     public void Delay_waits_real_time_whatever_the_time_scale_while_the_game_delay_follows_it(float timeScale)
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.World.Time.TimeScale = timeScale;
         w.InNextFrame(() =>
         {
@@ -33,7 +33,7 @@ public class GlobalExecutorTests
     [Fact]
     public void ExecuteOnNextEndFrame_calls_at_the_end_of_the_following_frame()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         w.InNextFrame(() =>
         {
             GlobalExecutor.ExecuteOnNextEndFrame(w.Trace.Marker("f"));
@@ -67,7 +67,7 @@ public class GlobalExecutorTests
     [Fact]
     public void A_task_added_twice_runs_twice_per_pass_and_one_removal_removes_one()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var runs = 0;
         Action task = () => runs++;
         GlobalExecutor.AddPeriodicTask(task);
@@ -89,7 +89,7 @@ public class GlobalExecutorTests
     [Fact]
     public void Tasks_added_during_a_pass_run_in_it_and_a_removal_skips_the_next_entry_once()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var order = new List<string>();
         Action b = () => order.Add("b");
         Action c = () => order.Add("c");
@@ -116,7 +116,7 @@ public class GlobalExecutorTests
     [Fact]
     public void A_later_host_neither_registers_nor_loops_and_a_destroyed_host_takes_its_work_with_it()
     {
-        var w = new SchedulerWorld();
+        var w = new SchedulerFixture();
         var first = w.Hosts.GetComponent<GlobalExecutor>()!;
         var second = new GameObject(w.World, "Second").AddComponent<GlobalExecutor>();
         var secondRuns = 0;

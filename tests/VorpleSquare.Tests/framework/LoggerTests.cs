@@ -43,4 +43,28 @@ public class LoggerTests
 
         Assert.Equal([(LogLevel.Warning, format)], host.LogLines.Lines);
     }
+
+    [Fact]
+    public void The_logger_writes_exactly_the_message_at_its_level()
+    {
+        var host = new HeadlessHost();
+
+        Logger.Debug("plain {0}");
+        Logger.DebugFormat("{0} and {1}", 1, "two");
+        Logger.Warn("careful");
+        Logger.WarnFormat("key {0}", "K");
+        Logger.Error("bad");
+        Logger.ErrorFormat("{1}{0}", "b", "a");
+
+        Assert.Equal(
+            [
+                (LogLevel.Info, "plain {0}"),
+                (LogLevel.Info, "1 and two"),
+                (LogLevel.Warning, "careful"),
+                (LogLevel.Warning, "key K"),
+                (LogLevel.Error, "bad"),
+                (LogLevel.Error, "ab"),
+            ],
+            host.LogLines.Lines);
+    }
 }

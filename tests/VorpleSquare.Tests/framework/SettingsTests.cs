@@ -98,4 +98,90 @@ public class SettingsTests
         Assert.False(Settings.PolicyChecked || Settings.PolicyAdsRestricted || SessionSettings.AppPausedByAds);
         Assert.Empty(Prefs.Keys);
     }
+
+    // Stored text (null: key absent) and default, read as a bool.
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(null, false, false)]
+    [InlineData("0", true, false)]
+    [InlineData("1", false, true)]
+    [InlineData("7", false, true)]
+    [InlineData("-1", true, false)]
+    [InlineData("yes", true, true)]
+    [InlineData("yes", false, false)]
+    [InlineData("", true, true)]
+    public void PrefsGetBool_is_true_for_numbers_above_zero_and_other_text_reads_as_the_default(string? stored, bool defaultValue, bool expected)
+    {
+        var host = new HeadlessHost();
+        if (stored is not null)
+        {
+            host.World.Prefs.SetString("k", stored);
+        }
+
+        Assert.Equal(expected, Settings.PrefsGetBool("k", defaultValue));
+    }
+
+    [Theory]
+    [InlineData(true, "1")]
+    [InlineData(false, "0")]
+    public void PrefsSetBool_stores_one_or_zero_as_text_not_as_an_integer(bool value, string text)
+    {
+        var host = new HeadlessHost();
+
+        Settings.PrefsSetBool("k", value);
+
+        Assert.Equal(text, host.World.Prefs.GetString("k", "absent"));
+        Assert.Equal(-99, host.World.Prefs.GetInt("k", -99));
+        Assert.Equal(value, Settings.PrefsGetBool("k", !value));
+    }
+
+    [Theory]
+    [InlineData(null, 42L, 42L)]
+    [InlineData("12x", 42L, 42L)]
+    [InlineData("-5", 42L, -5L)]
+    [InlineData("", 42L, 42L)]
+    [InlineData("9223372036854775807", 0L, long.MaxValue)]
+    [InlineData("9223372036854775808", 3L, 3L)]
+    [InlineData("-9223372036854775808", 0L, long.MinValue)]
+    [InlineData("1.5", 3L, 3L)]
+    public void PrefsGetLong_parses_decimal_text_and_falls_back_to_the_default(string? stored, long defaultValue, long expected)
+    {
+        var host = new HeadlessHost();
+        if (stored is not null)
+        {
+            host.World.Prefs.SetString("k", stored);
+        }
+
+        Assert.Equal(expected, Settings.PrefsGetLong("k", defaultValue));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    [InlineData(long.MinValue, "-9223372036854775808")]
+    [InlineData(17_667_000_000_000_000L, "17667000000000000")]
+    public void PrefsSetLong_stores_the_decimal_text(long value, string text)
+    {
+        var host = new HeadlessHost();
+
+        Settings.PrefsSetLong("AnalyticsInstallTime", value);
+
+        Assert.Equal(text, host.World.Prefs.GetString("AnalyticsInstallTime"));
+        Assert.Equal(value, Settings.PrefsGetLong("AnalyticsInstallTime", 0));
+    }
+
+    [Fact]
+    public void The_run_flags_start_false_and_are_not_stored()
+    {
+        var host = new HeadlessHost();
+        Assert.False(Settings.PolicyChecked);
+        Assert.False(Settings.PolicyAdsRestricted);
+        Assert.False(SessionSettings.AppPausedByAds);
+
+        Settings.PolicyChecked = Settings.PolicyAdsRestricted = SessionSettings.AppPausedByAds = true;
+
+        Assert.True(Settings.PolicyChecked && Settings.PolicyAdsRestricted && SessionSettings.AppPausedByAds);
+        Assert.False(host.World.Prefs.IsDirty);
+        _ = new HeadlessHost();
+        Assert.False(Settings.PolicyChecked || Settings.PolicyAdsRestricted || SessionSettings.AppPausedByAds);
+    }
 }

@@ -7,6 +7,7 @@ namespace VorpleSquare.Tests.Game;
 public sealed class GameControllerDealingTests
 {
     private readonly HeadlessHost _host = new(new HeadlessOptions { Seed = 7 });
+
     private readonly GameController _game;
 
     public GameControllerDealingTests()
@@ -21,7 +22,6 @@ public sealed class GameControllerDealingTests
 
     private List<string> Deal(int count, params (string Pattern, int Weight)[] weights)
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict();
         foreach (var (pattern, weight) in weights)
         {
@@ -70,7 +70,6 @@ public sealed class GameControllerDealingTests
     [Fact]
     public void An_empty_map_deals_pieces_without_blocks()
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict();
 
         _game.GenerateDraggables(2);
@@ -87,7 +86,6 @@ public sealed class GameControllerDealingTests
     [InlineData(4, new[] { -4.5f, -1.5f, 1.5f, 4.5f })]
     public void The_tray_lays_its_pieces_out_in_a_centred_row(int count, float[] xs)
     {
-        _host.Enter();
         _game.draggablePatterns = new DraggablePatternDict { { "x", 1 } };
 
         _game.GenerateDraggables(count);
@@ -103,7 +101,6 @@ public sealed class GameControllerDealingTests
     [InlineData(2f, 1f)]
     public void The_tray_sits_at_its_share_of_the_view_from_the_bottom(float ratio, float share)
     {
-        _host.Enter();
         var cameraObject = new GameObject(_host.World, "Camera");
         cameraObject.Transform.Position = new Vector3(3f, 1f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -115,5 +112,42 @@ public sealed class GameControllerDealingTests
         _game.RepositionDraggables();
 
         Assert.Equal(new Vector3(2f, 1f - 5f + 10f * share, 4f), _game.pieceDragGroup.Position);
+    }
+
+    [Fact]
+    public void A_new_controller_starts_from_its_own_defaults()
+    {
+        var host = new HeadlessHost();
+        var game = new GameObject(host.World, "Game").AddComponent<GameController>();
+        game.Enabled = false;
+
+        Assert.Equal(
+            (1f, 1.175f, 3f, 0.16f, 5f, GameState.Init, false, false, 0, 0),
+            (game.pieceSize, game.pieceScale, game.pieceDragDist, game.draggablesYPosRatio, game.autoCheckInterval,
+                game.state, game.isTutorialScene, game.gotSecondChance, game.Score, game.Moves));
+        Assert.Null(game.levelData);
+        Assert.Empty(game.draggables);
+        Assert.Equal(DraggablePattern.DefaultPatternsWeight, game.draggablePatterns);
+    }
+
+    [Fact]
+    public void Without_a_chosen_level_three_pieces_come_from_the_default_weights_and_no_score_wins()
+    {
+        using var world = new GameFixture(new TestLevel(["AA"], [("x", 1)], WinScore: 0));
+        ThisGameManager.Instance.FinishedTutorial();
+        ThisGameManager.Instance.playingLevel = null;
+        world.Host.LoadScene(ThisGameManager.GameSceneName);
+        world.Host.Frame();
+        var game = world.Game;
+
+        Assert.Null(game.levelData);
+        Assert.Equal(0, world.Box.Width);
+        Assert.Equal(DraggablePattern.DefaultPatternsWeight, game.draggablePatterns);
+        Assert.Equal(3, game.draggables.Count);
+        Assert.All(game.draggables, piece => Assert.True(game.draggablePatterns.ContainsKey(piece.piecePatternStr)));
+
+        game.Score = 500;
+
+        Assert.Equal(GameState.Play, game.state);
     }
 }

@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using VorpleSquare.Scenes;
 
 namespace VorpleSquare.Tests.Game;
 
@@ -8,7 +9,7 @@ public sealed class GameControllerDropTests
     public void A_drop_that_clears_nothing_counts_a_move_deals_one_piece_and_checks_for_moves_left()
     {
         // One group of three in a row, dealing only two-long bars: after one bar a single cell is left.
-        using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AAA"], [("xx", 1)])).Play();
         var game = world.Game;
         var dropped = game.draggables[0];
         var kept = game.draggables.Skip(1).ToList();
@@ -24,14 +25,14 @@ public sealed class GameControllerDropTests
         Assert.Empty(world.ScoreTexts());
         Assert.Equal(0, world.Vibrations);
         Assert.Equal(GameState.End, game.state);
-        Assert.Equal(1, world.LogCount("LEVEL FAILED:1"));
+        Assert.Equal(1, world.Reported("LEVEL FAILED:1"));
         Assert.True(game.uiController!.gameOverUI!.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_drop_that_leaves_room_goes_on_playing()
     {
-        using var world = new GameWorld(new TestLevel(["AAAA"], [("x", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AAAA"], [("x", 1)])).Play();
 
         world.Drop(1, 2, 0);
 
@@ -43,7 +44,7 @@ public sealed class GameControllerDropTests
     [Fact]
     public void A_refused_drop_changes_nothing()
     {
-        using var world = new GameWorld(new TestLevel(["AB"], [("xx", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AB"], [("xx", 1)])).Play();
         var piece = world.Game.draggables[0];
 
         // A bar across two groups does not land.
@@ -59,12 +60,12 @@ public sealed class GameControllerDropTests
     public void A_drop_filling_two_groups_scores_both_in_group_order_and_vibrates_once()
     {
         // Group A (left column, 2 cells) waits for its last block; group B (right, 3 cells) is already full.
-        using var world = new GameWorld(new TestLevel(["AB", "AB", ".B"], [("x", 1)])).Play();
-        world.Fill(GameWorld.Look(0), (0, 1));
+        using var world = new GameFixture(new TestLevel(["AB", "AB", ".B"], [("x", 1)])).Play();
+        world.Fill(GameFixture.Look(0), (0, 1));
         world.Fill(null, (1, 0), (1, 1));
-        world.Fill(GameWorld.Look(2), (1, 2));
+        world.Fill(GameFixture.Look(2), (1, 2));
 
-        world.Drop(0, 0, 2, GameWorld.Look(1));
+        world.Drop(0, 0, 2, GameFixture.Look(1));
 
         Assert.Equal(2 + 3, world.Game.Score);
         Assert.Equal(["+2", "+3"], world.ScoreTexts());
@@ -77,7 +78,7 @@ public sealed class GameControllerDropTests
     [Fact]
     public void With_vibration_switched_off_a_clear_does_not_vibrate()
     {
-        using var world = new GameWorld(new TestLevel(["A"], [("x", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["A"], [("x", 1)])).Play();
         GameSettings.Vibrate = false;
 
         world.Drop(0, 0, 0);
@@ -91,10 +92,10 @@ public sealed class GameControllerDropTests
     [InlineData(false, 6, "+6", 0)]
     public void A_six_cell_group_scores_double_when_all_its_blocks_share_one_look(bool oneLook, int points, string text, int markers)
     {
-        using var world = new GameWorld(new TestLevel(["AAA", "AAA"], [("x", 1)])).Play();
-        world.Fill(GameWorld.Look(3), (0, 0), (1, 0), (2, 0), (0, 1), (1, 1));
+        using var world = new GameFixture(new TestLevel(["AAA", "AAA"], [("x", 1)])).Play();
+        world.Fill(GameFixture.Look(3), (0, 0), (1, 0), (2, 0), (0, 1), (1, 1));
 
-        world.Drop(0, 2, 1, GameWorld.Look(oneLook ? 3 : 4));
+        world.Drop(0, 2, 1, GameFixture.Look(oneLook ? 3 : 4));
 
         Assert.Equal(points, world.Game.Score);
         Assert.Equal([text], world.ScoreTexts());
@@ -104,7 +105,7 @@ public sealed class GameControllerDropTests
     [Fact]
     public void Score_flies_and_markers_show_over_their_group()
     {
-        using var world = new GameWorld(new TestLevel(["AA"], [("xx", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AA"], [("xx", 1)])).Play();
         var box = world.Box;
         List<Vector2Int> cells = [new(0, 0), new(1, 0)];
         var flyAt = box.GetScoreFlyPosition(cells);
@@ -117,5 +118,75 @@ public sealed class GameControllerDropTests
         Assert.Equal(flyAt, group.GetChild(0).Position);
         Assert.Equal(markerAt, group.GetChild(1).Position);
         Assert.Equal(["+2 x2"], world.ScoreTexts());
+    }
+
+    private const string Sentinel = "stale";
+
+    [Theory]
+    [InlineData("score")]
+    [InlineData("moves")]
+    public void Every_write_reaches_the_hud_also_of_an_unchanged_value(string counter)
+    {
+        using var world = new GameFixture(new TestLevel(["AAAA"], [("x", 1)])).Play();
+        var game = world.Game;
+        var hud = game.uiController!.gameUI!;
+        var label = counter == "score" ? hud.scoreText! : hud.moveCountUI!.currentMovesText!;
+        label.Text = Sentinel;
+
+        if (counter == "score")
+        {
+            game.Score = game.Score;
+        }
+        else
+        {
+            game.Moves = game.Moves;
+        }
+
+        Assert.NotEqual(Sentinel, label.Text);
+        Assert.Contains("0", label.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Variants_hear_of_every_score_text_in_group_order_and_of_every_clear_even_an_empty_one()
+    {
+        using var world = new GameFixture(new TestLevel(["AB", "AB", ".B"], [("x", 1)]));
+        world.World.Scenes.Register("RecordingScene", Recording.Build);
+        ThisGameManager.Instance.FinishedTutorial();
+        ThisGameManager.Instance.playingLevel = GameFixture.Levels[0];
+        world.Host.LoadScene("RecordingScene");
+        world.Host.Frame();
+        var game = Assert.IsType<Recording>(world.Game);
+
+        world.Drop(0, 0, 1, GameFixture.Look(0));
+        Assert.Equal(["cleared"], game.Heard);
+
+        world.Fill(GameFixture.Look(2), (1, 0));
+        world.Fill(GameFixture.Look(3), (1, 1), (1, 2));
+        world.Drop(0, 0, 2, GameFixture.Look(1));
+
+        Assert.Equal(["cleared", "fly +2", "fly +3", "cleared 0,1"], game.Heard);
+    }
+
+    /// <summary>A controller that notes what its hooks hear; swapped into the game scene for the plain one.</summary>
+    private sealed class Recording : GameController
+    {
+        public List<string> Heard { get; } = [];
+
+        public static void Build(World world)
+        {
+            GameScene.Build(world);
+            var plain = world.FindObjectOfType<GameController>()!;
+            var game = new GameObject(world, "RecordingController", plain.Transform.Parent).AddComponent<Recording>();
+            (game.cam, game.uiController, game.pieceBox, game.pieceDragGroup) = (plain.cam, plain.uiController, plain.pieceBox, plain.pieceDragGroup);
+            (game.pieceDragTemplate, game.scoreFlyGroup, game.scoreFlyTemplate, game.scorePerfectTemplate) =
+                (plain.pieceDragTemplate, plain.scoreFlyGroup, plain.scoreFlyTemplate, plain.scorePerfectTemplate);
+            world.FindObjectOfType<GameSceneLayout>()!.game = game;
+            world.DestroyImmediate(plain.GameObject);
+        }
+
+        public override void OnScoreFlySpawned(ScoreFly sf) => Heard.Add("fly " + sf.textMesh!.Text);
+
+        public override void OnBoxCleared(SerializableDictionary<int, List<Vector2Int>> groups) =>
+            Heard.Add(("cleared " + string.Join(",", groups.Keys)).Trim());
     }
 }

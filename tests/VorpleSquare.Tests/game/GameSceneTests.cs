@@ -1,3 +1,4 @@
+using VorpleSquare.Platform;
 using System.Numerics;
 using Vorple.Engine;
 using VorpleSquare.Scenes;
@@ -11,7 +12,7 @@ public sealed class GameSceneTests
     [Fact]
     public void A_piece_dragged_with_the_pointer_lands_on_the_board_and_counts_a_move()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var host = world.Host;
         var game = world.Game;
         var piece = game.draggables[1];
@@ -36,7 +37,7 @@ public sealed class GameSceneTests
     [Fact]
     public void A_piece_let_go_off_the_board_returns_to_the_tray()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var host = world.Host;
         var piece = world.Game.draggables[0];
         var home = piece.Transform.Position;
@@ -54,7 +55,7 @@ public sealed class GameSceneTests
     public void A_whole_attempt_is_won_with_the_pointer_and_reported()
     {
         // Four columns, each its own group, filled by one upright bar at a time: 4 points a column, all of one look.
-        using var world = new GameWorld(new TestLevel(["ABCD", "ABCD"], [("x,x", 1)], WinScore: 16)).Play();
+        using var world = new GameFixture(new TestLevel(["ABCD", "ABCD"], [("x,x", 1)], WinScore: 16)).Play();
         var summary = world.World.TryGetService<IAttemptSummary>()!;
         Assert.Equal((1, "Play", 0, 16, 0, false), (summary.Level, summary.State, summary.Score, summary.WinScore, summary.Moves, summary.IsOver));
 
@@ -69,13 +70,13 @@ public sealed class GameSceneTests
         }
 
         Assert.Equal(("End", 16, 4, true), (summary.State, summary.Score, summary.Moves, summary.IsOver));
-        Assert.Equal(4, ThisGameManager.Instance.GetLevelBestMoves(GameWorld.Levels[0]));
+        Assert.Equal(4, ThisGameManager.Instance.GetLevelBestMoves(GameFixture.Levels[0]));
     }
 
     [Fact]
     public void A_lost_attempt_is_reported_as_ended_short_of_its_target()
     {
-        using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)])).Play();
+        using var world = new GameFixture(new TestLevel(["AAA"], [("xx", 1)])).Play();
         var summary = world.World.TryGetService<IAttemptSummary>()!;
 
         world.Drop(0, 0, 0);
@@ -87,7 +88,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Each_load_of_the_scene_registers_its_own_controller()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var first = world.Game;
 
         ThisGameManager.Instance.RestartLevel();
@@ -107,7 +108,7 @@ public sealed class GameSceneTests
     [Fact]
     public void The_board_is_found_under_a_point_inside_its_cells_only()
     {
-        using var world = new GameWorld(Square).Play();
+        using var world = new GameFixture(Square).Play();
         var corner = world.Cell(0, 0);
         var game = world.Game;
 
@@ -125,7 +126,7 @@ public sealed class GameSceneTests
     [InlineData(2000, 600)]
     public void The_board_fits_between_the_hud_and_the_tray_in_any_window(int width, int height)
     {
-        using var world = new GameWorld((width, height), new TestLevel(["AAAAABBBBB", "AAAAABBBBB", "CCCCCDDDDD", "CCCCCDDDDD", "EEEEEFFFFF", "EEEEEFFFFF", "GGGGGHHHHH"], [("xxx", 1)]));
+        using var world = new GameFixture((width, height), new TestLevel(["AAAAABBBBB", "AAAAABBBBB", "CCCCCDDDDD", "CCCCCDDDDD", "EEEEEFFFFF", "EEEEEFFFFF", "GGGGGHHHHH"], [("xxx", 1)]));
         world.Play();
         world.Host.Frame();
 
@@ -140,5 +141,18 @@ public sealed class GameSceneTests
         Assert.True(cells.Min(c => c.Y) - 0.5f >= trayTop, "the board clears the tray");
         Assert.True(cells.Max(c => c.Y) + 0.5f <= hudBottom, "the board stays below the HUD");
         Assert.All(world.Game.draggables, p => Assert.InRange(p.Transform.Position.X, bottomLeft.X + 1f, topRight.X - 1f));
+    }
+
+    [Fact]
+    public void The_first_frame_requests_the_bottom_banner_also_on_the_way_to_the_tutorial()
+    {
+        using var played = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play();
+        using var newPlayer = new GameFixture(new TestLevel(["AA"], [("x", 1)])).Play(tutorialDone: false);
+
+        var banner = new AdBanner(Mediation.BannerAdUnit, BannerPosition.BottomCenter, Shown: true);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(played.World)).Banner);
+        Assert.Equal(banner, ((LocalAdNetwork)Sdks.AdsOf(newPlayer.World)).Banner);
+        var tutorialLine = Assert.Single(newPlayer.Host.LogLines.Lines, line => line.Message == "Play tutorial");
+        Assert.Equal(LogLevel.Info, tutorialLine.Level);
     }
 }

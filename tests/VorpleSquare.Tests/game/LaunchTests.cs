@@ -8,8 +8,8 @@ public sealed class LaunchTests
 {
     private static JsonElement Summary(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--summary", .. args], stdout, stderr));
         Assert.Equal("", stderr.ToString());
         using var json = JsonDocument.Parse(stdout.ToString().Trim());
@@ -72,8 +72,8 @@ public sealed class LaunchTests
     public void Until_end_stops_when_no_attempt_starts()
     {
         // A new player is sent to the tutorial: there is no attempt to wait for.
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
         Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--until-end", "--summary"], stdout, stderr));
 
         Assert.Contains("no attempt started in scene 'TutorialScene'", stderr.ToString(), StringComparison.Ordinal);

@@ -29,9 +29,9 @@ public sealed class LevelLoadingErrorTests : IDisposable
         { "group of a cell that does not exist", f => f.Levels(LevelFixture.Level(groups: "[[[0, 0], 0], [[5, 5], 1]]")),
             First, "$.groupNumber[1]", "the cell (5, 5) of group 1 is not in selected" },
         { "no pieces at once", f => f.Levels(LevelFixture.Level(concurrent: 0)), First, "$.concurrentDraggables",
-            "must be at least 1, not 0" },
+            "must be from 1 to 8, not 0" },
         { "negative weight", f => f.Levels(LevelFixture.Level(draggables: """[["x", 1], ["xx", -2]]""")), First,
-            "$.draggables[1]", "the weight of \"xx\" is -2; weights are 0 or more" },
+            "$.draggables[1]", "the weight of \"xx\" is -2; weights run from 0 to 1000" },
         { "group listed twice", f => f.Levels(LevelFixture.Level(groups: "[[[0, 0], 0], [[0, 0], 1]]")), First,
             "$.groupNumber", "entry 1: the key (0, 0) is listed twice" },
         { "missing target", f => f.Levels("""{"id": 1, "concurrentDraggables": 3, "selected": [[0, 0]], "groupNumber": [], "draggables": []}"""),
@@ -41,7 +41,55 @@ public sealed class LevelLoadingErrorTests : IDisposable
             "a cell is written as [x, y]" },
         { "offset of two numbers", f => f.Levels(LevelFixture.Level(offset: "[0, 0]")), First, "$.offset",
             "a vector is written as [x, y, z] with three numbers" },
+        { "cell far away", f => f.Levels(LevelFixture.Level(selected: "[[0, 0], [100000, 100000]]", groups: "[]")), First,
+            "$.selected[1]", "the cell (100000, 100000) is out of range" },
+        { "cells at the ends of the number range", f => f.Levels(LevelFixture.Level(selected: "[[-2147483648, 0], [2147483647, 0]]", groups: "[]")),
+            First, "$.selected[0]", "coordinates run from -1000 to 1000" },
+        { "board wider than its limit", f => f.Levels(LevelFixture.Level(selected: "[[0, 0], [32, 0]]", groups: "[]")), First,
+            "$.selected", "the board spans 33 × 1 cells" },
+        { "cell listed twice", f => f.Levels(LevelFixture.Level(selected: "[[0, 0], [0, 0]]", groups: "[]")), First,
+            "$.selected[1]", "the cell (0, 0) is listed twice" },
+        { "group number out of range", f => f.Levels(LevelFixture.Level(groups: "[[[0, 0], 10000]]")), First,
+            "$.groupNumber[0]", "groups run from 0 to 9999" },
+        { "huge weight", f => f.Levels(LevelFixture.Level(draggables: """[["x", 1000000000]]""")), First,
+            "$.draggables[0]", "weights run from 0 to 1000" },
+        { "every piece at once", f => f.Levels(LevelFixture.Level(concurrent: int.MaxValue)), First, "$.concurrentDraggables",
+            "must be from 1 to 8, not 2147483647" },
+        { "target out of reach", f => f.Levels(LevelFixture.Level(winScore: 1_000_000_000)), First, "$.winScore", "must be from 0 to 100000" },
+        { "negative target", f => f.Levels(LevelFixture.Level(winScore: -1)), First, "$.winScore", "must be from 0 to 100000" },
+        { "offset far away", f => f.Levels(LevelFixture.Level(offset: "[5000, 0, 0]")), First, "$.offset", "from -1000 to 1000" },
+        { "no shapes", f => f.Levels(LevelFixture.Level(draggables: "[]")), First, "$.draggables", "the level deals no shape" },
+        { "shape of letters", f => f.Levels(LevelFixture.Level(draggables: """[["zzz", 1]]""")), First, "$.draggables[0]",
+            "the shape \"zzz\" holds no block" },
+        { "shape of empty rows", f => f.Levels(LevelFixture.Level(draggables: """[["x", 1], [",,,", 1]]""")), First, "$.draggables[1]",
+            "the shape \",,,\" holds no block" },
+        { "only the empty shape", f => f.Levels(LevelFixture.Level(draggables: """[["", 1]]""")), First, "$.draggables",
+            "no shape holds a block" },
+        { "shape too large", f => f.Levels(LevelFixture.Level(draggables: """[["xxxxxxxxx", 1]]""")), First, "$.draggables[0]",
+            "at most 8 rows and columns" },
+        { "too many shapes", f => f.Levels(LevelFixture.Level(draggables: ManyShapes(65))), First, "$.draggables", "at most 64" },
+        { "NUL in an entry", f => f.Catalogue("level\u0000.json"), Catalogue, "$.levels[0]", "\"level\\u0000.json\" holds a character no file name may hold" },
+        { "level file too large", f => f.Levels(LevelFixture.Level() + new string(' ', 300_000)), First, null,
+            "larger than 262,144 bytes" },
+        { "catalogue too large", f => f.File("levels/level-resources.json", "{\"levels\": []}" + new string(' ', 300_000)), Catalogue, null,
+            "larger than 262,144 bytes" },
+        { "linked level file outside the assets", f => LinkOutside(f), Catalogue, "$.levels[0]",
+            "\"level-1.json\" is not a file inside the assets folder" },
+        { "stray catalogue in another folder", f => f.Levels(LevelFixture.Level()).File("old/level-resources.json", "{\"levels\": [\"x.json\"]}"),
+            "assets/levels/level-resources.json", null, "is ambiguous: assets/levels/level-resources.json and assets/old/level-resources.json" },
     };
+
+    private static string ManyShapes(int count) =>
+        "[" + string.Join(", ", Enumerable.Range(1, count).Select(n => $"[\"{new string('x', 1 + n % 8)}{new string(',', n / 8)}\", 1]")) + "]";
+
+    /// <summary>A catalogue entry that is a link inside the levels folder to a sound level file outside the assets.</summary>
+    private static void LinkOutside(LevelFixture fixture)
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(fixture.Root)!, "outside.json");
+        File.WriteAllText(outside, LevelFixture.Level());
+        File.CreateSymbolicLink(Path.Combine(fixture.Root, "levels", "level-1.json"), outside);
+        fixture.Catalogue("level-1.json");
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]

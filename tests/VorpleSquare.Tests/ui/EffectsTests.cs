@@ -10,7 +10,7 @@ public class EffectsTests
     public void The_score_fly_rises_about_one_cell_fades_out_and_removes_itself()
     {
         var host = new HeadlessHost();
-        var effects = GameSceneUi.BuildEffects(host.World);
+        var effects = GameSceneEffects.Build(host.World);
         var fly = host.World.Instantiate(effects.ScoreFlyTemplate).GetComponent<ScoreFly>()!;
         fly.Transform.Position = new Vector3(2f, 1f, 0f);
         fly.SetScore(6, perfect: true);
@@ -33,7 +33,7 @@ public class EffectsTests
     public void The_perfect_marker_wobbles_with_the_shared_material_and_removes_itself()
     {
         var host = new HeadlessHost();
-        var effects = GameSceneUi.BuildEffects(host.World);
+        var effects = GameSceneEffects.Build(host.World);
         var marker = host.World.Instantiate(effects.ScorePerfectTemplate);
         var glow = marker.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Same(effects.Wiggler.spriteWiggleMaterial, glow.Material);

@@ -28,8 +28,8 @@ public class GameProgressUITests
     [Fact]
     public void After_a_big_gain_the_bar_rises_at_its_speed_and_stops_full()
     {
-        var ui = new UiWorld();
-        var bar = UiWorld.BoxIn(ui.Root, "Bar", Vector2.Zero, new Vector2(400f, 20f));
+        var ui = new UiFixture();
+        var bar = UiFixture.BoxIn(ui.Root, "Bar", Vector2.Zero, new Vector2(400f, 20f));
         bar.Type = ImageType.Filled;
         var progress = bar.AddComponent<GameProgressUI>();
         progress.progressValue = bar;

@@ -9,12 +9,12 @@ public class HudInPlayTests
     // Four columns, each its own group of two; only upright bars are dealt (the other weights are 0), one fills a column.
     private static readonly TestLevel Columns = new(["ABCD", "ABCD"], [("x,x", 1), ("", 0), ("xx", 0)], WinScore: 8, Id: 31);
 
-    private static UIController Ui(GameWorld world) => world.Game.uiController!;
+    private static UIController Ui(GameFixture world) => world.Game.uiController!;
 
     [Fact]
     public void The_HUD_starts_on_the_level_score_moves_progress_and_shapes()
     {
-        using var world = new GameWorld(Columns, Columns with { Id = 32 }).Play(1);
+        using var world = new GameFixture(Columns, Columns with { Id = 32 }).Play(1);
         var hud = Ui(world).gameUI!;
         Assert.Equal("<size=72><color=#FFC23D>0</color></size><color=#A9ADC8>/8</color>", hud.scoreText!.Text);
         Assert.Equal("0", hud.moveCountUI!.currentMovesText!.Text);
@@ -29,7 +29,7 @@ public class HudInPlayTests
     [Fact]
     public void A_clearing_drop_updates_the_score_and_the_bar_follows_at_its_speed()
     {
-        using var world = new GameWorld(Columns).Play();
+        using var world = new GameFixture(Columns).Play();
         var hud = Ui(world).gameUI!;
         var bar = hud.GetComponentInChildren<GameProgressUI>()!.progressValue!;
 
@@ -45,7 +45,7 @@ public class HudInPlayTests
     [Fact]
     public void Winning_shows_the_level_won_panel_after_the_clearing_and_a_second()
     {
-        using var world = new GameWorld(Columns).Play();
+        using var world = new GameFixture(Columns).Play();
         world.Drop(0, 0, 0);
         world.Drop(0, 1, 0);
         var won = Ui(world).gameWonUI!;
@@ -59,7 +59,7 @@ public class HudInPlayTests
     [Fact]
     public void Losing_shows_the_game_over_panel_with_the_score_and_a_second_chance_brings_a_fresh_one()
     {
-        using var world = new GameWorld(new TestLevel(["AAA"], [("xx", 1)], Id: 33)).Play();
+        using var world = new GameFixture(new TestLevel(["AAA"], [("xx", 1)], Id: 33)).Play();
         world.Drop(0, 0, 0);
         var over = Ui(world).gameOverUI!;
         Assert.True(over.GameObject.ActiveInHierarchy);
@@ -73,9 +73,9 @@ public class HudInPlayTests
     [Fact]
     public void The_shapes_button_opens_the_list_on_top_and_a_press_on_the_board_closes_it()
     {
-        using var world = new GameWorld(Columns).Play();
+        using var world = new GameFixture(Columns).Play();
         var list = Ui(world).gameUI!.draggableListUI!;
-        world.Host.Click(UiWorld.Centre(list.button!));
+        world.Host.Click(UiFixture.Centre(list.button!));
         Assert.True(list.panel!.ActiveSelf);
         Assert.Equal(UiSystem.SortingLayer, list.selfCanvas!.SortingLayerName);
 

@@ -7,9 +7,9 @@ public class MoreMenuTests
     private const string Button = "GameUI/Top/More Button";
     private const string Menu = "GameUI/Top/More Menu";
 
-    private static HudWorld Opened()
+    private static HudFixture Opened()
     {
-        var hud = new HudWorld();
+        var hud = new HudFixture();
         hud.Click(Button);
         Assert.True(hud.Hud.moreMenuVisible);
         Assert.True(hud.Named(Menu).ActiveSelf);
@@ -19,7 +19,7 @@ public class MoreMenuTests
     [Fact]
     public void Starts_closed_and_the_button_opens_it()
     {
-        var hud = new HudWorld();
+        var hud = new HudFixture();
         Assert.False(hud.Hud.moreMenuVisible);
         Assert.False(hud.Named(Menu).ActiveSelf);
         Opened();
@@ -100,7 +100,7 @@ public class MoreMenuTests
     [Fact]
     public void The_switches_show_the_stored_settings_on_the_first_frame()
     {
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             w.Prefs.SetInt("qvl.vorplesquare.settings.sound", 0);
             w.Prefs.SetInt("qvl.vorplesquare.settings.vibrate", 1);

@@ -10,7 +10,7 @@ public class MoveCountFirstFrameTests
     [InlineData(0, true, "0")]
     public void The_best_and_its_caption_show_only_when_a_best_is_stored(int? stored, bool shown, string text)
     {
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 3);
             ThisGameManager.Instance.playingLevel = levels[1];
@@ -32,7 +32,7 @@ public class MoveCountFirstFrameTests
     [Fact]
     public void The_progress_bar_shows_this_level_and_the_next()
     {
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 3);
             ThisGameManager.Instance.playingLevel = levels[2];

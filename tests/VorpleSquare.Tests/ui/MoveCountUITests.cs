@@ -11,8 +11,8 @@ public class MoveCountUITests
 
     private static MoveCountUI Counter(int best)
     {
-        var ui = new UiWorld();
-        var row = UiWorld.BoxIn(ui.Root, "Move Count", Vector2.Zero, new Vector2(400f, 80f));
+        var ui = new UiFixture();
+        var row = UiFixture.BoxIn(ui.Root, "Move Count", Vector2.Zero, new Vector2(400f, 80f));
         var counter = row.AddComponent<MoveCountUI>();
         counter.currentMovesText = new GameObject(ui.World, "Moves", row.Transform).AddComponent<Label>();
         counter.currentMovesText.Color = Color.White.WithAlpha(0.5f);

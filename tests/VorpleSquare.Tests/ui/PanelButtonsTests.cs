@@ -5,10 +5,10 @@ namespace VorpleSquare.Tests.Ui;
 public class PanelButtonsTests
 {
     /// <summary>The HUD over an idle game at level 2 of five; every load of the game scene is recorded by level number.</summary>
-    private static (HudWorld Hud, List<int> Played) Make(bool tutorial = false)
+    private static (HudFixture Hud, List<int> Played) Make(bool tutorial = false)
     {
         GameController? game = null;
-        var hud = new HudWorld(before: w =>
+        var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 5);
             ThisGameManager.Instance.playingLevel = levels[1];
@@ -27,11 +27,15 @@ public class PanelButtonsTests
     public void Restart_in_the_more_menu_replays_the_level_with_a_penalised_interstitial_check()
     {
         var (hud, played) = Make();
+        var before = Mediation.LastInterstitial;
         hud.Click("GameUI/Top/More Button");
         hud.Click("GameUI/Top/More Menu/Restart Button");
         hud.Host.Frame();
         Assert.Equal([2], played);
-        Assert.True(hud.Host.LogLines.Contains("Check to show interstitial with penalty"));
+
+        // The penalty moves the last interstitial 20 s back; no ad is loaded, so the check ends there.
+        Assert.InRange(Mediation.LastInterstitial - before, Mediation.InterstitialPenaltySeconds, Mediation.InterstitialPenaltySeconds + 1);
+        Assert.True(hud.Host.LogLines.Contains("No Interstitial Available"));
     }
 
     [Fact]
@@ -68,7 +72,7 @@ public class PanelButtonsTests
         hud.Click("GameWon/Content/Card/Next Button");
         hud.Host.Frame();
         Assert.Equal([3], played);
-        Assert.True(hud.Host.LogLines.Contains("Check to show interstitial"));
+        Assert.True(hud.Host.LogLines.Contains("No Interstitial Available"));
     }
 
     [Fact]
@@ -81,7 +85,7 @@ public class PanelButtonsTests
         hud.Controller.gameWonUI.OnContinuePressed();
         hud.Host.Frame();
         Assert.Equal([1], played);
-        Assert.DoesNotContain(hud.Host.LogLines.Lines, l => l.Message.StartsWith("Check to show interstitial", StringComparison.Ordinal));
+        Assert.False(hud.Host.LogLines.Contains("No Interstitial Available"));
     }
 
     [Fact]

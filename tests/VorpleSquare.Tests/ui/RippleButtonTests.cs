@@ -7,9 +7,9 @@ public class RippleButtonTests
 {
     private static readonly Vector2 At = new(540f, 960f);
 
-    private static (UiWorld Ui, RippleButton Button, List<int> Clicks) Make(bool invokeOnce = false, bool interactable = true)
+    private static (UiFixture Ui, RippleButton Button, List<int> Clicks) Make(bool invokeOnce = false, bool interactable = true)
     {
-        var ui = new UiWorld();
+        var ui = new UiFixture();
         var image = ui.Box("Ripple", At, new Vector2(200f, 100f));
         var button = image.AddComponent<RippleButton>();
         button.invokeOnce = invokeOnce;
@@ -88,7 +88,7 @@ public class RippleButtonTests
     [Fact]
     public void The_resting_scale_is_the_one_the_object_had_when_the_button_was_added()
     {
-        var ui = new UiWorld();
+        var ui = new UiFixture();
         var image = ui.Box("Ripple", At, new Vector2(200f, 100f));
         image.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var button = image.AddComponent<RippleButton>();

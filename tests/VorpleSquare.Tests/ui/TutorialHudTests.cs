@@ -5,7 +5,7 @@ namespace VorpleSquare.Tests.Ui;
 
 public class TutorialHudTests
 {
-    private static List<string> Drawn(HudWorld hud) =>
+    private static List<string> Drawn(HudFixture hud) =>
         UiSystem.Of(hud.World).DrawList()
             .Select(i => i.Graphic.GameObject)
             .Where(g => g.Transform.IsChildOf(hud.Hud.Transform))
@@ -15,7 +15,7 @@ public class TutorialHudTests
     [Fact]
     public void In_the_tutorial_only_the_score_is_left_on_the_HUD()
     {
-        var hud = new HudWorld(before: w => Catalogue.IdleGame(w, tutorial: true));
+        var hud = new HudFixture(before: w => Catalogue.IdleGame(w, tutorial: true));
         Assert.Equal(["Score"], Drawn(hud));
         Assert.Same(hud.Hud.Transform, hud.Hud.scoreText!.Transform.Parent);
     }
@@ -23,7 +23,7 @@ public class TutorialHudTests
     [Fact]
     public void Outside_the_tutorial_the_whole_HUD_shows()
     {
-        var hud = new HudWorld(before: w => Catalogue.IdleGame(w));
+        var hud = new HudFixture(before: w => Catalogue.IdleGame(w));
         var drawn = Drawn(hud);
         Assert.Contains("Score", drawn);
         Assert.Contains("Levels Button", drawn);

@@ -23,7 +23,7 @@ public class TutorialPlaceholderTests
         Assert.Contains(TutorialPlaceholderScene.Message, labels);
 
         var button = world.Find("Start Button")!.GetComponent<RectTransform>()!;
-        host.Click(UiWorld.Centre(button));
+        host.Click(UiFixture.Centre(button));
         host.Frame();
         Assert.Equal(1, world.Prefs.GetInt("qvl.vorplesquare.tutorialed", 0));
         Assert.Equal([0], played);

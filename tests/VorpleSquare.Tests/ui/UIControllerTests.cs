@@ -6,7 +6,7 @@ namespace VorpleSquare.Tests.Ui;
 
 public class UIControllerTests
 {
-    private static HudWorld WithCatalogue(int width = 1080, int height = 1920) =>
+    private static HudFixture WithCatalogue(int width = 1080, int height = 1920) =>
         new(width, height, before: w =>
         {
             var levels = Catalogue.Install(w, 5);
@@ -110,7 +110,7 @@ public class UIControllerTests
     [InlineData(600, 1600, 0f)]
     public void The_canvas_matches_height_only_when_the_screen_is_wider_than_the_reference(int width, int height, float match)
     {
-        var hud = new HudWorld(width, height, before: w =>
+        var hud = new HudFixture(width, height, before: w =>
         {
             var camera = new GameObject(w, "Main Camera").AddComponent<Camera>();
             camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -121,7 +121,7 @@ public class UIControllerTests
     [Fact]
     public void The_canvas_fits_again_when_the_window_changes_shape()
     {
-        var hud = new HudWorld(540, 960);
+        var hud = new HudFixture(540, 960);
         var scaler = hud.Controller.GetComponent<CanvasScaler>()!;
         Assert.Equal(0f, scaler.MatchWidthOrHeight);
         hud.World.Screen.Resize(1600, 900);
@@ -136,7 +136,7 @@ public class UIControllerTests
     [InlineData(500, 1200)]
     public void The_HUD_band_covers_the_share_of_the_screen_it_reports(int width, int height)
     {
-        var hud = new HudWorld(width, height);
+        var hud = new HudFixture(width, height);
         var band = hud.Named("GameUI/Top").GetComponent<RectTransform>()!;
         Assert.Equal(band.ScreenRect.height / height, VorpleSquare.Scenes.GameSceneUi.HudHeightFraction(hud.World), 3);
         Assert.Equal(height, band.ScreenRect.yMax, 1);

@@ -39,7 +39,7 @@ public static class FileUtils
     {
         try
         {
-            File.WriteAllBytes(filePath, GetSpriteBytes(sprite));
+            PngFiles.Write(SpriteImage(sprite), filePath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -49,7 +49,9 @@ public static class FileUtils
         }
     }
 
-    public static byte[] GetSpriteBytes(Sprite sprite) => PngEncoder.Encode(sprite.Width, sprite.Height, sprite.Pixels);
+    public static byte[] GetSpriteBytes(Sprite sprite) => PngFiles.Encode(SpriteImage(sprite));
+
+    private static PixelImage SpriteImage(Sprite sprite) => new(sprite.Width, sprite.Height, hasAlpha: true, sprite.Pixels);
 
     public static void CopyStream(Stream src, Stream dst)
     {

@@ -1,19 +1,25 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
+using Vorple.Engine;
 
 namespace Vindle;
 
-/// <summary>Encodes RGBA pixels (rows from the top) as a PNG file: one IDAT chunk, no row filters.</summary>
-public static class PngEncoder
+/// <summary>
+/// Encodes pixels (rows from the top) as a PNG file: one IDAT chunk, no row filters. Worlds without the
+/// window's drawing library (the headless host) write their images with it.
+/// </summary>
+public sealed class PngEncoder : IImageEncoder
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    public byte[] EncodePng(PixelImage image) => Encode(image.Width, image.Height, image.Pixels, image.Channels);
+
+    private static byte[] Encode(int width, int height, ReadOnlySpan<byte> pixels, int channels)
     {
-        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        if (width <= 0 || height <= 0 || pixels.Length != width * height * channels)
         {
-            throw new ArgumentException($"A {width}×{height} image needs {width * height * 4} bytes of RGBA, got {rgba.Length}.");
+            throw new ArgumentException($"A {width}×{height} image needs {width * height * channels} bytes of {(channels == 4 ? "RGBA" : "RGB")}, got {pixels.Length}.");
         }
 
         using var png = new MemoryStream();
@@ -23,18 +29,18 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = channels == 4 ? (byte)6 : (byte)2; // RGBA or RGB
         WriteChunk(png, "IHDR", header);
 
         using (var compressed = new MemoryStream())
         {
             using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
             {
-                var stride = width * 4;
+                var stride = width * channels;
                 for (var y = 0; y < height; y++)
                 {
                     zlib.WriteByte(0);
-                    zlib.Write(rgba.Slice(y * stride, stride));
+                    zlib.Write(pixels.Slice(y * stride, stride));
                 }
             }
 
@@ -60,36 +66,11 @@ public static class PngEncoder
         png.Write(typeBytes);
         png.Write(data);
 
-        var crc = Update(0xFFFFFFFFu, typeBytes);
-        crc = Update(crc, data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        // The chunk's checksum covers its type and its data.
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
         png.Write(word);
-    }
-
-    private static uint Update(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

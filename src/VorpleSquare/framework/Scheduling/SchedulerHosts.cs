@@ -13,7 +13,7 @@ public static class SchedulerHosts
         var existing = RegisteredHost<GlobalExecutor>.Of(world).Instance;
         if (existing.IsPresent() && RegisteredHost<Executor>.Of(world).Instance.IsPresent())
         {
-            return existing!.GameObject;
+            return existing.GameObject;
         }
 
         var host = new GameObject(world, ObjectName);

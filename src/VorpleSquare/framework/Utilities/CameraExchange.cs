@@ -29,12 +29,12 @@ public sealed class CameraExchange : Component
     /// <summary>A point seen by the UI camera, at the same place on screen for the game camera; unchanged while a camera is missing.</summary>
     public Vector3 UIToMain(Vector3 position) =>
         uiCamera.IsPresent() && mainCamera.IsPresent()
-            ? mainCamera!.ViewportToWorldPoint(uiCamera!.WorldToViewportPoint(position))
+            ? mainCamera.ViewportToWorldPoint(uiCamera.WorldToViewportPoint(position))
             : position;
 
     public Vector3 MainToUI(Vector3 position) =>
         uiCamera.IsPresent() && mainCamera.IsPresent()
-            ? uiCamera!.ViewportToWorldPoint(mainCamera!.WorldToViewportPoint(position))
+            ? uiCamera.ViewportToWorldPoint(mainCamera.WorldToViewportPoint(position))
             : position;
 
     /// <summary>Where the UI shows the point above the anchor; without an anchor the game world's origin stands in.</summary>
@@ -46,8 +46,8 @@ public sealed class CameraExchange : Component
 
     /// <summary>The game camera's orthographic size over the UI camera's; 1 while a camera is missing.</summary>
     public float GetPercentCamera() =>
-        uiCamera.IsPresent() && mainCamera.IsPresent() && uiCamera!.OrthographicSize != 0f
-            ? mainCamera!.OrthographicSize / uiCamera.OrthographicSize
+        uiCamera.IsPresent() && mainCamera.IsPresent() && uiCamera.OrthographicSize != 0f
+            ? mainCamera.OrthographicSize / uiCamera.OrthographicSize
             : 1f;
 
     private sealed class Cache

@@ -24,7 +24,7 @@ internal sealed class DraggableListUI : Component
             return;
         }
 
-        if (scroll.IsPresent() && scroll!.Content is { } content && entryTemplate is not null)
+        if (scroll.IsPresent() && scroll.Content is { } content && entryTemplate is not null)
         {
             var children = content.Transform.Children;
             for (var i = children.Count - 1; i >= 0; i--)
@@ -55,7 +55,7 @@ internal sealed class DraggableListUI : Component
             return;
         }
 
-        panel!.SetActive(!panel.ActiveSelf);
+        panel.SetActive(!panel.ActiveSelf);
         if (selfCanvas.IsAbsent())
         {
             return;
@@ -63,12 +63,12 @@ internal sealed class DraggableListUI : Component
 
         if (panel.ActiveSelf)
         {
-            oldLayer = selfCanvas!.SortingLayerID;
+            oldLayer = selfCanvas.SortingLayerID;
             selfCanvas.SortingLayerName = UiSystem.SortingLayer;
         }
         else
         {
-            selfCanvas!.SortingLayerID = oldLayer;
+            selfCanvas.SortingLayerID = oldLayer;
         }
     }
 
@@ -76,7 +76,7 @@ internal sealed class DraggableListUI : Component
 
     protected override void Update()
     {
-        if (panel.IsPresent() && panel!.ActiveSelf && InputUtils.PointerOverNothing(TouchPhase.Began))
+        if (panel.IsPresent() && panel.ActiveSelf && InputUtils.PointerOverNothing(TouchPhase.Began))
         {
             TogglePanel();
         }

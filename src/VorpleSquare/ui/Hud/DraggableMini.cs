@@ -25,8 +25,8 @@ internal sealed class DraggableMini : Component
         var width = pattern.GetLength(0);
         var height = pattern.GetLength(1);
 
-        piece!.Transform.SetParent(null, worldPositionStays: false);
-        var children = rec!.Transform.Children;
+        piece.Transform.SetParent(null, worldPositionStays: false);
+        var children = rec.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             World.DestroyImmediate(children[i].GameObject);
@@ -35,7 +35,7 @@ internal sealed class DraggableMini : Component
         piece.Transform.SetParent(rec.Transform, worldPositionStays: false);
 
         // A tall shape shrinks to fit the entry's height; a cell never grows past the configured size.
-        var cell = grid!.CellSize;
+        var cell = grid.CellSize;
         var fit = height > 0 ? (rec.Rect.height - (height - 1) * grid.Spacing.Y) / height : cell.Y;
         var c = MathF.Min(MathF.Min(cell.X, cell.Y), fit);
         grid.CellSize = new Vector2(c, c);

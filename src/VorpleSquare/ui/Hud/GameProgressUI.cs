@@ -40,7 +40,7 @@ internal sealed class GameProgressUI : Component
 
         if (progressValue.IsPresent())
         {
-            progressValue!.FillAmount = 0f;
+            progressValue.FillAmount = 0f;
         }
     }
 
@@ -50,12 +50,12 @@ internal sealed class GameProgressUI : Component
         var level = ThisGameManager.CurrentLevel;
         if (game.IsPresent() && level is not null)
         {
-            progressTarget = TargetFor(game!.Score, level.winScore);
+            progressTarget = TargetFor(game.Score, level.winScore);
         }
 
         if (progressValue.IsPresent())
         {
-            progressValue!.FillAmount = Step(progressValue.FillAmount, progressTarget, progressSpeed, World.Time.DeltaTime);
+            progressValue.FillAmount = Step(progressValue.FillAmount, progressTarget, progressSpeed, World.Time.DeltaTime);
         }
     }
 
@@ -63,7 +63,7 @@ internal sealed class GameProgressUI : Component
     {
         if (label.IsPresent())
         {
-            label!.Text = number.ToString(CultureInfo.InvariantCulture);
+            label.Text = number.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

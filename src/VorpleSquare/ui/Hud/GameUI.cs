@@ -35,7 +35,7 @@ internal sealed class GameUI : Component
     {
         if (scoreText.IsPresent())
         {
-            scoreText!.Text = ScoreText.Compose(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+            scoreText.Text = ScoreText.Compose(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         }
     }
 
@@ -44,9 +44,9 @@ internal sealed class GameUI : Component
     public void OnSelectLevelsPressed()
     {
         var game = ThisGameManager.CurrentGame;
-        if (game.IsPresent() && game!.uiController.IsPresent())
+        if (game.IsPresent() && game.uiController.IsPresent())
         {
-            game.uiController!.ShowSelectLevels();
+            game.uiController.ShowSelectLevels();
         }
     }
 
@@ -92,11 +92,11 @@ internal sealed class GameUI : Component
         var anchor = exchange.InforUiPosition();
         if (draggableListUI.IsPresent())
         {
-            var list = draggableListUI!.Transform;
+            var list = draggableListUI.Transform;
             list.Position = new Vector3(anchor.X, anchor.Y, list.Position.Z);
             if (moveCountUI.IsPresent() && draggableListUI.button.IsPresent())
             {
-                var counter = moveCountUI!.Transform;
+                var counter = moveCountUI.Transform;
                 var centre = ObjectUtils.GetWorldCenter(draggableListUI.button!);
                 counter.Position = new Vector3(counter.Position.X, centre.Y, counter.Position.Z);
             }
@@ -109,7 +109,7 @@ internal sealed class GameUI : Component
         ShowSwitch(vibrateOnBtn, vibrateOffBtn, GameSettings.Vibrate);
 
         var game = ThisGameManager.CurrentGame;
-        if (game.IsPresent() && game!.isTutorialScene)
+        if (game.IsPresent() && game.isTutorialScene)
         {
             // The tutorial shows the score alone, wherever the score text sat.
             var children = Transform.Children.ToArray();
@@ -120,7 +120,7 @@ internal sealed class GameUI : Component
 
             if (scoreText.IsPresent())
             {
-                scoreText!.GameObject.SetActive(true);
+                scoreText.GameObject.SetActive(true);
                 scoreText.Transform.SetParent(Transform);
             }
         }
@@ -140,7 +140,7 @@ internal sealed class GameUI : Component
         }
 
         var raycaster = GameObject.GetComponentInParent<GraphicRaycaster>();
-        if (raycaster is null || !ObjectUtils.IsMouseOverUI(raycaster, moreMenuContent!.Transform, includeChildren: true))
+        if (raycaster is null || !ObjectUtils.IsMouseOverUI(raycaster, moreMenuContent.Transform, includeChildren: true))
         {
             SetMoreMenu(false);
             _closedByPress = true;

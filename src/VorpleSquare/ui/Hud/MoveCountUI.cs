@@ -22,14 +22,14 @@ internal sealed class MoveCountUI : Component
             return;
         }
 
-        currentMovesText!.Text = moves.ToString(CultureInfo.InvariantCulture);
+        currentMovesText.Text = moves.ToString(CultureInfo.InvariantCulture);
         if (bestMoves >= 0 && moves > bestMoves)
         {
             currentMovesText.Color = overMoveColor;
         }
         else if (bestMovesText.IsPresent())
         {
-            currentMovesText.Color = bestMovesText!.Color;
+            currentMovesText.Color = bestMovesText.Color;
         }
     }
 
@@ -40,7 +40,7 @@ internal sealed class MoveCountUI : Component
         var hasBest = bestMoves >= 0;
         if (bestMovesText.IsPresent())
         {
-            bestMovesText!.GameObject.SetActive(hasBest);
+            bestMovesText.GameObject.SetActive(hasBest);
             bestMovesText.Text = bestMoves.ToString(CultureInfo.InvariantCulture);
         }
 

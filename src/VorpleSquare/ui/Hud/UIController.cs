@@ -43,7 +43,7 @@ internal sealed class UIController : Component
             return;
         }
 
-        gameWonUI!.GameObject.SetActive(true);
+        gameWonUI.GameObject.SetActive(true);
         gameWonUI.Show(animDelay + 1f);
     }
 
@@ -57,7 +57,7 @@ internal sealed class UIController : Component
             return;
         }
 
-        var current = gameOverUI!.GameObject;
+        var current = gameOverUI.GameObject;
         var fresh = World.Instantiate(gameOverUITemplate, current.Transform.Parent);
         fresh.Transform.SetSiblingIndex(current.Transform.GetSiblingIndex());
         World.DestroyImmediate(current);

@@ -27,7 +27,7 @@ internal sealed class GameOverUI : Component
 
         var score = ThisGameManager.CurrentGame is { } game && game.IsPresent() ? game.Score : 0;
         var target = ThisGameManager.CurrentLevel?.winScore ?? 0;
-        scoreText!.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+        scoreText.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
     }
 
     public void Replay() => ThisGameManager.Instance.RestartLevel();

@@ -42,9 +42,9 @@ internal sealed class GameWonUI : Component
     public void OnSelectLevelsPressed()
     {
         var game = ThisGameManager.CurrentGame;
-        if (game.IsPresent() && game!.uiController.IsPresent())
+        if (game.IsPresent() && game.uiController.IsPresent())
         {
-            game.uiController!.ShowSelectLevels();
+            game.uiController.ShowSelectLevels();
         }
     }
 
@@ -67,7 +67,7 @@ internal sealed class GameWonUI : Component
         content?.SetActive(false);
         if (IsTutorial() && title.IsPresent())
         {
-            title!.Text = TutorialTitle;
+            title.Text = TutorialTitle;
         }
     }
 
@@ -84,7 +84,7 @@ internal sealed class GameWonUI : Component
         {
             var score = ThisGameManager.CurrentGame is { } game && game.IsPresent() ? game.Score : 0;
             var target = ThisGameManager.CurrentLevel?.winScore ?? 0;
-            scoreText!.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+            scoreText.Text = ScoreText.Compose(score, target, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         }
 
         content?.SetActive(true);

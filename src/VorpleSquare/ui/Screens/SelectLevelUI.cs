@@ -14,7 +14,7 @@ internal sealed class SelectLevelUI : Component
 
     public void PopulateLevelButtons()
     {
-        if (scrollRect.IsAbsent() || scrollRect!.Content is not { } content || levelSelectTemplate is null)
+        if (scrollRect.IsAbsent() || scrollRect.Content is not { } content || levelSelectTemplate is null)
         {
             return;
         }

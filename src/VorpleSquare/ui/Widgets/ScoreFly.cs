@@ -24,14 +24,14 @@ internal sealed class ScoreFly : Component
     {
         if (textMesh.IsPresent())
         {
-            textMesh!.Text = "+" + sc.ToString(CultureInfo.InvariantCulture) + (perfect ? " x2" : "");
+            textMesh.Text = "+" + sc.ToString(CultureInfo.InvariantCulture) + (perfect ? " x2" : "");
         }
     }
 
     protected override void Start()
     {
         oriPos = Transform.LocalPosition;
-        oriColor = textMesh.IsPresent() ? textMesh!.Color : Color.White;
+        oriColor = textMesh.IsPresent() ? textMesh.Color : Color.White;
         life = 0f;
     }
 
@@ -42,7 +42,7 @@ internal sealed class ScoreFly : Component
         Transform.LocalPosition = oriPos + new Vector3(0f, yCurve.Evaluate(f), 0f);
         if (textMesh.IsPresent())
         {
-            textMesh!.Color = oriColor * new Color(1f, 1f, 1f, alphaCurve.Evaluate(f));
+            textMesh.Color = oriColor * new Color(1f, 1f, 1f, alphaCurve.Evaluate(f));
         }
 
         if (life < maxLife)

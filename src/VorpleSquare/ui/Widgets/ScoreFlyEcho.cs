@@ -18,13 +18,13 @@ internal sealed class ScoreFlyEcho : Component
     protected override void Start()
     {
         fly ??= GetComponent<ScoreFly>();
-        _shadowAlpha = shadow.IsPresent() ? shadow!.Color.a : 0f;
-        _glowAlpha = glow.IsPresent() ? glow!.Color.a : 0f;
+        _shadowAlpha = shadow.IsPresent() ? shadow.Color.a : 0f;
+        _glowAlpha = glow.IsPresent() ? glow.Color.a : 0f;
     }
 
     protected override void Update()
     {
-        if (fly.IsAbsent() || fly!.textMesh.IsAbsent())
+        if (fly.IsAbsent() || fly.textMesh.IsAbsent())
         {
             return;
         }
@@ -33,13 +33,13 @@ internal sealed class ScoreFlyEcho : Component
         var fade = fly.oriColor.a > 0f ? text.Color.a / fly.oriColor.a : 0f;
         if (shadow.IsPresent())
         {
-            shadow!.Text = text.Text;
+            shadow.Text = text.Text;
             shadow.Color = shadow.Color.WithAlpha(_shadowAlpha * fade);
         }
 
         if (glow.IsPresent())
         {
-            glow!.Color = glow.Color.WithAlpha(_glowAlpha * fade);
+            glow.Color = glow.Color.WithAlpha(_glowAlpha * fade);
         }
     }
 }

@@ -1,0 +1,7 @@
+namespace VorpleSquare.Platform;
+
+public enum AdFormat
+{
+    Rewarded,
+    Interstitial,
+}

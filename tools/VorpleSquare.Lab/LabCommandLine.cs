@@ -1,0 +1,19 @@
+using Spectre.Console;
+using Vorple.Engine;
+using VorpleSquare.Tools;
+
+namespace VorpleSquare.Lab;
+
+/// <summary>The lab's commands.</summary>
+internal static class LabCommandLine
+{
+    public static int Run(string[] args, TextWriter error, IAnsiConsole? console = null) =>
+        new ToolCommandLine("VorpleSquare.Lab")
+            .Add<SearchBenchCommand>("search-bench", "Time the plain and the real move search on two fixed positions.")
+            .Add<ValidateCommand>("validate", "Check the level catalogue and every level file.")
+            .Add<AutoplayCommand>("autoplay", "Play every chosen level N times with the automatic player.")
+            .Reports<AssetException>()
+            .Reports<IOException>()
+            .Reports<UnauthorizedAccessException>()
+            .Run(args, error, console);
+}
