@@ -377,6 +377,27 @@ internal sealed class ScoreModel<TMask>
             && Placements.PlacementCount(shape) * (double)factor < 1 << 24;
     }
 
+    /// <summary>Dealt shapes scored (distinct shapes, each with its weight).</summary>
+    public int GameShapeCount => _gameShapeCount;
+
+    public int GameShape(int g) => _gameShapes[g];
+
+    /// <summary>
+    /// The score of a sequence that placed every piece, from the parts a caller keeps: the dealt
+    /// shapes' placements that fit, per dealt shape in <paramref name="gameFits"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int AllPlacedScore(TMask free, int clearing, ReadOnlySpan<int> gameFits)
+    {
+        var game = 0;
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            game += _gameWeights[g] * Single(_gameShapes[g], gameFits[g]);
+        }
+
+        return Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + _gamePostVariationMult * game;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GameVariation(TMask free)
     {

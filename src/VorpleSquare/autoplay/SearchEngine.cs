@@ -20,6 +20,8 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
     private readonly SplitSearch<TMask> _split = new();
     private readonly LastPieceChanges<TMask> _last = new();
     private readonly ChildBound<TMask> _childBound = new();
+    private readonly OverlapLists<TMask> _overlaps = new();
+    private int[] _gameFits = new int[16];
     private readonly int[] _permutation = new int[MaxPieces];
     private readonly int[] _sequence = new int[MaxPieces];
     private readonly int[] _suffixKey = new int[MaxPieces + 1];
@@ -96,6 +98,7 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
         _model.Prepare(board, pieces, settings, gamePatterns);
         _last.Prepare(_model);
         _childBound.Prepare(_model, _last, _memo);
+        _overlaps.Prepare(_model.Placements);
         _memo.Clear();
         _blocks = 0;
         _best = int.MinValue;
@@ -565,6 +568,11 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count, bool Fitted, int Below) Expand(TMask free, int clearing, int depth, int shape)
     {
+        if (depth + 1 == _pieces && _model.IncludesGame && OverlapLists<TMask>.Takes(_model.Placements.ShapeCount))
+        {
+            return LastWithGame(free, clearing, shape);
+        }
+
         var placements = _model.Placements;
         var masks = placements.Masks;
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
@@ -604,6 +612,65 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
         }
 
         return (best, count, fitted, below);
+    }
+
+    /// <summary>
+    /// The last piece when the dealt shapes are scored and the score does not split by group: the
+    /// dealt shapes' room after a placement is their room now less their fitting placements that
+    /// share a cell with it, so each shape's room is counted once per position, not once per placement.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Max, long Count, bool Fitted, int Below) LastWithGame(TMask free, int clearing, int shape)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var shapes = _model.GameShapeCount;
+        Ensure(ref _gameFits, 2 * shapes);
+        for (var g = 0; g < shapes; g++)
+        {
+            _gameFits[g] = placements.CountFits(_model.GameShape(g), free);
+        }
+
+        var after = _gameFits.AsSpan(shapes, shapes);
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        var best = int.MinValue;
+        var count = 0L;
+        var fitted = false;
+        for (var i = placements.PlacementStart(shape); i < end; i++)
+        {
+            if (!masks[i].IsSubsetOf(free))
+            {
+                continue;
+            }
+
+            fitted = true;
+            var next = free.Without(masks[i]);
+            var group = placements.Groups[i];
+            var cleared = (next & _model.GroupMask(group)).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
+            for (var g = 0; g < shapes; g++)
+            {
+                var taken = 0;
+                foreach (var d in _overlaps.Of(shape, _model.GameShape(g), i))
+                {
+                    taken += masks[d].IsSubsetOf(free) ? 1 : 0;
+                }
+
+                after[g] = _gameFits[g] - taken;
+            }
+
+            var max = Reached(_model.AllPlacedScore(next, cleared, after));
+            if (max > best)
+            {
+                best = max;
+                count = 1;
+            }
+            else if (max == best)
+            {
+                count++;
+            }
+        }
+
+        return (best, count, fitted, int.MinValue);
     }
 
     /// <summary>
