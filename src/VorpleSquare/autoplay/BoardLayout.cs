@@ -12,6 +12,9 @@ namespace VorpleSquare.Autoplay;
 /// </summary>
 internal static class BoardLayout
 {
+    // Boards whose grid has at most this many positions are laid out as the grid itself.
+    private const int Direct = 128;
+
     /// <summary>
     /// Fills <paramref name="bitOf"/> (indexed x × height + y) with each cell's bit, -1 where the
     /// board has no cell, and answers the positions the layout needs (more than the masks hold when
@@ -21,6 +24,20 @@ internal static class BoardLayout
     {
         var width = board.Width;
         var height = board.Height;
+        if (width * height <= Direct)
+        {
+            // A small board's own grid is a layout already: nothing to pack, nothing to allocate.
+            for (var x = 0; x < width; x++)
+            {
+                for (var y = 0; y < height; y++)
+                {
+                    bitOf[x * height + y] = board[x, y].Exists ? x * height + y : -1;
+                }
+            }
+
+            return (width * height, Math.Max(height, 1));
+        }
+
         var cells = new List<int>();
         for (var x = 0; x < width; x++)
         {
@@ -107,7 +124,8 @@ internal static class BoardLayout
     }
 
     /// <summary>Positions the board's cells take in the layout.</summary>
-    public static int Size(SearchBoard board) => Compute(board, new int[board.Width * board.Height]).Size;
+    public static int Size(SearchBoard board) =>
+        board.Width * board.Height <= Direct ? board.Width * board.Height : Compute(board, new int[board.Width * board.Height]).Size;
 
     private static (int X, int Y) FirstFit(List<int> cells, int height, int minX, int minY, int w, int h, int strip, List<WideBoardMask> used)
     {
