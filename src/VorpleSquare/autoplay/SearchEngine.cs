@@ -35,6 +35,7 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
     // Each group's part of the score at the position being expanded, worked out once per position.
     private readonly int[] _localNow = new int[TMask.Capacity];
     private readonly long[] _localStamp = new long[TMask.Capacity];
+    private readonly int[] _pairsNow = new int[TMask.Capacity];
     private long _node;
 
     // Memo key bit of the sequences that end at a piece fitting nowhere (order keys stay below 2^22).
@@ -790,16 +791,21 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
             var group = groups[i];
             var groupMask = _model.GroupMask(group);
             var cleared = (next & groupMask).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
-            if (cut && (next & groupMask).Count != lastBlocks)
+            var nextInGroup = next & groupMask;
+            if (cut && nextInGroup.Count != lastBlocks)
             {
                 if (_localStamp[group] != node)
                 {
                     _localStamp[group] = node;
                     _localNow[group] = GroupLocal(group, free & groupMask);
+                    _pairsNow[group] = _model.Pairs(free & groupMask);
                 }
 
-                var outside = _model.Pairs(free & groupMask) - _model.Pairs(next & groupMask) - ownPairs;
-                var bound = now - _localNow[group] + GroupLocal(group, next & groupMask) + best1 + 2 * mult * Math.Min(outside, mostShared);
+                // The group's part after this placement, from its pairs: its clearing and neighbours only.
+                var pairsNext = _model.Pairs(nextInGroup);
+                var localNext = (nextInGroup.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + mult * (nextInGroup.Count + 2 * pairsNext);
+                var outside = _pairsNow[group] - pairsNext - ownPairs;
+                var bound = now - _localNow[group] + localNext + best1 + 2 * mult * Math.Min(outside, mostShared);
                 if (bound < _best)
                 {
                     below = Math.Max(below, bound);
@@ -845,6 +851,7 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
                 {
                     _localStamp[group] = node;
                     _localNow[group] = GroupLocal(group, free & groupMask);
+                    _pairsNow[group] = _model.Pairs(free & groupMask);
                 }
 
                 var nowNext = now - _localNow[group] + GroupLocal(group, next & groupMask);
