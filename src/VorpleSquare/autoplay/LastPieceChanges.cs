@@ -120,6 +120,21 @@ internal sealed class LastPieceChanges<TMask>
         return ways == 0 ? (0, 0) : (best, ways);
     }
 
+    /// <summary>
+    /// Best change and its number of placements of the last shape in its group at the position (the
+    /// group must keep more free cells than the shape has blocks, so it cannot clear).
+    /// </summary>
+    public (int Change, long Ways) Best(TMask groupFree, int group, int run)
+    {
+        if (_groupStamp[group] != _stamp)
+        {
+            FillBuckets(groupFree, group, run);
+        }
+
+        var start = _groupBucketStart[group];
+        return _groupBucketCount[group] == 0 ? (0, 0) : (_bucketValue[start], _bucketWays[start]);
+    }
+
     /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillBuckets(TMask groupFree, int group, int run)

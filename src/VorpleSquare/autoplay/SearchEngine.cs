@@ -725,13 +725,20 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
         var placements = _model.Placements;
         var runStart = placements.RunStart(lastShape);
         var runEnd = runStart + placements.RunCount(lastShape);
+        var local = UseNearLists && !_model.IncludesGame;
+        var lastBlocks = placements.BlockCount(lastShape);
+        _last.NextPosition();
 
         // The best and second-best change over the groups as they are now, with their counts.
         int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
         long ways1 = 0, ways2 = 0;
         for (var run = runStart; run < runEnd; run++)
         {
-            var (change, ways) = GroupChangeCached(free, placements.RunGroup(run), run, lastShape);
+            var group = placements.RunGroup(run);
+            var groupFree = free & _model.GroupMask(group);
+            var (change, ways) = local && groupFree.Count != lastBlocks
+                ? _last.Best(groupFree, group, run)
+                : GroupChangeCached(free, group, run, lastShape);
             _runChange[run - runStart] = change;
             _runWays[run - runStart] = ways;
             if (ways == 0)
@@ -767,9 +774,6 @@ internal sealed class SearchEngine<TMask> : ISearchEngine
         var fitted = false;
         var now = _model.AllPlacedScore(free, clearing);
         var node = ++_node;
-        var local = UseNearLists && !_model.IncludesGame;
-        var lastBlocks = placements.BlockCount(lastShape);
-        _last.NextPosition();
 
         // Where the last piece keeps a placement whatever this one takes, a placement of this one can
         // raise the last one's best change by at most the pairs it shares with it.
