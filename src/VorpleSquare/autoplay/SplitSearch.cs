@@ -412,8 +412,12 @@ internal sealed class SplitSearch<TMask>
 
         var piece = System.Numerics.BitOperations.TrailingZeroCount(set);
         var rest = set & (set - 1);
+
+        // One piece left is a single pass over its placements: cheaper than a memo entry, and the
+        // memo keeps its room for the sets above.
+        var remember = rest != 0 && !free.IsEmpty;
         var key = KeyBase | _contextKey | (uint)SetKey(set);
-        if (!free.IsEmpty && _memo.TryGet(free, key, out var known, out var knownWays))
+        if (remember && _memo.TryGet(free, key, out var known, out var knownWays))
         {
             return (known, knownWays);
         }
@@ -444,7 +448,7 @@ internal sealed class SplitSearch<TMask>
             }
         }
 
-        if (!free.IsEmpty)
+        if (remember)
         {
             _memo.Add(free, key, best, count);
         }
