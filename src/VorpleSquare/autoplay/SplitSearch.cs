@@ -17,10 +17,13 @@ internal sealed class SplitSearch<TMask>
 {
     private const long KeyBase = 1L << 40;
 
-    // Contexts are told apart in the memo key above the shapes of a subset (at most 22 bits).
+    // Contexts are told apart in the memo key above the shapes of a subset (at most 22 bits), and
+    // groups by their size above the contexts.
     private const int ContextShift = 22;
+    private const int SizeShift = 41;
 
     private readonly int[] _shapeOf = new int[MoveSearch.MaxPieces];
+    private int[] _groupBase = new int[16];
     private (int Max, long Count)[] _groupTable = new (int, long)[256];
     private (int Max, long Count)[] _prefix = new (int, long)[256];
     private (int Max, long Count)[] _suffix = new (int, long)[256];
@@ -168,6 +171,12 @@ internal sealed class SplitSearch<TMask>
         _pieces = pieces;
         _subsets = 1 << pieces;
         _groups = model.GroupCount;
+        Ensure(ref _groupBase, _groups);
+        for (var g = 0; g < _groups; g++)
+        {
+            _groupBase[g] = Corner(model.GroupMask(g), model.LayoutHeight);
+        }
+
         _total = 0;
         for (var i = 0; i < pieces; i++)
         {
@@ -416,8 +425,11 @@ internal sealed class SplitSearch<TMask>
         // One piece left is a single pass over its placements: cheaper than a memo entry, and the
         // memo keeps its room for the sets above.
         var remember = rest != 0 && !free.IsEmpty;
-        var key = KeyBase | _contextKey | (uint)SetKey(set);
-        if (remember && _memo.TryGet(free, key, out var known, out var knownWays))
+        // Free cells moved to their group's corner: groups of one shape share their results. A group
+        // that fills up clears all its cells, so its size is part of the key.
+        var key = KeyBase | (long)_model.GroupSize(group) << SizeShift | _contextKey | (uint)SetKey(set);
+        var moved = free.ShiftDown(_groupBase[group]);
+        if (remember && _memo.TryGet(moved, key, out var known, out var knownWays))
         {
             return (known, knownWays);
         }
@@ -450,7 +462,7 @@ internal sealed class SplitSearch<TMask>
 
         if (remember)
         {
-            _memo.Add(free, key, best, count);
+            _memo.Add(moved, key, best, count);
         }
 
         return (best, count);
@@ -506,6 +518,27 @@ internal sealed class SplitSearch<TMask>
         }
 
         return (value, 1);
+    }
+
+    /// <summary>
+    /// The bit of the corner of the group's bounding box in the layout (the lowest column and row it
+    /// takes): shifting a set of its cells down by it moves the set without wrapping a column, so two
+    /// sets of cells that land on the same bits have the same shape.
+    /// </summary>
+    private static int Corner(TMask group, int height)
+    {
+        int column = int.MaxValue, row = int.MaxValue;
+        for (var w = 0; w < TMask.Capacity / 64; w++)
+        {
+            for (var bits = group.Word(w); bits != 0; bits &= bits - 1)
+            {
+                var bit = 64 * w + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                column = Math.Min(column, bit / height);
+                row = Math.Min(row, bit % height);
+            }
+        }
+
+        return column == int.MaxValue ? 0 : column * height + row;
     }
 
     private static void Merge(ref int best, ref long count, int value, long ways)
