@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Vorple.Engine.Desktop.Input;
 
 namespace Vorple.Engine.Desktop;
 
 /// <summary>
-/// Runs a world in a resizable window: the mouse is the single pointer, frames follow the world's target
-/// frame rate (60 unless set), the world's cameras draw first and then the window <see cref="Layers"/>
-/// (the UI) in order. Minimising the window, or losing focus while the application does not run in the
+/// Runs a world in a resizable window: the mouse is the single pointer (heard between frames too, so no
+/// click is lost), frames follow the world's target frame rate (60 unless set), the world's cameras draw
+/// first and then the window <see cref="Layers"/> (the UI) in order. Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
 /// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
 /// Its world is current on the calling thread only while <see cref="Run"/> runs.
@@ -20,10 +21,12 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly WorldDrawer _drawer = new();
+    private readonly PointerPoller _pointer = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
     private DesktopOffscreen? _offscreen;
+    private RaylibSoundPlayer? _sound;
     private bool _screenshotTaken;
     private bool _hadFocus;
     private int _frameRate;
@@ -69,14 +72,21 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until placed, so a window sized from the monitor does not jump.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.FitToMonitor ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(_options.ScreenWidth, _options.ScreenHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display?); --headless runs without one.");
         }
 
-        Raylib.SetWindowMinSize(200, 200);
+        // A size asked for explicitly is honoured even below the minimum.
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, _options.ScreenWidth), Math.Min(WindowPlacement.MinHeight, _options.ScreenHeight));
+        if (_options.FitToMonitor)
+        {
+            PlaceWindow();
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -86,12 +96,18 @@ public sealed class DesktopHost : IDisposable
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
             _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
+            _sound = RaylibSoundPlayer.Install(World);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
 
             using var scope = World.Enter();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
+            if (_options.FitToMonitor && !Raylib.IsWindowMinimized())
+            {
+                var position = Raylib.GetWindowPosition();
+                WindowPlacement.Remember(World.Prefs, ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            }
 
             // A clean close is the last pause: the game accounts for it before the store is saved.
             World.Application.SetPaused(true);
@@ -114,6 +130,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _sound?.Dispose();
+        _sound = null;
         _offscreen?.Dispose();
         _offscreen = null;
         _textures?.Dispose();
@@ -121,6 +139,7 @@ public sealed class DesktopHost : IDisposable
         _fonts?.Dispose();
         _fonts = null;
         _drawer.Dispose();
+        _pointer.Dispose();
     }
 
     private void Loop(Func<bool>? stop)
@@ -138,6 +157,8 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
+
+            _pointer.WaitForNextFrame(_frameRate);
         }
     }
 
@@ -219,13 +240,33 @@ public sealed class DesktopHost : IDisposable
         _screenshotTaken = true;
     }
 
+    /// <summary>The remembered window kept on the monitor, or the first size from the monitor, centred; then shown.</summary>
+    private void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var area = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (WindowPlacement.Remembered(World.Prefs) is not { } window)
+        {
+            var work = WindowPlacement.WorkArea(area.Item3, area.Item4);
+            var (width, height) = WindowPlacement.FirstSize(work.Width, work.Height);
+            window = (area.Item1 + (work.Width - width) / 2, area.Item2 + (work.Height - height) / 2, width, height);
+        }
+
+        var (x, y, w, h) = WindowPlacement.OnMonitor(window, area);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     private void ApplyFrameRate()
     {
         var wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
         if (wanted != _frameRate)
         {
+            // The host paces the frames itself, listening to the mouse while it waits.
             _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            Raylib.SetTargetFPS(0);
         }
     }
 
@@ -249,8 +290,9 @@ public sealed class DesktopHost : IDisposable
 
     private FrameInput ReadInput()
     {
+        var (down, wheel) = _pointer.Take();
         var mouse = Raylib.GetMousePosition();
         var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        return new FrameInput(pointer, down, wheel);
     }
 }

@@ -11,6 +11,12 @@ public sealed record DesktopOptions : WorldOptions
 
     public string Title { get; init; } = "Vorple Square";
 
+    /// <summary>
+    /// Open where the player last left the window, or sized from the monitor, and remember the window at
+    /// close (see <see cref="WindowPlacement"/>); otherwise open at exactly the screen size and remember nothing.
+    /// </summary>
+    public bool FitToMonitor { get; init; }
+
     /// <summary>A TrueType or OpenType file for all text; null finds the system's sans-serif.</summary>
     public string? FontPath { get; init; }
 

@@ -11,8 +11,14 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
 
     /// <summary>
-    /// The automatic player never holds a frame for its search: a move found later is played on a
-    /// later frame (the window). Off, a frame waits for it, so a seeded headless run repeats exactly.
+    /// A person watches the play as it happens (the window, outside a capture run, which wants its moves
+    /// made by the time it shoots): the automatic player slows to a watchable pace.
     /// </summary>
-    public bool AutoplayNeverWaits { get; init; }
+    public bool Watched { get; init; }
+
+    /// <summary>The shapes the test-pattern game deals, in order.</summary>
+    public IReadOnlyList<string> Patterns { get; init; } = [];
+
+    /// <summary>The test-pattern game starts its list again after the last shape.</summary>
+    public bool LoopPatterns { get; init; }
 }

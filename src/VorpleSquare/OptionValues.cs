@@ -32,6 +32,8 @@ internal static class OptionValues
 
     public static readonly OptionValue<DevCommand> DevCommand = ReadDevCommand;
 
+    public static readonly OptionValue<IReadOnlyList<string>> PatternList = ReadPatternList;
+
     private static bool ReadFrameCount(string text, out long value, out string problem) =>
         Check(long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1, $"'{text}' is not a whole number of 1 or more", out problem);
 
@@ -102,6 +104,15 @@ internal static class OptionValues
         var equals = text.IndexOf('=', StringComparison.Ordinal);
         value = equals < 0 ? new DevCommand(text, "") : new DevCommand(text[..equals], text[(equals + 1)..]);
         return Check(Bootstrap.DeveloperCommands.Contains(value.Name), $"'{value.Name}' is not a developer command (known: {string.Join(", ", Bootstrap.DeveloperCommands)})", out problem);
+    }
+
+    /// <summary>Shapes between ';', each rows joined by ',' with at least one block 'x'.</summary>
+    private static bool ReadPatternList(string text, out IReadOnlyList<string> value, out string problem)
+    {
+        var patterns = text.Split(';', StringSplitOptions.TrimEntries);
+        value = patterns;
+        var empty = Array.Find(patterns, p => !p.Contains('x', StringComparison.Ordinal));
+        return Check(empty is null, empty is { Length: > 0 } ? $"'{empty}' is not a shape (it has no block 'x')" : $"'{text}' has an empty shape", out problem);
     }
 
     private static bool Check(bool ok, string message, out string problem)

@@ -115,6 +115,7 @@ internal static class Program
 
     private static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // Without --size the window comes from the monitor or the player's last one; --size is exact and not remembered.
         var size = options.Size ?? (540, 960);
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
@@ -122,6 +123,7 @@ internal static class Program
         {
             ScreenWidth = size.Width,
             ScreenHeight = size.Height,
+            FitToMonitor = options.Size is null,
             Seed = seed,
             PrefsPath = options.PrefsPath ?? Path.Combine(DataFolder(), "prefs.json"),
             FontPath = options.FontPath,
@@ -156,7 +158,13 @@ internal static class Program
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
-        world.SetService(new LaunchOptions { Autoplay = options.Autoplay, AutoplayNeverWaits = !options.Headless });
+        world.SetService(new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            Patterns = options.Patterns ?? [],
+            LoopPatterns = options.LoopPatterns,
+            Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null,
+        });
         ServiceSetup.Configure(world, new ServiceOptions
         {
             Ads = options.Ads,
@@ -166,6 +174,7 @@ internal static class Program
             DevCommands = options.DevCommands,
         }, DataFolder());
         SceneCatalog.Register(world);
+        GameSounds.Of(world);
         if (options.Edit)
         {
             // The editor reads and writes the designs and level files of the checkout it runs in; a level
@@ -213,8 +222,8 @@ internal static class Program
     }
 
     private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
-        // With --summary standard output carries the JSON line only.
-        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info);
+        // With --summary standard output carries the JSON line only; developer lines only with --dev.
+        new WriterLogSink(stdout, stderr, options.Summary ? LogLevel.Warning : LogLevel.Info, options.Dev);
 
     private static void PrintSummary(World world, ProgramOptions options, TextWriter stdout)
     {

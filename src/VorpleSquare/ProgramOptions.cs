@@ -51,5 +51,10 @@ public sealed record ProgramOptions
     /// <summary>Open the level editor (on <see cref="Level"/>, or a new level) instead of the game.</summary>
     public bool Edit { get; init; }
 
+    /// <summary>The test-pattern game's shapes, in order.</summary>
+    public IReadOnlyList<string>? Patterns { get; init; }
+
+    public bool LoopPatterns { get; init; }
+
     public bool Help { get; init; }
 }

@@ -31,8 +31,13 @@ internal static class ProgramOptionsParser
         ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
         ProgramOption.Flag("--dev", "developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
         ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
+        ProgramOption.Valued("--patterns", "LIST", "shapes the TestPattern scene deals, ';' between them (\"xx;x,x\")", OptionValues.PatternList, o => o.Patterns is not null, (o, v) => o with { Patterns = v }),
+        ProgramOption.Flag("--loop-patterns", "the TestPattern scene starts its shapes again after the last", o => o.LoopPatterns, o => o with { LoopPatterns = true }),
         ProgramOption.Flag("--help", "show this help", o => o.Help, o => o with { Help = true }),
     ];
+
+    /// <summary>The scene that <c>--patterns</c> and <c>--loop-patterns</c> are for.</summary>
+    private const string TestPatternScene = Scenes.TestPatternScene.Name;
 
     /// <summary>The short name of <c>--help</c>.</summary>
     private const string ShortHelp = "-h";
@@ -135,6 +140,12 @@ internal static class ProgramOptionsParser
         {
             error = "--edit: the editor is a scene of its own and plays no attempt; leave out "
                 + (options.Scene is not null ? "--scene" : options.UntilEnd ? "--until-end" : "--autoplay");
+            return false;
+        }
+
+        if ((options.Patterns is not null || options.LoopPatterns) && options.Scene != TestPatternScene)
+        {
+            error = $"{(options.Patterns is not null ? "--patterns" : "--loop-patterns")}: only the test-pattern game deals them; add --scene {TestPatternScene}";
             return false;
         }
 

@@ -11,7 +11,7 @@ namespace Vorple.Engine;
 public sealed class HeadlessHost
 {
     private Vector2 _pointer;
-    private bool _down;
+    private readonly PointerQueue _button = new();
     private float _scroll;
     private double _wallTicksCarry;
 
@@ -61,7 +61,7 @@ public sealed class HeadlessHost
         var ticks = (long)_wallTicksCarry;
         _wallTicksCarry -= ticks;
         WallClock.Advance(TimeSpan.FromTicks(ticks));
-        World.RunFrame(Step, new FrameInput(_pointer, _down, scroll));
+        World.RunFrame(Step, new FrameInput(_pointer, _button.Next(), scroll));
     }
 
     public void Frames(int count)
@@ -102,7 +102,7 @@ public sealed class HeadlessHost
     public void Press(Vector2 screen)
     {
         _pointer = screen;
-        _down = true;
+        _button.Hear(true);
         Frame();
     }
 
@@ -125,7 +125,7 @@ public sealed class HeadlessHost
             _pointer = s;
         }
 
-        _down = false;
+        _button.Hear(false);
         Frame();
     }
 
@@ -134,6 +134,15 @@ public sealed class HeadlessHost
     {
         Press(screen);
         Release();
+    }
+
+    /// <summary>A press and its release both before the next frame (a quick click, a touchpad tap), then the two frames that deliver them.</summary>
+    public void Tap(Vector2 screen)
+    {
+        _pointer = screen;
+        _button.Hear(true);
+        _button.Hear(false);
+        Frames(2);
     }
 
     public void Scroll(float amount)

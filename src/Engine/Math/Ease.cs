@@ -23,6 +23,9 @@ public static class Ease
         return 1f - u * u * u;
     }
 
+    /// <summary>The cubic that leaves and reaches its ends with zero slope: 3t² − 2t³.</summary>
+    public static float SmoothStep(float t) => t * t * (3f - 2f * t);
+
     public static float SineInOut(float t) => 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
 
     /// <summary>Runs past the end by an amount set by <paramref name="overshoot"/> and settles back.</summary>

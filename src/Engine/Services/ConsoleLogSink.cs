@@ -5,6 +5,17 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Developer detail lines go to the terminal too.</summary>
+    public bool ShowDetails { get; init; }
+
+    public void WriteDetail(string message)
+    {
+        if (ShowDetails)
+        {
+            Write(LogLevel.Info, message);
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel)

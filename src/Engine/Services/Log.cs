@@ -10,6 +10,9 @@ public enum LogLevel
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>An information line for developers (stand-ins, switches, bridge calls); a sink for people may leave it out.</summary>
+    void WriteDetail(string message) => Write(LogLevel.Info, message);
 }
 
 /// <summary>The world's log: fixed messages at three levels, written to every sink.</summary>
@@ -28,6 +31,15 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>An information line a developer may want and a player does not: every sink records it, the terminal only when asked.</summary>
+    public void Detail(string message)
+    {
+        foreach (var sink in _sinks)
+        {
+            sink.WriteDetail(message);
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {

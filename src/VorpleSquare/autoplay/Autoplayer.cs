@@ -6,13 +6,28 @@ namespace VorpleSquare.Autoplay;
 /// Plays the running level by itself: every <see cref="playInterval"/> seconds of play it searches
 /// every order and placement of the offered pieces and drops the first piece of a best-scoring
 /// sequence, through the same drop as a player's, so scoring, clearing, dealing, winning and game
-/// over are the game's own. One instance survives scene loads and follows the current game.
+/// over are the game's own. One instance survives scene loads and follows the current game. In a window
+/// it plays at <see cref="watchInterval"/> and shows where each move will land for
+/// <see cref="previewSeconds"/> before it drops; headless it plays as fast as <see cref="playInterval"/> allows.
+/// The search runs off the main thread on copies of the board (started the frame before a timed attempt);
+/// watched in a window a frame never waits for it, elsewhere the attempt takes its result when the position
+/// is unchanged, so seeded runs repeat exactly.
 /// </summary>
 internal sealed class Autoplayer : Component
 {
     public const int NOPEGROUP = MoveSearch.NOPEGROUP;
 
     public float playInterval = 0.15f;
+
+    /// <summary>Seconds between moves in a window, so a person can follow the play.</summary>
+    public float watchInterval = 0.45f;
+
+    /// <summary>Seconds the next move's landing shows before the piece drops; 0 drops at once.</summary>
+    public float previewSeconds;
+
+    /// <summary>The preview length in a window.</summary>
+    public float watchPreviewSeconds = 0.5f;
+
     public int clearingMult = 15;
     public int preNeighborMult = 4;
     public int postNeighborMult = 2;
@@ -37,12 +52,14 @@ internal sealed class Autoplayer : Component
 
     private readonly BackgroundSearch _search = new();
 
-    // In the window the frame never waits for the search: a move found later is played on a later frame.
+    // Watched in a window, the frame never waits for the search: a move found later is played on a later frame.
     private bool _inBackground;
 
     // Whether the current game's board and tray are within what the search takes (checked once per game).
     private GameController? _checkedGame;
     private bool _supported;
+    private Move? _pending;
+    private float _previewLeft;
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
     public double LastSearchMilliseconds { get; private set; }
@@ -57,11 +74,31 @@ internal sealed class Autoplayer : Component
         }
 
         World.DontDestroyOnLoad(GameObject);
-        _inBackground = World.TryGetService<LaunchOptions>() is { AutoplayNeverWaits: true };
+        if (World.TryGetService<LaunchOptions>() is { Watched: true })
+        {
+            playInterval = watchInterval;
+            previewSeconds = watchPreviewSeconds;
+            _inBackground = true;
+        }
     }
 
     protected override void Update()
     {
+        if (_pending is { } pending)
+        {
+            _previewLeft -= World.Time.DeltaTime;
+            if (_previewLeft > 0f)
+            {
+                return;
+            }
+
+            _pending = null;
+            ShowLanding(null);
+            Perform(pending);
+            timeSinceLastPlay = playInterval;
+            return;
+        }
+
         if (timeSinceLastPlay > 0)
         {
             timeSinceLastPlay -= World.Time.DeltaTime;
@@ -74,14 +111,59 @@ internal sealed class Autoplayer : Component
             return;
         }
 
-        if (PlayAPiece())
+        if (previewSeconds > 0f)
+        {
+            Preview();
+        }
+        else if (PlayAPiece())
         {
             timeSinceLastPlay = playInterval;
         }
     }
 
     /// <summary>Tries one move; true when a piece was dropped.</summary>
-    public bool PlayAPiece()
+    public bool PlayAPiece() => ChooseMove() is { } m && Perform(m);
+
+    /// <summary>Chooses the next move and shows where it lands; it drops once the preview is over.</summary>
+    private void Preview()
+    {
+        if (ChooseMove() is not { } m || Landing(m) is not { } landing)
+        {
+            return;
+        }
+
+        ShowLanding(landing);
+        _pending = m;
+        _previewLeft = previewSeconds;
+    }
+
+    /// <summary>The cells the move's piece would fill, found with the piece held over its target for a moment.</summary>
+    private DropMap? Landing(Move m)
+    {
+        var piece = m.toDrag;
+        var first = piece.GetFirstPiece().Block;
+        if (first is null || gc.IsAbsent() || gc.pieceBox.IsAbsent())
+        {
+            return null;
+        }
+
+        var before = piece.Transform.Position;
+        piece.Transform.Position += m.toPlace.Transform.Position - first.Transform.Position;
+        var landing = gc.pieceBox.GetDroppingPositions(piece);
+        piece.Transform.Position = before;
+        return landing;
+    }
+
+    private void ShowLanding(DropMap? landing)
+    {
+        if (gc.IsPresent() && gc.pieceBox.IsPresent())
+        {
+            gc.pieceBox.HighlightHolders(landing);
+        }
+    }
+
+    /// <summary>The move the search picks now, or none (no game in play, nothing fits).</summary>
+    private Move? ChooseMove()
     {
         var current = ThisGameManager.CurrentGame;
         if (gc.IsAbsent() || !ReferenceEquals(gc, current))
@@ -99,23 +181,28 @@ internal sealed class Autoplayer : Component
 
         if (gc.IsAbsent() || !IsPlayable(gc))
         {
-            return false;
+            return null;
         }
 
-        if (GetSmartMove(gc.pieceBox!.holders, gc.draggables) is not { } m)
-        {
-            return false;
-        }
+        return GetSmartMove(gc.pieceBox!.holders, gc.draggables);
+    }
 
+    /// <summary>Drops the move's piece through the game's own drop; false when it no longer can.</summary>
+    private bool Perform(Move m)
+    {
         var piece = m.toDrag;
-        var first = piece.GetFirstPiece().Block;
-        if (first is null)
+        // After a preview the game may have moved on: the piece or the cell gone, the attempt over.
+        var first = piece.IsPresent() ? piece.GetFirstPiece().Block : null;
+        if (first is null || m.toPlace.IsAbsent() || gc.IsAbsent() || gc.state != GameState.Play)
         {
             return false;
         }
 
         var before = piece.Transform.Position;
         piece.Transform.Position += m.toPlace.Transform.Position - first.Transform.Position;
+
+        // Let go like a player's piece: highlights off (and, in the tutorial, the drag guide stops).
+        gc.HighlightDroppables(null);
         if (gc.CanDropPiecesOnBox(piece))
         {
             piece.DropPiece();

@@ -5,7 +5,8 @@ namespace VorpleSquare;
 
 /// <summary>
 /// Makes the board's groups plain to see: after every build it draws a thin light line along each cell
-/// edge that borders another group or the outside, and gives each group's cells a faint tint of its own.
+/// edge that borders another group or the outside, and colours each group's cells with one of a few
+/// cell colours, no two groups that share an edge alike (see <see cref="GroupColouring"/>).
 /// </summary>
 internal sealed class GroupOutline : Component
 {
@@ -17,9 +18,7 @@ internal sealed class GroupOutline : Component
 
     public int sortingOrder = 5;
 
-    /// <summary>How far each group's cells lean towards its tint.</summary>
-    public float tintAmount = 0.22f;
-
+    /// <summary>The cell colours groups take; the cells' sprite is light, so each cell shows its colour as it is.</summary>
     public Color[] tints = [];
 
     private Transform? _lines;
@@ -61,9 +60,9 @@ internal sealed class GroupOutline : Component
         Edges.Clear();
         _lines = new GameObject(World, "Group Lines", board.Transform).Transform;
         var size = ThisGameManager.CurrentPieceSize;
-        var tintOf = new Dictionary<int, Color>();
         var width = board.Width;
         var height = board.Height;
+        var colourOf = GroupColouring.Colour(GroupGrid(board), tints.Length);
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
@@ -74,7 +73,7 @@ internal sealed class GroupOutline : Component
                     continue;
                 }
 
-                Tint(holder, tintOf);
+                Tint(holder, colourOf);
                 foreach (var side in Sides)
                 {
                     var neighbour = board.GetHolder(x + side.x, y + side.y);
@@ -93,7 +92,22 @@ internal sealed class GroupOutline : Component
 
     private static readonly Vector2Int[] Sides = [new(1, 0), new(0, 1), new(-1, 0), new(0, -1)];
 
-    private void Tint(PieceHolder holder, Dictionary<int, Color> tintOf)
+    /// <summary>The group of every cell by grid position, for the colouring.</summary>
+    public static int?[,] GroupGrid(PieceBox board)
+    {
+        var groups = new int?[board.Width, board.Height];
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                groups[x, y] = board.GetHolder(x, y)?.groupNumber;
+            }
+        }
+
+        return groups;
+    }
+
+    private void Tint(PieceHolder holder, Dictionary<int, int> colourOf)
     {
         var back = holder.GetComponent<SpriteRenderer>();
         if (back is null || tints.Length == 0)
@@ -101,13 +115,7 @@ internal sealed class GroupOutline : Component
             return;
         }
 
-        if (!tintOf.TryGetValue(holder.groupNumber, out var tint))
-        {
-            tint = tints[tintOf.Count % tints.Length];
-            tintOf[holder.groupNumber] = tint;
-        }
-
-        back.Color = Color.Lerp(Color.White, tint, tintAmount);
+        back.Color = tints[colourOf[holder.groupNumber] % tints.Length];
     }
 
     private void AddLine(Transform board, Vector3 cellCentre, Vector2Int side, float size)

@@ -25,10 +25,14 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>The largest width or height shown at full size in the tray.</summary>
     public int maxNormalDimension = 3;
 
+
     public WorldText? debugInfoText;
     public Vector3 oriPos;
     public Vector3 screenPos;
     public Vector3 dragOffset;
+
+    /// <summary>The tray's own shrink, set by the tray's layout so every piece fits the window; dragged, a piece is at board size.</summary>
+    public float TrayScale { get; set; } = 1f;
 
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
@@ -144,17 +148,17 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         return (null, Vector2Int.Zero);
     }
 
-    /// <summary>Full size, unless a side is longer than <see cref="maxNormalDimension"/>: then shrunk to fit it.</summary>
+    /// <summary>The tray's scale, shrunk further when a side is longer than <see cref="maxNormalDimension"/> to fit it.</summary>
     public Vector3 GetIdleScale()
     {
         var width = Width;
         var height = Height;
         if (width <= maxNormalDimension && height <= maxNormalDimension)
         {
-            return Vector3.One;
+            return Vector3.One * TrayScale;
         }
 
-        return Vector3.One * MathF.Min(maxNormalDimension / (float)width, maxNormalDimension / (float)height);
+        return Vector3.One * (TrayScale * MathF.Min(maxNormalDimension / (float)width, maxNormalDimension / (float)height));
     }
 
     public int GetPiecesCount()
@@ -191,6 +195,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     public void OnMousePress()
     {
         oriPos = Transform.Position;
+        TrayGlide.Of(GameObject).Hold();
         if (World.IsPointerOverUi)
         {
             return;
@@ -208,6 +213,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         dragOffset = Transform.Position - pointer + new Vector3(0f, DragLift, 0f);
         game?.HighlightDroppables(null);
         PreDrag();
+        GameSounds.Play(SoundEffect.PickUp);
     }
 
     public void OnMouseDrag()
@@ -240,8 +246,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             return;
         }
 
-        Transform.Position = oriPos;
-        Transform.LocalScale = GetIdleScale();
+        TrayGlide.Of(GameObject).FlyBack();
         PostDragFail();
     }
 

@@ -64,7 +64,11 @@ internal partial class GameController
         return last ?? "";
     }
 
-    /// <summary>A row centred on the tray, <see cref="pieceDragDist"/> apart, in child order.</summary>
+    /// <summary>
+    /// Places the pieces in child order: in a grid that fits <see cref="TrayArea"/>, shrunk as far as the level's
+    /// largest shape needs, or without an area in a row centred on the tray, <see cref="pieceDragDist"/> apart.
+    /// Each piece glides to its place; a piece being dragged stays under the pointer and only learns its new place.
+    /// </summary>
     public void RearrangeDraggables()
     {
         if (pieceDragGroup is null)
@@ -73,9 +77,34 @@ internal partial class GameController
         }
 
         var n = pieceDragGroup.ChildCount;
+        var grid = TrayArea.X > 0f && TrayArea.Y > 0f ? TrayGrid.For(TrayArea, n, TraySlot()) : (TrayGrid?)null;
         for (var i = 0; i < n; i++)
         {
-            pieceDragGroup.GetChild(i).LocalPosition = new Vector3((i + 0.5f - n * 0.5f) * pieceDragDist, 0f, 0f);
+            var child = pieceDragGroup.GetChild(i);
+            var place = grid is { } g ? new Vector3(g.Position(i, n), 0f) : new Vector3((i + 0.5f - n * 0.5f) * pieceDragDist, 0f, 0f);
+            if (child.GameObject.GetComponent<PieceDraggable>() is not { } piece)
+            {
+                child.LocalPosition = place;
+                continue;
+            }
+
+            piece.TrayScale = grid?.Scale ?? 1f;
+            if (World.PressedCollider is { } held && ReferenceEquals(held.GameObject, piece.GameObject))
+            {
+                piece.oriPos = pieceDragGroup.Position + place;
+                TrayGlide.Of(child.GameObject).MoveSlot(place);
+                continue;
+            }
+
+            TrayGlide.Of(child.GameObject).GlideTo(place);
         }
+    }
+
+    /// <summary>The room the level's largest dealt shape takes at board size.</summary>
+    private Vector2 TraySlot()
+    {
+        var dealt = draggablePatterns.Where(p => p.Value > 0).Select(p => p.Key).ToList();
+        var template = pieceDragTemplate?.GetComponent<PieceDraggable>();
+        return TrayGrid.Slot(dealt.Count > 0 ? dealt : draggablePatterns.Select(p => p.Key), pieceSize * pieceScale, template?.maxNormalDimension ?? 3);
     }
 }

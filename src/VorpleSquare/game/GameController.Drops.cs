@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vindle;
 using Vorple.Engine;
 
@@ -6,12 +7,17 @@ namespace VorpleSquare;
 /// <summary>What the controller does while a piece is dragged and after it was dropped.</summary>
 internal partial class GameController
 {
-    /// <summary>Highlights where the piece would land now; with no piece every highlight goes off.</summary>
+    /// <summary>
+    /// Highlights where the piece would land now, or outlines it in the refused tint where it hangs over the
+    /// board and cannot land; with no piece every highlight goes off.
+    /// </summary>
     public virtual void HighlightDroppables(PieceDraggable? pieceDrag)
     {
         if (pieceBox.IsPresent())
         {
-            pieceBox.HighlightHolders(pieceBox.GetDroppingPositions(pieceDrag));
+            var landing = pieceBox.GetDroppingPositions(pieceDrag);
+            pieceBox.HighlightHolders(landing);
+            pieceBox.GetComponent<RefusedOutline>()?.Show(landing is null ? pieceDrag : null);
         }
     }
 
@@ -27,6 +33,7 @@ internal partial class GameController
     public void PostPieceDropped()
     {
         Moves++;
+        GameSounds.Play(SoundEffect.Drop);
         if (pieceBox.IsPresent())
         {
             ClearFilledGroups(pieceBox!);
@@ -69,6 +76,16 @@ internal partial class GameController
         box.ClearHolders(groups, true, 1f);
         OnBoxCleared(groups);
         var cleared = groups.Count > 0;
+        if (cleared)
+        {
+            GameSounds.PlayClear(groups.Count);
+        }
+
+        if (perfect.Contains(true))
+        {
+            GameSounds.Play(SoundEffect.Uniform);
+        }
+
         if (cleared && GameSettings.Vibrate)
         {
             Vibrator.Success();
@@ -108,15 +125,28 @@ internal partial class GameController
 
     public void OnUpdroppable() => GameOver();
 
+    /// <summary>Room above the board's top edge that floating labels may rise into, under the HUD.</summary>
+    public const float ScoreFlyHeadroom = 0.55f;
+
+    /// <summary>The gain over its group and, for a uniform group, the marker just above it, both kept clear of labels still in the air.</summary>
     private void SpawnScoreFly(PieceBox box, List<Vector2Int> cells, bool perfect)
     {
+        var ceiling = box.boxCol.IsPresent() ? box.boxCol.WorldBounds.yMax + ScoreFlyHeadroom : float.MaxValue;
+        var above = box.GetScoreFlyPosition(cells);
+        // The gain leaves a line free above it for the marker, which starts higher by what it rises less, so the two come to rest a line apart.
+        var marking = perfect ? scorePerfectTemplate?.GetComponent<ScoreFly>() : null;
+        var markerLine = (marking?.textMesh?.FontSize ?? 0f) * ScoreFlyLayout.LineHeight;
         if (scoreFlyTemplate is not null)
         {
             var fly = World.Instantiate(scoreFlyTemplate, scoreFlyGroup);
-            fly.Transform.Position = box.GetScoreFlyPosition(cells);
+            fly.Transform.Position = above;
             if (fly.GetComponent<ScoreFly>() is { } sf)
             {
                 sf.SetScore(cells.Count, perfect);
+                var line = (sf.textMesh?.FontSize ?? 0f) * ScoreFlyLayout.LineHeight;
+                ScoreFlyLayout.Place(sf, scoreFlyGroup, above, ceiling - (marking is null ? 0f : (line + markerLine) * 0.5f));
+                var riseGap = marking is null ? 0f : MathF.Max(0f, sf.yCurve.Evaluate(1f) - marking.yCurve.Evaluate(1f));
+                above = sf.Transform.Position + new Vector3(0f, line + riseGap, 0f);
                 OnScoreFlySpawned(sf);
             }
         }
@@ -124,7 +154,11 @@ internal partial class GameController
         if (perfect && scorePerfectTemplate is not null)
         {
             var marker = World.Instantiate(scorePerfectTemplate, scoreFlyGroup);
-            marker.Transform.Position = box.GetScorePerfectPosition(cells);
+            marker.Transform.Position = above;
+            if (marker.GetComponent<ScoreFly>() is { } mf)
+            {
+                ScoreFlyLayout.Place(mf, scoreFlyGroup, above, ceiling);
+            }
         }
     }
 }

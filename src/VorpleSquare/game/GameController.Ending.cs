@@ -26,6 +26,7 @@ internal partial class GameController
             uiController.OnGameOver();
         }
 
+        GameSounds.Play(SoundEffect.NoMoves);
         Analytics.LogLevelFailed(LevelNumber);
     }
 
@@ -45,6 +46,7 @@ internal partial class GameController
             uiController.OnGameWon(delay);
         }
 
+        GameSounds.Play(SoundEffect.LevelWon);
         Analytics.LogAchievedLevel(LevelNumber);
     }
 

@@ -46,6 +46,7 @@ internal partial class GameController : Component
     /// <summary>Height of the tray as a fraction of the visible screen, from the bottom.</summary>
     public float draggablesYPosRatio = 0.16f;
 
+
     /// <summary>Seconds of game time between two runs of <see cref="AutoCheck"/>.</summary>
     public float autoCheckInterval = 5f;
 
@@ -65,6 +66,12 @@ internal partial class GameController : Component
 
     private int _score;
     private int _moves;
+
+    /// <summary>
+    /// The area the scene's layout gives the tray, centred on it, in world units; while zero the pieces
+    /// stand in a row <see cref="pieceDragDist"/> apart at full size.
+    /// </summary>
+    public Vector2 TrayArea { get; set; }
 
     /// <summary>Every write is reported, even of the same value; reaching the level's target wins it.</summary>
     public int Score
@@ -124,10 +131,10 @@ internal partial class GameController : Component
         }
     }
 
-    /// <summary>Puts the tray at its height above the bottom of the view, keeping its x and z.</summary>
+    /// <summary>Puts the tray at its height above the bottom of the view, keeping its x and z; a tray given an area is placed by the scene's layout.</summary>
     public void RepositionDraggables()
     {
-        if (cam.IsAbsent() || pieceDragGroup is null)
+        if (cam.IsAbsent() || pieceDragGroup is null || TrayArea != Vector2.Zero)
         {
             return;
         }

@@ -32,6 +32,9 @@ internal static class GameSettings
         }
     }
 
+    /// <summary>Empties the kept vibration switch, so the next read sees the store again (after the store was wiped).</summary>
+    public static void ForgetCachedValues() => Cache.Current.vibrate = null;
+
     public static bool GetBool(string key, bool def) => GetInt(key, def ? 1 : 0) == 1;
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

@@ -91,7 +91,7 @@ public sealed class DesktopNativePlugin : INativeClassHost
         var shortName = className[(className.LastIndexOf('.') + 1)..];
         Method(className, method, returnType, a =>
         {
-            _world.Log.Info($"Native {shortName}.{method}({string.Join(", ", a)})");
+            _world.Log.Detail($"Native {shortName}.{method}({string.Join(", ", a)})");
             return answer;
         }, arguments);
     }

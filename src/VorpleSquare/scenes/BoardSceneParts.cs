@@ -23,6 +23,9 @@ internal sealed class BoardSceneParts
     public const int OverlayOrder = 1;
     public const int EffectOrder = 320;
 
+    /// <summary>The cell sprite's bottom against its white top: a touch darker, as the cell colour's own gradient was.</summary>
+    private static readonly Color CellShadeBottom = new(0.9f, 0.9f, 0.9f, 1f);
+
     private BoardSceneParts(GameObject cellTemplate, GameObject blockTemplate, GameObject pieceTemplate)
     {
         CellTemplate = cellTemplate;
@@ -56,6 +59,9 @@ internal sealed class BoardSceneParts
         var outline = board.AddComponent<GroupOutline>();
         outline.maker = maker;
         outline.tints = [.. GroupTints];
+        var refused = board.AddComponent<RefusedOutline>();
+        refused.board = box;
+        refused.tint = Refused;
         return box;
     }
 
@@ -64,7 +70,9 @@ internal sealed class BoardSceneParts
         var cell = world.CreateTemplate("PieceHolder");
         var holder = cell.AddComponent<PieceHolder>();
         var back = cell.AddComponent<SpriteRenderer>();
-        back.Sprite = SpriteFactory.RoundedSquare(96, 0.11f, Color.Lerp(CellColor, Color.White, 0.04f), bottom: CellColor, innerShadow: 0.6f, name: "cell");
+        // A light sprite coloured by the renderer, so each group can show its own cell colour.
+        back.Sprite = SpriteFactory.RoundedSquare(96, 0.11f, Color.White, bottom: CellShadeBottom, innerShadow: 0.6f, name: "cell");
+        back.Color = CellColor;
         back.Size = new Vector2(CellSize);
         back.SortingOrder = CellOrder;
 

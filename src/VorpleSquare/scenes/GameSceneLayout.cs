@@ -1,30 +1,29 @@
 using System.Numerics;
 using Vindle;
 using Vorple.Engine;
+using VorpleSquare.Platform;
 using VorpleSquare.Scenes.Ui;
 
 namespace VorpleSquare.Scenes;
 
 /// <summary>
-/// Keeps the game scene readable in any window: the view is as small as lets the board fit between the
-/// HUD band and the tray and lets the board and the tray's row fit across; the board sits in the middle of
-/// the free band. Fitted again whenever the window changes shape or the board is rebuilt.
+/// Keeps the game scene readable in any window: the board as large as the window allows below the HUD
+/// band, the tray below it or, in a landscape window, beside it (see <see cref="GameScenePlan"/>), the
+/// tray's pieces shrunk as far as they must to fit. Fitted again whenever the window changes shape or the
+/// board is rebuilt.
 /// </summary>
 internal sealed class GameSceneLayout : Component
 {
-    /// <summary>Room above the tray's line for the tallest resting piece (three cells at drawing scale).</summary>
-    public const float TrayReach = 1.85f;
-
-    /// <summary>Free space around the board, in cells.</summary>
-    public const float Margin = 0.5f;
-
     public GameController? game;
     public CameraExtra? cameraExtra;
     public SpriteRenderer? background;
 
     private (int Width, int Height, Vector2 BoardSize, Vector2 BoardOffset) _fitted;
 
-    /// <summary>Fits the view to the screen and the level, then places the tray, the board and the background.</summary>
+    /// <summary>The plan last applied.</summary>
+    public GameScenePlan Plan { get; private set; }
+
+    /// <summary>Fits the view to the screen and the level, then places the board, the tray and the background.</summary>
     public void Fit()
     {
         var camera = cameraExtra?.Camera;
@@ -34,27 +33,28 @@ internal sealed class GameSceneLayout : Component
         }
 
         var (boardSize, boardOffset) = Board();
-        var hud = HudFraction();
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
         _fitted = (World.Screen.Width, World.Screen.Height, boardSize, boardOffset);
-        var ratio = Math.Clamp(game.draggablesYPosRatio, 0.05f, 0.5f);
+        var footer = BannersShow() ? GameSceneUi.BannerHeightFraction(World) * screen.Y : 0f;
+        var plan = GameScenePlan.For(screen, GameSceneUi.HudHeightFraction(World) * screen.Y, boardSize, footer);
+        Plan = plan;
 
-        // Up and down: the tray's reach, the board with its margins and the HUD band; across: the board or the tray's row.
-        var height = MathF.Max((boardSize.Y + TrayReach + 4f * Margin) / MathF.Max(1f - ratio - hud, 0.2f), (TrayReach + Margin) / ratio);
-        var pieces = game.levelData?.concurrentDraggables ?? 3;
-        var width = MathF.Max(boardSize.X + 2f * Margin, pieces * game.pieceDragDist + Margin);
+        camera.OrthographicSize = plan.ViewHeight(screen.Y) * 0.5f;
+        cameraExtra.originalOrthorgraphicSize = camera.OrthographicSize;
+        var eye = camera.Transform.Position;
+        var origin = new Vector3(eye.X, eye.Y, 0f);
 
-        camera.OrthographicSize = height * 0.5f;
-        cameraExtra.originalOrthorgraphicSize = height * 0.5f;
-        cameraExtra.referenceAspect = new Vector2(width, height);
-        cameraExtra.KeepMinHorizontalFov();
-
-        var view = camera.OrthographicSize * 2f;
-        game.RepositionDraggables();
         if (game.pieceBox.IsPresent())
         {
-            var bottom = -view * 0.5f + view * ratio + TrayReach + Margin;
-            var top = view * 0.5f - view * hud - Margin;
-            game.pieceBox.Transform.Position = new Vector3(-boardOffset.X, (bottom + top) * 0.5f - boardOffset.Y, 0f);
+            var z = game.pieceBox.Transform.Position.Z;
+            game.pieceBox.Transform.Position = origin + new Vector3(plan.BoardCentre - boardOffset, z);
+        }
+
+        if (game.pieceDragGroup is { } tray)
+        {
+            tray.Position = origin + new Vector3(plan.TrayCentre, tray.Position.Z);
+            game.TrayArea = plan.TrayArea;
+            game.RearrangeDraggables();
         }
 
         if (background.IsPresent())
@@ -72,6 +72,9 @@ internal sealed class GameSceneLayout : Component
             Fit();
         }
     }
+
+    /// <summary>Whether the ad network can show a banner at all: then its strip is kept clear from the start, so the board never jumps when one loads.</summary>
+    private bool BannersShow() => Sdks.AdsOf(World) is LocalAdNetwork { Settings.Mode: not AdsMode.Off };
 
     /// <summary>The board's size and the middle of its cells on its own object; from the level until the cells are built.</summary>
     private (Vector2 Size, Vector2 Offset) Board()
@@ -95,7 +98,4 @@ internal sealed class GameSceneLayout : Component
         var size = game?.pieceSize ?? 1f;
         return (new Vector2(maxX - minX + 1, maxY - minY + 1) * size, Vector2.Zero);
     }
-
-    /// <summary>The share of the screen's height the HUD band covers, at most 0.4 so a board always has room.</summary>
-    private float HudFraction() => Math.Clamp(GameSceneUi.HudHeightFraction(World), 0f, 0.4f);
 }

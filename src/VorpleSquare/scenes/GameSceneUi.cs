@@ -25,17 +25,23 @@ internal static class GameSceneUi
         controller.gameOverUI = world.Instantiate(controller.gameOverUITemplate, root.Transform).GetComponent<GameOverUI>();
         controller.gameWonUI = LevelWonScreen.Build(root);
         controller.selectLevelUI = LevelListScreen.Build(root);
+        root.AddComponent<PanelKeys>().controller = controller;
         return controller;
     }
 
     /// <summary>The share of the screen's height that the HUD band covers at the current window size (the canvas as the controller fits it).</summary>
-    public static float HudHeightFraction(World world)
+    public static float HudHeightFraction(World world) => Layout.BandHeight * CanvasScale(world) / Math.Max(1, world.Screen.Height);
+
+    /// <summary>The share of the screen's height that the ad banner's band covers at the current window size.</summary>
+    public static float BannerHeightFraction(World world) => Layout.BannerBand * CanvasScale(world) / Math.Max(1, world.Screen.Height);
+
+    /// <summary>Screen pixels per reference unit of the canvas as the controller fits it.</summary>
+    private static float CanvasScale(World world)
     {
         var width = world.Screen.Width;
         var height = Math.Max(1, world.Screen.Height);
         // Wider than the reference the canvas matches the height, otherwise the width.
         var reference = Layout.Reference;
-        var scale = width / (float)height > reference.X / reference.Y ? height / reference.Y : width / reference.X;
-        return Layout.BandHeight * scale / height;
+        return width / (float)height > reference.X / reference.Y ? height / reference.Y : width / reference.X;
     }
 }

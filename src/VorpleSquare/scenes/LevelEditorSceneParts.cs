@@ -17,9 +17,6 @@ internal static class LevelEditorSceneParts
     /// <summary>Above the blocks of the preview pieces, so a tall piece does not hide its weight.</summary>
     public const int HeadTextOrder = 1000;
 
-    /// <summary>Stronger than the game's tint, so the groups being painted stand out.</summary>
-    public const float GroupTint = 0.55f;
-
     /// <summary>The level object under <paramref name="parent"/>, its references filled as when it is first added.</summary>
     public static LevelObject CreateLevel(World world, Transform? parent, BoardSceneParts parts)
     {
@@ -28,11 +25,6 @@ internal static class LevelEditorSceneParts
         var box = parts.CreateBoard(world, levelObject.Transform, new Vector2Int(10, 10));
         var maker = box.GetComponent<PieceBoxMaker>()!;
         maker.showGrid = true;
-        if (box.GetComponent<GroupOutline>() is { } outline)
-        {
-            outline.tintAmount = GroupTint;
-        }
-
         var title = new GameObject(world, LevelObject.TitleName, levelObject.Transform).AddComponent<WorldText>();
         title.FontSize = TitleSize;
         title.Bold = true;

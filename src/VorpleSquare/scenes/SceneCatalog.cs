@@ -13,7 +13,8 @@ internal static class SceneCatalog
         world.Scenes.Register("Boot", BootScene.Build);
         world.Scenes.Register(GameScene.Name, GameScene.Build);
         world.Scenes.Register("UiDemo", UiDemoScene.Build);
-        world.Scenes.Register(TutorialPlaceholderScene.Name, TutorialPlaceholderScene.Build);
+        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
+        world.Scenes.Register(TestPatternScene.Name, TestPatternScene.Build);
         world.Scenes.Register(BoardDemoScene.SceneName, BoardDemoScene.Build);
         world.Scenes.Register(LevelEditorScene.Name, LevelEditorScene.Build);
     }

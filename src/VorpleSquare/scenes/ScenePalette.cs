@@ -42,14 +42,20 @@ internal static class ScenePalette
 
     public static readonly Color Pink = Color.FromHex("#ff6fb5");
 
+    /// <summary>The outline of a dragged piece over a spot where it cannot land: coral, a little see-through.</summary>
+    public static readonly Color Refused = Coral.WithAlpha(0.9f);
+
     /// <summary>The warm white of the star sparks in a clearing splash.</summary>
     public static readonly Color StarLight = Color.FromHex("#fff6d8");
 
-    /// <summary>Faint per-group tints, by group number: cool and warm hues alternate so neighbouring groups differ.</summary>
+    /// <summary>
+    /// Cell colours for the groups, no two touching groups alike: quiet, darker than every block, and apart
+    /// in hue and in lightness (dark and light ones alternate), so neighbours read apart without the lines.
+    /// </summary>
     public static IReadOnlyList<Color> GroupTints { get; } =
     [
-        Color.FromHex("#6f86ff"), Color.FromHex("#ffb35c"), Color.FromHex("#52d6c4"), Color.FromHex("#ff7fa8"),
-        Color.FromHex("#b59bff"), Color.FromHex("#c7e36a"), Color.FromHex("#5cc8ff"), Color.FromHex("#ff9a7a"),
+        Color.FromHex("#2a3468"), Color.FromHex("#5a4078"), Color.FromHex("#1c5058"),
+        Color.FromHex("#6a4258"), Color.FromHex("#2e5a3c"), Color.FromHex("#5c5238"),
     ];
 
     /// <summary>The block colours in order, for decorations that cycle through them.</summary>

@@ -9,6 +9,7 @@ public class EaseTests
         ["QuadOut"] = Ease.QuadOut,
         ["QuadInOut"] = Ease.QuadInOut,
         ["CubicOut"] = Ease.CubicOut,
+        ["SmoothStep"] = Ease.SmoothStep,
         ["SineInOut"] = Ease.SineInOut,
         ["BackOut"] = t => Ease.BackOut(t),
     };
@@ -21,6 +22,8 @@ public class EaseTests
     [InlineData("QuadInOut", 0.5f, 0.5f)]
     [InlineData("QuadInOut", 0.75f, 0.875f)]
     [InlineData("CubicOut", 0.5f, 0.875f)]
+    [InlineData("SmoothStep", 0.25f, 0.15625f)]
+    [InlineData("SmoothStep", 0.5f, 0.5f)]
     [InlineData("SineInOut", 0.5f, 0.5f)]
     [InlineData("SineInOut", 0.25f, 0.1464466f)]
     [InlineData("BackOut", 0.5f, 1.0876975f)]
@@ -33,6 +36,7 @@ public class EaseTests
     [InlineData("QuadOut")]
     [InlineData("QuadInOut")]
     [InlineData("CubicOut")]
+    [InlineData("SmoothStep")]
     [InlineData("SineInOut")]
     [InlineData("BackOut")]
     public void Every_curve_starts_at_zero_and_ends_at_one(string curve)

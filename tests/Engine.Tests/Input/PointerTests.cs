@@ -25,6 +25,19 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_press_and_release_that_both_come_before_one_frame_reach_the_collider_as_one_click()
+    {
+        var host = Host.Create();
+        var journal = new Journal();
+        host.AddCamera();
+        host.AddBox(journal, "button", Vector3.Zero);
+
+        host.Tap(host.ToScreen(Vector3.Zero));
+
+        Assert.Equal(["button.press@1", "button.release@2"], journal.Entries);
+    }
+
+    [Fact]
     public void A_press_on_empty_space_gives_no_collider_anything_even_when_dragged_over_one()
     {
         var host = Host.Create();

@@ -41,4 +41,31 @@ public class ApplicationAndLogTests
         Assert.Equal(2, second.Lines.Count);
         Assert.Equal(["broke"], first.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_detail_line_is_information_to_a_sink_that_does_not_sort_it_out()
+    {
+        var log = new Log();
+        var recording = new RecordingLogSink();
+        var quiet = new QuietSink();
+        log.AddSink(recording);
+        log.AddSink(quiet);
+
+        log.Detail("stand-in");
+        log.Info("shown");
+
+        Assert.Equal([(LogLevel.Info, "stand-in"), (LogLevel.Info, "shown")], recording.Lines);
+        Assert.Equal(["shown"], quiet.Lines);
+    }
+
+    private sealed class QuietSink : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(LogLevel level, string message) => Lines.Add(message);
+
+        public void WriteDetail(string message)
+        {
+        }
+    }
 }

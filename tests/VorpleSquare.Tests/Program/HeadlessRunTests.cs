@@ -7,9 +7,9 @@ namespace VorpleSquare.Tests.Program;
 public class HeadlessRunTests
 {
     [Theory]
-    [InlineData(1, "Boot")]
-    [InlineData(120, "TutorialScene")]
-    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene)
+    [InlineData(1, "Boot", null)]
+    [InlineData(120, "TutorialScene", 0)]
+    public void A_headless_run_of_n_frames_prints_the_summary_line_and_exits_0(int frames, string scene, int? score)
     {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
@@ -22,7 +22,8 @@ public class HeadlessRunTests
         Assert.Equal(frames, json.RootElement.GetProperty("frames").GetInt64());
         // A new player goes from the boot scene to the game, which sends them on to the tutorial.
         Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
-        Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("score").ValueKind);
+        var reported = json.RootElement.GetProperty("score");
+        Assert.Equal(score, reported.ValueKind == JsonValueKind.Null ? null : reported.GetInt32());
     }
 
     [Fact]
@@ -32,6 +33,23 @@ public class HeadlessRunTests
         var code = VorpleSquare.Program.Run(["--headless", "--frames", "3"], stdout, TextWriter.Null);
         Assert.Equal(0, code);
         Assert.DoesNotContain("\"frames\"", stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Developer_lines_stay_off_the_terminal_unless_asked_for_and_stay_in_the_log(bool dev)
+    {
+        using var stdout = new StringWriter();
+        string[] args = ["--headless", "--frames", "120", "--level", "1", "--skip-tutorial"];
+        var code = VorpleSquare.Program.Run(dev ? [.. args, "--dev"] : args, stdout, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(dev, stdout.ToString().Contains("Request all ads", StringComparison.Ordinal));
+
+        var host = new HeadlessHost();
+        Vindle.Logger.Debug("detail");
+        Assert.Equal([(LogLevel.Info, "detail")], host.LogLines.Lines);
     }
 
     [Fact]

@@ -30,6 +30,17 @@ public class ProgramOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--scene TestPattern --patterns xx;x,x", new[] { "xx", "x,x" }, false)]
+    [InlineData("--scene TestPattern --patterns=xo,xx --loop-patterns", new[] { "xo,xx" }, true)]
+    [InlineData("--scene TestPattern --loop-patterns", null, true)]
+    public void The_test_pattern_game_takes_its_shapes_in_order(string line, string[]? patterns, bool loop)
+    {
+        Assert.True(ProgramOptionsParser.TryParse(Split(line), out var options, out var message), message);
+        Assert.Equal(patterns, options.Patterns);
+        Assert.Equal(loop, options.LoopPatterns);
+    }
+
+    [Theory]
     [InlineData("--bogus-option", "--bogus-option")]
     [InlineData("stray", "stray")]
     [InlineData("--frames", "--frames")]
@@ -56,6 +67,10 @@ public class ProgramOptionsParserTests
     [InlineData("--summary=yes", "--summary")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --frames 10 --screenshot out.png", "--screenshot")]
+    [InlineData("--scene TestPattern --patterns xx;;x", "--patterns")]
+    [InlineData("--scene TestPattern --patterns xx;oo", "--patterns")]
+    [InlineData("--patterns xx", "--patterns")]
+    [InlineData("--scene GameScene --loop-patterns", "--loop-patterns")]
     [InlineData("--ads sometimes", "--ads")]
     [InlineData("--ads", "--ads")]
     [InlineData("--dev-command ShowFPS", "--dev-command")]
@@ -166,6 +181,8 @@ public class ProgramOptionsParserTests
               --capture-sheet DIR       the same, and a contact sheet of all shots with their names
               --dev                     developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)
               --edit                    the level editor: level --level N, or a new level
+              --patterns LIST           shapes the TestPattern scene deals, ';' between them ("xx;x,x")
+              --loop-patterns           the TestPattern scene starts its shapes again after the last
               --help                    show this help
             """;
 

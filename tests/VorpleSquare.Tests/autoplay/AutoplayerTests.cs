@@ -36,6 +36,37 @@ public class AutoplayerTests
         return pieced;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_window_the_next_move_shows_where_it_lands_before_the_piece_drops_and_headless_it_drops_at_once(bool inWindow)
+    {
+        var (board, player) = Game(["AAB", "AAB"], "x,x", "x,x");
+        if (inWindow)
+        {
+            board.World.SetService(new LaunchOptions { Autoplay = true, Watched = true });
+        }
+
+        board.Host.Frames(2);
+        int Lit() => board.Box.holders.Cast<PieceHolder?>().Count(h => h is not null && h.overlay!.Color.a == 1f);
+
+        if (!inWindow)
+        {
+            Assert.Equal((1, 0), (board.Game.Moves, Lit()));
+            Assert.Equal(0.15f, player.playInterval);
+            return;
+        }
+
+        Assert.Equal((0, 2), (board.Game.Moves, Lit()));
+        board.Host.Seconds(player.watchPreviewSeconds);
+        Assert.Equal((1, 0), (board.Game.Moves, Lit()));
+        // The next one waits the watchable pace before its own preview.
+        board.Host.Seconds(player.watchInterval * 0.5f);
+        Assert.Equal((1, 0), (board.Game.Moves, Lit()));
+        board.Host.Seconds(player.watchInterval * 0.5f + 0.05f);
+        Assert.Equal((1, 2), (board.Game.Moves, Lit()));
+    }
+
     [Fact]
     public void A_move_goes_through_the_games_own_drop_and_after_drop_sequence()
     {

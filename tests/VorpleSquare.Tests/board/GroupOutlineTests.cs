@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using VorpleSquare.Scenes;
 
 namespace VorpleSquare.Tests.Board;
 
@@ -41,5 +42,58 @@ public class GroupOutlineTests
         var outline = board.Box.GetComponent<GroupOutline>()!;
         Assert.Equal(4, outline.Edges.Count);
         Assert.Single(board.Box.Transform.Children, t => t.GameObject.Name == "Group Lines");
+    }
+
+    [Fact]
+    public void No_two_touching_groups_share_a_cell_colour_in_any_shipped_level()
+    {
+        var board = new BoardFixture(["A"]);
+        var levels = LevelResources.Of(board.World).levels;
+        Assert.NotEmpty(levels);
+        foreach (var level in levels)
+        {
+            board.Box.AdaptToLevel(level);
+            var box = board.Box;
+            for (var x = 0; x < box.Width; x++)
+            {
+                for (var y = 0; y < box.Height; y++)
+                {
+                    if (box.GetHolder(x, y) is not { } cell)
+                    {
+                        continue;
+                    }
+
+                    var colour = cell.GetComponent<SpriteRenderer>()!.Color;
+                    Assert.Contains(colour, ScenePalette.GroupTints);
+                    foreach (var next in new[] { box.GetHolder(x + 1, y), box.GetHolder(x, y + 1) })
+                    {
+                        if (next is not null && next.groupNumber != cell.groupNumber)
+                        {
+                            Assert.True(colour != next.GetComponent<SpriteRenderer>()!.Color, $"level {level.id}: groups {cell.groupNumber} and {next.groupNumber} touch at [{x},{y}] with one colour");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_colouring_is_the_same_every_time_and_a_ring_of_groups_needs_no_more_than_the_palette()
+    {
+        // A wheel: a centre group with a ring of six around it; the centre shares an edge with 2, 4 and 6.
+        int?[,] wheel = new int?[3, 3];
+        int[] ring = [1, 2, 3, 4, 5, 6, 1, 2];
+        (int X, int Y)[] around = [(0, 0), (1, 0), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1)];
+        for (var i = 0; i < around.Length; i++)
+        {
+            wheel[around[i].X, around[i].Y] = ring[i];
+        }
+
+        wheel[1, 1] = 0;
+        var first = GroupColouring.Colour(wheel, 4);
+        Assert.Equal(first, GroupColouring.Colour(wheel, 4));
+        Assert.All(first.Values, c => Assert.InRange(c, 0, 3));
+        Assert.All(new[] { 2, 4, 6 }, g => Assert.NotEqual(first[0], first[g]));
+        Assert.All(new[] { (1, 2), (2, 3), (3, 4), (4, 5), (5, 6), (6, 1) }, pair => Assert.NotEqual(first[pair.Item1], first[pair.Item2]));
     }
 }

@@ -56,6 +56,10 @@ public class PieceDragTests
         _board.Host.Release();
 
         Assert.False(piece.IsDestroyed);
+        _board.Host.Frames(3);
+        var onTheWay = piece.Transform.Position;
+        Assert.True(onTheWay.X < 1.5f && onTheWay.X > TrayPlace.X, $"flying back, at {onTheWay}");
+        _board.Host.Seconds(TrayGlide.Seconds);
         Assert.Equal(TrayPlace, piece.Transform.Position);
         Assert.Equal(new Vector3(0.75f), piece.Transform.LocalScale);
         Assert.All(Blocks(piece), b => Assert.Equal(PieceBlock.DrawOrderOnDraggable, b.sr!.SortingOrder));

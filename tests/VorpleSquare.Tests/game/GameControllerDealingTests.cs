@@ -90,8 +90,42 @@ public sealed class GameControllerDealingTests
 
         _game.GenerateDraggables(count);
 
+        Assert.Equal(xs, _game.draggables.Select(piece => TrayGlide.Of(piece.GameObject).Slot.X));
+        _host.Seconds(TrayGlide.Seconds);
         Assert.Equal(xs, _game.draggables.Select(piece => piece.Transform.LocalPosition.X));
         Assert.All(_game.draggables, piece => Assert.Equal(0f, piece.Transform.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void After_a_drop_the_pieces_slide_to_their_new_places_and_the_new_one_rises_in_within_a_quarter_second()
+    {
+        _game.draggablePatterns = new DraggablePatternDict { { "x", 1 } };
+        _game.GenerateDraggables(3);
+        _host.Seconds(TrayGlide.Seconds);
+        var second = _game.draggables[1];
+        var third = _game.draggables[2];
+
+        // The first piece goes (as a drop takes it) and one is dealt: the other two move one place left.
+        var first = _game.draggables[0];
+        _game.PrePieceDroppedDestroy(first);
+        first.GameObject.DestroyImmediate();
+        _game.GenerateDraggables(1);
+        var dealt = _game.draggables[2];
+
+        Assert.Equal(0f, second.Transform.LocalPosition.X);
+        Assert.Equal(3f, third.Transform.LocalPosition.X);
+        Assert.Equal(-TrayGlide.EntryDrop, dealt.Transform.LocalPosition.Y);
+        Assert.True(dealt.Transform.LocalScale.X < 1f);
+
+        _host.Frames(4);
+        Assert.InRange(second.Transform.LocalPosition.X, -2.99f, -0.01f);
+        Assert.InRange(third.Transform.LocalPosition.X, 0.01f, 2.99f);
+        Assert.True(TrayGlide.Of(third.GameObject).Moving);
+
+        _host.Seconds(0.25f);
+        Assert.Equal([-3f, 0f, 3f], _game.draggables.Select(piece => piece.Transform.LocalPosition.X));
+        Assert.Equal(Vector3.One, dealt.Transform.LocalScale);
+        Assert.All(_game.draggables, piece => Assert.False(TrayGlide.Of(piece.GameObject).Moving));
     }
 
     [Theory]

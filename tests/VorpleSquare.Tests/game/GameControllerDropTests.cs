@@ -103,22 +103,52 @@ public sealed class GameControllerDropTests
     }
 
     [Fact]
-    public void Score_flies_and_markers_show_over_their_group()
+    public void Score_flies_and_markers_show_over_their_group_and_come_to_rest_under_the_hud()
     {
         using var world = new GameFixture(new TestLevel(["AA"], [("xx", 1)])).Play();
         var box = world.Box;
-        List<Vector2Int> cells = [new(0, 0), new(1, 0)];
-        var flyAt = box.GetScoreFlyPosition(cells);
-        var markerAt = box.GetScorePerfectPosition(cells);
+        var flyAt = box.GetScoreFlyPosition([new(0, 0), new(1, 0)]);
+        var ceiling = box.boxCol!.WorldBounds.yMax + GameController.ScoreFlyHeadroom;
 
         world.Drop(0, 0, 0);
 
         var group = world.Game.scoreFlyGroup!;
         Assert.Equal(2, group.ChildCount);
-        Assert.Equal(flyAt, group.GetChild(0).Position);
-        Assert.Equal(markerAt, group.GetChild(1).Position);
+        var (fly, marker) = (Fly(group, 0), Fly(group, 1));
         Assert.Equal(["+2 x2"], world.ScoreTexts());
+        Assert.Equal(flyAt.X, fly.Transform.Position.X);
+        Assert.Equal(flyAt.X, marker.Transform.Position.X);
+        // The marker reads just above its gain; neither rises past the board's headroom into the HUD.
+        Assert.True(marker.Transform.Position.Y >= fly.Transform.Position.Y + fly.textMesh!.FontSize, "the marker sits above the gain");
+        Assert.All([fly, marker], f => Assert.True(RestingTop(f) <= ceiling + 1e-4f, $"{f.textMesh!.Text} rests at {RestingTop(f)} over {ceiling}"));
     }
+
+    [Fact]
+    public void Labels_of_quick_clears_on_one_spot_stack_instead_of_overlapping()
+    {
+        using var world = new GameFixture(new TestLevel(["A"], [("x", 1)])).Play();
+        var group = world.Game.scoreFlyGroup!;
+        for (var i = 0; i < 3; i++)
+        {
+            world.Drop(0, 0, 0);
+            world.Host.Frames(6);
+        }
+
+        var flies = Enumerable.Range(0, group.ChildCount).Select(i => Fly(group, i)).ToList();
+        Assert.Equal(6, flies.Count);
+        // All on one column: every two apart by at least a line, where they started and where they come to rest.
+        var starts = flies.Select(f => f.Transform.Position.Y - f.yCurve.Evaluate(f.life / f.maxLife)).Order().ToList();
+        var rests = flies.Select(f => f.Transform.Position.Y - f.yCurve.Evaluate(f.life / f.maxLife) + f.yCurve.Evaluate(1f)).Order().ToList();
+        foreach (var ys in new[] { starts, rests })
+        {
+            Assert.All(ys.Zip(ys.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.5f, $"labels {pair.First} and {pair.Second} overlap"));
+        }
+    }
+
+    private static ScoreFly Fly(Transform group, int i) => group.GetChild(i).GameObject.GetComponent<ScoreFly>()!;
+
+    private static float RestingTop(ScoreFly fly) =>
+        fly.Transform.Position.Y - fly.yCurve.Evaluate(fly.life / fly.maxLife) + fly.yCurve.Evaluate(1f) + fly.textMesh!.FontSize * 0.5f;
 
     private const string Sentinel = "stale";
 

@@ -114,7 +114,7 @@ public sealed class GameControllerEndingTests
         Assert.True(game.IsDestroyed);
         Assert.Equal(1, world.LogCount("Play tutorial"));
         Assert.Equal(ThisGameManager.TutorialSceneName, world.World.Scenes.ActiveSceneName);
-        Assert.Null(ThisGameManager.Instance.currentGame);
+        Assert.IsType<GameControllerTutorial>(ThisGameManager.Instance.currentGame);
         Assert.Same(GameFixture.Levels[1], ThisGameManager.CurrentLevel);
     }
 
@@ -217,8 +217,8 @@ public sealed class GameControllerEndingTests
 
         world.Drop(0, 0, 0);
 
-        // Four cells at 0.425 apart take 1.7 seconds; the screen follows one second after.
-        world.Host.Seconds(2.6f);
+        // Four cells at 0.425 apart take 1.7 seconds; the screen follows one second after and lands in 0.2.
+        world.Host.Seconds(2.8f);
         Assert.False(panel.doneAnim);
         world.Host.Seconds(0.2f);
         Assert.True(panel.doneAnim);

@@ -40,13 +40,17 @@ public sealed class GameSceneTests
         using var world = new GameFixture(Square).Play();
         var host = world.Host;
         var piece = world.Game.draggables[0];
+        host.Seconds(TrayGlide.Seconds);
         var home = piece.Transform.Position;
 
         host.PressWorld(home);
         host.DragToWorld(home + new Vector3(0.3f, 1.5f, 0f), frames: 4);
         host.ReleaseWorld(home + new Vector3(0.3f, 1.5f, 0f));
 
+        // It flies back rather than jumping.
         Assert.False(piece.IsDestroyed);
+        Assert.NotEqual(home, piece.Transform.Position);
+        host.Seconds(TrayGlide.Seconds);
         Assert.Equal(home, piece.Transform.Position);
         Assert.Equal(0, world.Game.Moves);
     }
@@ -124,7 +128,7 @@ public sealed class GameSceneTests
     [InlineData(1280, 720)]
     [InlineData(400, 1100)]
     [InlineData(2000, 600)]
-    public void The_board_fits_between_the_hud_and_the_tray_in_any_window(int width, int height)
+    public void The_board_fits_beside_the_hud_and_the_tray_in_any_window(int width, int height)
     {
         using var world = new GameFixture((width, height), new TestLevel(["AAAAABBBBB", "AAAAABBBBB", "CCCCCDDDDD", "CCCCCDDDDD", "EEEEEFFFFF", "EEEEEFFFFF", "GGGGGHHHHH"], [("xxx", 1)]));
         world.Play();
@@ -134,11 +138,13 @@ public sealed class GameSceneTests
         var bottomLeft = camera.ViewportToWorldPoint(Vector3.Zero);
         var topRight = camera.ViewportToWorldPoint(Vector3.One);
         var cells = world.Box.holders.Cast<PieceHolder>().Select(h => h.Transform.Position).ToList();
-        var trayTop = world.Game.pieceDragGroup!.Position.Y + GameSceneLayout.TrayReach;
+        var blocks = world.Game.draggables.SelectMany(p => p.GetComponentsInChildren<PieceBlock>()).Select(b => b.Transform.Position).ToList();
         var hudBottom = camera.ScreenToWorldPoint(new Vector3(0f, height * (1f - GameSceneUi.HudHeightFraction(world.World)), 10f)).Y;
 
         Assert.All(cells, c => Assert.InRange(c.X, bottomLeft.X + 0.5f, topRight.X - 0.5f));
-        Assert.True(cells.Min(c => c.Y) - 0.5f >= trayTop, "the board clears the tray");
+        // Below the board, or beside it in a landscape window.
+        var clear = blocks.Max(b => b.Y) + 0.5f <= cells.Min(c => c.Y) - 0.5f || blocks.Min(b => b.X) - 0.5f >= cells.Max(c => c.X) + 0.5f;
+        Assert.True(clear, "the board clears the tray");
         Assert.True(cells.Max(c => c.Y) + 0.5f <= hudBottom, "the board stays below the HUD");
         Assert.All(world.Game.draggables, p => Assert.InRange(p.Transform.Position.X, bottomLeft.X + 1f, topRight.X - 1f));
     }

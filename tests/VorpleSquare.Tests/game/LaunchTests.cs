@@ -49,6 +49,16 @@ public sealed class LaunchTests
     }
 
     [Fact]
+    public void A_new_player_with_the_automatic_player_plays_the_tutorial_to_its_win()
+    {
+        var summary = Summary("--autoplay", "--until-end");
+
+        Assert.Equal("TutorialScene", summary.GetProperty("scene").GetString());
+        Assert.Equal(("End", 18, 18), (summary.GetProperty("state").GetString(), summary.GetProperty("score").GetInt32(), summary.GetProperty("winScore").GetInt32()));
+        Assert.Equal(5, summary.GetProperty("moves").GetInt32());
+    }
+
+    [Fact]
     public void Skipping_the_tutorial_is_remembered_in_the_store()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"vorple-launch-{Guid.NewGuid():N}");
@@ -71,12 +81,12 @@ public sealed class LaunchTests
     [Fact]
     public void Until_end_stops_when_no_attempt_starts()
     {
-        // A new player is sent to the tutorial: there is no attempt to wait for.
+        // A scene without a game has no attempt to wait for.
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
-        Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--until-end", "--summary"], stdout, stderr));
+        Assert.Equal(0, VorpleSquare.Program.Run(["--headless", "--until-end", "--summary", "--scene", "UiDemo"], stdout, stderr));
 
-        Assert.Contains("no attempt started in scene 'TutorialScene'", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("no attempt started in scene 'UiDemo'", stderr.ToString(), StringComparison.Ordinal);
         using var json = JsonDocument.Parse(stdout.ToString().Trim());
         Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("state").ValueKind);
         Assert.True(json.RootElement.GetProperty("frames").GetInt64() < 2 * UntilEndWatch.GraceFrames);

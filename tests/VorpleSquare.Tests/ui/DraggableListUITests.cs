@@ -196,4 +196,19 @@ public class DraggableListUITests
         hud.Host.Frame();
         Assert.Equal(new Vector3(x, y + 5f, listZ), list.Position);
     }
+
+    // The HUD's pop-up: a title and margins of 130 units, rows of 168 units 14 apart, five shapes a row, three rows before it scrolls.
+    [Theory]
+    [InlineData(2, 130f + 168f)]
+    [InlineData(5, 130f + 168f)]
+    [InlineData(7, 130f + 350f)]
+    [InlineData(22, 130f + 532f)]
+    public void The_HUD_pop_up_is_as_tall_as_its_shapes_up_to_three_rows(int shapes, float height)
+    {
+        var hud = new HudFixture();
+        var list = hud.Hud.draggableListUI!;
+        list.AdaptToLevel(Level([.. Enumerable.Range(1, shapes).Select(n => (string.Join(",", Enumerable.Repeat("x", n)), 1))]));
+        Assert.Equal(shapes, list.scroll!.Content!.Transform.ChildCount);
+        Assert.Equal(height, list.panel!.GetComponent<RectTransform>()!.Size.Y, 2);
+    }
 }

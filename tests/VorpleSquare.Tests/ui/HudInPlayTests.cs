@@ -14,7 +14,7 @@ public class HudInPlayTests
     [Fact]
     public void The_HUD_starts_on_the_level_score_moves_progress_and_shapes()
     {
-        using var world = new GameFixture(Columns, Columns with { Id = 32 }).Play(1);
+        using var world = new GameFixture(Columns, Columns with { Id = 32 }, Columns with { Id = 33 }).Play(1);
         var hud = Ui(world).gameUI!;
         Assert.Equal("<size=72><color=#FFC23D>0</color></size><color=#A9ADC8>/8</color>", hud.scoreText!.Text);
         Assert.Equal("0", hud.moveCountUI!.currentMovesText!.Text);
@@ -24,6 +24,16 @@ public class HudInPlayTests
         var entries = hud.draggableListUI!.scroll!.Content!.Transform.ChildCount;
         Assert.Equal(2, entries);
         Assert.False(hud.draggableListUI.panel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "1", "2")]
+    [InlineData(1, "2", "\u2713")]
+    public void The_HUD_shows_the_next_level_or_on_the_last_level_a_finish_mark(int index, string thisLevel, string nextLevel)
+    {
+        using var world = new GameFixture(Columns, Columns with { Id = 32 }).Play(index);
+        var progress = Ui(world).gameUI!.GetComponentInChildren<GameProgressUI>()!;
+        Assert.Equal((thisLevel, nextLevel), (progress.thisLevel!.Text, progress.nextLevel!.Text));
     }
 
     [Fact]
@@ -63,6 +73,7 @@ public class HudInPlayTests
         world.Drop(0, 0, 0);
         var over = Ui(world).gameOverUI!;
         Assert.True(over.GameObject.ActiveInHierarchy);
+        world.Host.RunUntil(() => over.actualOver!.ActiveSelf, 600, "the final view");
         Assert.Equal("<size=96><color=#FFC23D>0</color></size><color=#A9ADC8>/1000</color>", over.scoreText!.Text);
 
         world.Game.SecondChance();

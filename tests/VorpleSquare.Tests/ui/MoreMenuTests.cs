@@ -26,6 +26,16 @@ public class MoreMenuTests
     }
 
     [Fact]
+    public void A_tap_whose_press_and_release_come_before_one_frame_opens_it_and_a_second_closes_it()
+    {
+        var hud = new HudFixture();
+        hud.Host.Tap(hud.CentreOf(Button));
+        Assert.True(hud.Hud.moreMenuVisible);
+        hud.Host.Tap(hud.CentreOf(Button));
+        Assert.False(hud.Hud.moreMenuVisible);
+    }
+
+    [Fact]
     public void A_press_outside_closes_it_on_the_press_itself()
     {
         var hud = Opened();
@@ -109,5 +119,19 @@ public class MoreMenuTests
         Assert.True(hud.Named(Menu + "/Sound Off").ActiveSelf);
         Assert.True(hud.Named(Menu + "/Vibrate On").ActiveSelf);
         Assert.False(hud.Named(Menu + "/Vibrate Off").ActiveSelf);
+    }
+
+    [Fact]
+    public void Its_tutorial_entry_plays_the_tutorial_again()
+    {
+        var hud = Opened();
+        var loads = 0;
+        hud.World.Scenes.Register(ThisGameManager.TutorialSceneName, _ => loads++);
+
+        hud.Click(Menu + "/Tutorial Button");
+        hud.Host.Frame();
+
+        Assert.Equal(1, loads);
+        Assert.Equal(ThisGameManager.TutorialSceneName, hud.World.Scenes.ActiveSceneName);
     }
 }

@@ -35,11 +35,11 @@ public class MoveCountFirstFrameTests
         var hud = new HudFixture(before: w =>
         {
             var levels = Catalogue.Install(w, 3);
-            ThisGameManager.Instance.playingLevel = levels[2];
+            ThisGameManager.Instance.playingLevel = levels[1];
         });
         var progress = hud.Controller.GetComponentInChildren<GameProgressUI>()!;
-        Assert.Equal("3", progress.thisLevel!.Text);
-        Assert.Equal("4", progress.nextLevel!.Text);
+        Assert.Equal("2", progress.thisLevel!.Text);
+        Assert.Equal("3", progress.nextLevel!.Text);
         Assert.Equal(0f, progress.progressValue!.FillAmount);
     }
 }

@@ -53,7 +53,7 @@ public class PanelButtonsTests
     {
         var (hud, played) = Make();
         hud.Controller.OnGameOver();
-        hud.Host.Frame();
+        hud.Host.Seconds(3f);
         hud.Click("GameOver/Card/Replay Button");
         hud.Host.Frame();
         Assert.Equal([2], played);
@@ -68,7 +68,7 @@ public class PanelButtonsTests
         hud.Host.Frame();
         Assert.Empty(played);
 
-        hud.Host.Seconds(2.1f);
+        hud.Host.Seconds(2.3f);
         hud.Click("GameWon/Content/Card/Next Button");
         hud.Host.Frame();
         Assert.Equal([3], played);
@@ -81,7 +81,7 @@ public class PanelButtonsTests
         var (hud, played) = Make(tutorial: true);
         hud.Controller.OnGameWon(0f);
         Assert.Equal(GameWonUI.TutorialTitle, hud.Controller.gameWonUI!.title!.Text);
-        hud.Host.Seconds(1.1f);
+        hud.Host.Seconds(1.3f);
         hud.Controller.gameWonUI.OnContinuePressed();
         hud.Host.Frame();
         Assert.Equal([1], played);

@@ -14,7 +14,7 @@ public class UIControllerTests
         });
 
     [Fact]
-    public void Init_shows_the_HUD_alone_and_fills_the_level_list_with_the_unlocked_levels()
+    public void Init_shows_the_HUD_alone_and_fills_the_level_list_with_every_level()
     {
         var hud = WithCatalogue();
         var c = hud.Controller;
@@ -25,7 +25,7 @@ public class UIControllerTests
         Assert.False(c.gameWonUI!.GameObject.ActiveSelf);
         Assert.False(c.selectLevelUI!.GameObject.ActiveSelf);
         var content = c.selectLevelUI.scrollRect!.Content!.Transform;
-        Assert.Equal(["Level 1", "Level 2"], content.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(["Level 1", "Level 2", "Level 3", "Level 4", "Level 5"], content.Children.Select(t => t.GameObject.Name));
     }
 
     [Fact]
@@ -84,6 +84,7 @@ public class UIControllerTests
         game.levelData = ThisGameManager.CurrentLevel;
         hud.Controller.OnInit();
         hud.Controller.OnGameOver();
+        hud.Host.Seconds(3f);
         Assert.Equal("<size=96><color=#FFC23D>0</color></size><color=#A9ADC8>/40</color>", hud.Controller.gameOverUI!.scoreText!.Text);
     }
 
@@ -97,7 +98,7 @@ public class UIControllerTests
         var won = c.gameWonUI!;
         Assert.True(won.GameObject.ActiveSelf);
         Assert.False(won.content!.ActiveSelf);
-        hud.Host.Seconds(1.4f);
+        hud.Host.Seconds(1.6f);
         Assert.False(won.content.ActiveSelf);
         hud.Host.Seconds(0.2f);
         Assert.True(won.content.ActiveSelf);

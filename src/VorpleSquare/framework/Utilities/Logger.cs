@@ -3,12 +3,15 @@ using Vorple.Engine;
 
 namespace Vindle;
 
-/// <summary>The services' log facade over the current world's log; messages go out exactly as given.</summary>
+/// <summary>
+/// The services' log facade over the current world's log; messages go out exactly as given. Its
+/// information lines are developer detail: recorded at information level, on the terminal only with --dev.
+/// </summary>
 public static class Logger
 {
-    public static void Debug(string s) => Write(LogLevel.Info, s);
+    public static void Debug(string s) => World.CurrentOrNull?.Log.Detail(s);
 
-    public static void DebugFormat(string format, params object?[]? args) => Write(LogLevel.Info, Format(format, args));
+    public static void DebugFormat(string format, params object?[]? args) => World.CurrentOrNull?.Log.Detail(Format(format, args));
 
     public static void Warn(string s) => Write(LogLevel.Warning, s);
 

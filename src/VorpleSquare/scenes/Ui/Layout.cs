@@ -11,6 +11,14 @@ internal static class Layout
     /// <summary>Height of the HUD band at the top; the board stays below it.</summary>
     public const float BandHeight = 380f;
 
+    /// <summary>The ad banner strip along the bottom, and how far it sits above the edge.</summary>
+    public static readonly Vector2 BannerStrip = new(1000f, 92f);
+
+    public const float BannerLift = 12f;
+
+    /// <summary>Height kept clear of the board and the tray at the bottom while banners show: the strip with its lift above and below.</summary>
+    public const float BannerBand = 92f + 2f * BannerLift;
+
     /// <summary>The game-over and level-won dialogue.</summary>
     public static readonly Vector2 CardSize = new(880f, 820f);
 

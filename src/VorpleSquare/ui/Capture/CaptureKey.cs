@@ -25,7 +25,7 @@ internal sealed class CaptureKey : Component
         ScreenCapture.Capture();
         if (ScreenCapture.Save(CaptureNames.Stamped("Screen Capture", World.Clock.Now, CaptureNames.ColonsAllowed), out var imagePath))
         {
-            Logger.Debug("Screen capture saved to " + imagePath);
+            World.Log.Info("Screen capture saved to " + imagePath);
         }
     }
 }

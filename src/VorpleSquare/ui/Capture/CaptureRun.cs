@@ -121,7 +121,7 @@ internal sealed class CaptureRun : Component
             }
 
             sheet.Write(path);
-            Logger.Debug("Contact sheet saved to " + path);
+            World.Log.Info("Contact sheet saved to " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -156,7 +156,7 @@ internal sealed class Screenshoter : Component
             return;
         }
 
-        Logger.Debug("Screenshot saved to " + fullPath);
+        World.Log.Info("Screenshot saved to " + fullPath);
         ShotSaved?.Invoke(resolution, fullPath, image);
     }
 

@@ -9,7 +9,8 @@ internal sealed class DevButtons : Component
     {
         World.Prefs.DeleteAll();
 
-        // The analytics counters were read into memory; a fresh install starts them from the store again.
+        // The analytics counters and the vibration switch were read into memory; a fresh install starts them from the store again.
         Analytics.ForgetCachedValues();
+        GameSettings.ForgetCachedValues();
     }
 }

@@ -6,10 +6,14 @@ namespace VorpleSquare;
 
 /// <summary>
 /// A bar between this level's number and the next one's that follows the score toward the target at
-/// a steady speed, so a big gain never makes it jump.
+/// a steady speed, so a big gain never makes it jump. On the last level a finish mark stands in for
+/// the next number, since there is no next level.
 /// </summary>
 internal sealed class GameProgressUI : Component
 {
+    /// <summary>Shown in the next level's place on the last level.</summary>
+    public const string FinishMark = "\u2713";
+
     public Label? thisLevel;
     public Label? nextLevel;
     public Image? progressValue;
@@ -35,7 +39,10 @@ internal sealed class GameProgressUI : Component
         if (ThisGameManager.CurrentLevel is { } level)
         {
             SetText(thisLevel, level.Index + 1);
-            SetText(nextLevel, level.Index + 2);
+            if (nextLevel.IsPresent())
+            {
+                nextLevel.Text = IsLastLevel(level) ? FinishMark : Number(level.Index + 2);
+            }
         }
 
         if (progressValue.IsPresent())
@@ -59,11 +66,15 @@ internal sealed class GameProgressUI : Component
         }
     }
 
+    private static bool IsLastLevel(LevelData level) => level.Index >= LevelResources.Instance.levels.Count - 1;
+
+    private static string Number(int number) => number.ToString(CultureInfo.InvariantCulture);
+
     private static void SetText(Label? label, int number)
     {
         if (label.IsPresent())
         {
-            label.Text = number.ToString(CultureInfo.InvariantCulture);
+            label.Text = Number(number);
         }
     }
 }

@@ -121,7 +121,7 @@ internal sealed class GameUI : Component
             if (scoreText.IsPresent())
             {
                 scoreText.GameObject.SetActive(true);
-                scoreText.Transform.SetParent(Transform);
+                scoreText.Transform.SetParent(Transform, worldPositionStays: false);
             }
         }
     }

@@ -45,6 +45,7 @@ internal sealed class RippleButton : Component, IPointerDownHandler, IPointerUpH
             return;
         }
 
+        GameSounds.Play(SoundEffect.Button);
         onClick.Invoke();
         invoked = true;
     }

@@ -107,12 +107,16 @@ public class DebugPanelsTests
         var boot = new BootWorld();
         boot.Host.RunUntil(() => boot.World.Scenes.ActiveSceneName == ThisGameManager.GameSceneName, 300, "the game scene");
         ThisGameManager.Instance.UnlockLevel(5);
+        GameSettings.Vibrate = false;
         boot.World.Application.SetPaused(true);
         Assert.NotEqual(0f, Analytics.TimePlayedSeconds);
 
         boot.Console.GetComponent<DevButtons>()!.ClearProgress();
         Assert.Empty(boot.World.Prefs.Keys);
         Assert.Equal(0f, Analytics.TimePlayedSeconds);
+
+        // The switch kept in memory goes with the store: a fresh install vibrates.
+        Assert.True(GameSettings.Vibrate);
         boot.World.Scenes.LoadScene(SceneCatalog.First);
 
         boot.Host.RunUntil(() => boot.World.Scenes.ActiveSceneName == ThisGameManager.TutorialSceneName, 600, "the tutorial");

@@ -136,7 +136,7 @@ internal static class AdOverlayScreen
         var text = new UiText { Name = "Text", Size = new Vector2(960f, 80f), Style = 34f };
         var strip = new UiPicture
         {
-            Name = "Banner", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, Position = new Vector2(0f, 12f), Size = new Vector2(1000f, 92f),
+            Name = "Banner", Anchor = Anchors.Bottom, Pivot = Anchors.Bottom, Position = new Vector2(0f, Layout.BannerLift), Size = Layout.BannerStrip,
             Color = Raised.WithAlpha(0.94f), Sprite = UiSprites.Of(root.World).Panel, RaycastTarget = false, Active = false,
             Children = [text],
         };

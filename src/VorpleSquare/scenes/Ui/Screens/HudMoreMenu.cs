@@ -5,7 +5,7 @@ using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes.Ui.Screens;
 
-/// <summary>The HUD's more button and the drop-down under it: sound and vibration switches and restart. It starts closed.</summary>
+/// <summary>The HUD's more button and the drop-down under it: sound and vibration switches, restart and the tutorial again. It starts closed.</summary>
 internal static class HudMoreMenu
 {
     private const float RowHeight = 100f;
@@ -28,7 +28,7 @@ internal static class HudMoreMenu
 
         var menu = new UiPicture
         {
-            Name = "More Menu", Anchor = Anchors.TopRight, Pivot = Anchors.TopRight, Position = new Vector2(-36f, -166f), Size = new Vector2(500f, 350f),
+            Name = "More Menu", Anchor = Anchors.TopRight, Pivot = Anchors.TopRight, Position = new Vector2(-36f, -166f), Size = new Vector2(500f, 460f),
             Color = Raised, Sprite = sprites.Panel,
         }.Build(band);
         Caption("Sound", -60f).Build(menu);
@@ -51,9 +51,26 @@ internal static class HudMoreMenu
             ],
         }.Build(menu);
 
+        new UiButton
+        {
+            Name = "Tutorial Button", Anchor = Anchors.Top, Position = new Vector2(0f, -382f), Size = new Vector2(440f, RowHeight), Color = CellColor,
+            OnClick = b => b.onClick.AddListener(PlayTutorial),
+            Children =
+            [
+                new UiPicture
+                {
+                    Name = "Icon", Position = new Vector2(-110f, 0f), Size = new Vector2(56f, 68f), Sprite = TutorialGuideSprites.Of(band.World).Hand, Sliced = false,
+                    RaycastTarget = false,
+                },
+                new UiText { Name = "Label", Text = "Tutorial", Position = new Vector2(30f, 0f), Size = new Vector2(220f, RowHeight), Style = TypeSize.Button, Bold = true },
+            ],
+        }.Build(menu);
+
         gameUI.moreMenuContent = menu.GameObject;
         menu.GameObject.SetActive(false);
     }
+
+    private static void PlayTutorial() => ThisGameManager.Instance.PlayTutorial();
 
     private static UiText Caption(string text, float y) => new()
     {

@@ -12,6 +12,11 @@ internal static class HudShapeList
 
     private const int Columns = 5;
 
+    private const float EntrySpacing = 14f;
+
+    /// <summary>Rows of shapes the pop-up shows before it scrolls.</summary>
+    private const int VisibleRows = 3;
+
     public static DraggableListUI Build(RectTransform band)
     {
         var sprites = UiSprites.Of(band.World);
@@ -37,7 +42,7 @@ internal static class HudShapeList
             {
                 var grid = content.AddComponent<GridLayoutGroup>();
                 grid.CellSize = EntrySize;
-                grid.Spacing = new Vector2(14f, 14f);
+                grid.Spacing = new Vector2(EntrySpacing, EntrySpacing);
                 grid.Constraint = GridConstraint.FixedColumnCount;
                 grid.ConstraintCount = Columns;
                 grid.ChildAlignment = TextAnchor.UpperCenter;
@@ -58,6 +63,7 @@ internal static class HudShapeList
         }.Build(holder);
 
         list.panel = panel.GameObject;
+        list.maxContentHeight = VisibleRows * EntrySize.Y + (VisibleRows - 1) * EntrySpacing;
         list.scroll = scroll.Scroll;
         list.entryTemplate = BuildEntryTemplate(band.World, sprites);
         panel.GameObject.SetActive(false);
