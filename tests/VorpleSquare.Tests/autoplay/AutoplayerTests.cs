@@ -57,14 +57,29 @@ public class AutoplayerTests
             return;
         }
 
+        // Watched, the search runs off the main thread and no frame waits for it: the preview comes on a
+        // later frame, once the search is done.
+        FramesUntil(board, () => Lit() == 2);
         Assert.Equal((0, 2), (board.Game.Moves, Lit()));
         board.Host.Seconds(player.watchPreviewSeconds);
         Assert.Equal((1, 0), (board.Game.Moves, Lit()));
         // The next one waits the watchable pace before its own preview.
         board.Host.Seconds(player.watchInterval * 0.5f);
         Assert.Equal((1, 0), (board.Game.Moves, Lit()));
-        board.Host.Seconds(player.watchInterval * 0.5f + 0.05f);
+        board.Host.Seconds(player.watchInterval * 0.5f);
+        FramesUntil(board, () => Lit() == 2);
         Assert.Equal((1, 2), (board.Game.Moves, Lit()));
+    }
+
+    /// <summary>Runs frames until the condition holds, giving the search's thread time between them (a few seconds at most).</summary>
+    private static void FramesUntil(BoardFixture board, Func<bool> condition)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && started.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            board.Host.Frames(1);
+            Thread.Yield();
+        }
     }
 
     [Fact]
