@@ -278,6 +278,7 @@ internal sealed class PlacementTable<TMask>
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlacements(int shape)
     {
         _placementStart[shape] = _placementsUsed;
@@ -307,6 +308,7 @@ internal sealed class PlacementTable<TMask>
         _placementCount[shape] = _placementsUsed - _placementStart[shape];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddRuns(int shape)
     {
         _runStart[shape] = _runsUsed;
@@ -358,6 +360,7 @@ internal sealed class PlacementTable<TMask>
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out TMask mask)
     {
         mask = default;

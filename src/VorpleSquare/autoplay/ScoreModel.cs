@@ -79,6 +79,7 @@ internal sealed class ScoreModel<TMask>
 
     public int PostNeighborMult => _postNeighborMult;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prepare(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
     {
         PrepareBoard(board);
@@ -477,6 +478,7 @@ internal sealed class ScoreModel<TMask>
         return float.IsFinite(factor) ? Math.Ceiling(Placements.PlacementCount(shape) * (double)Math.Abs(factor)) + 1 : double.PositiveInfinity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareBoard(SearchBoard board)
     {
         var width = board.Width;

@@ -395,6 +395,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         return score;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddBlock(int piece, int anchor, int max, long count)
     {
         if (_blocks == _blockPiece.Length)
@@ -413,6 +414,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         _blocks++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Summarise()
     {
         HasMove = _blocks > 0;
@@ -443,6 +445,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     }
 
     /// <summary>Next order of the piece indices in lexicographic order; false after the last.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NextPermutation()
     {
         var p = _permutation;
