@@ -11,8 +11,9 @@ namespace VorpleSquare.Autoplay;
 internal sealed class SearchMemo<TMask>
     where TMask : struct, IBoardMask<TMask>
 {
-    // 4 K entries from the start: most moves need fewer, and a fresh searcher should not page in megabytes.
-    private const int InitialBits = 12;
+    // 2 K entries from the start: most moves need fewer, and the table stays off the large-object heap
+    // (whose collections are full ones) until a search needs more.
+    private const int InitialBits = 11;
     private const int MaxBits = 19;
 
     private Entry[] _entries = [];
