@@ -65,6 +65,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Run(string firstScene, Func<bool>? stop = null)
     {
+        // The fonts need no window: rasterise them while the display is checked and the window opens.
+        using var fonts = FontSet.Prepare(_options.FontPath);
+
         // The drawing library crashes when it finds no display, so look first.
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -91,7 +94,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             _textures = new TextureCache();
-            _fonts = FontSet.Load(_options.FontPath, World.Log);
+            _fonts = FontSet.Load(fonts, World.Log);
             World.Log.Info($"Text uses {_fonts.Description}.");
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
@@ -293,6 +296,6 @@ public sealed class DesktopHost : IDisposable
         var (down, wheel) = _pointer.Take();
         var mouse = Raylib.GetMousePosition();
         var pointer = _offscreen?.ToScreen(mouse) ?? new Vector2(mouse.X, World.Screen.Height - mouse.Y);
-        return new FrameInput(pointer, down, wheel);
+        return new FrameInput(pointer, down, wheel, Raylib.IsMouseButtonDown(MouseButton.Right));
     }
 }

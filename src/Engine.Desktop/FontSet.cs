@@ -33,24 +33,40 @@ public sealed class FontSet : ITextMetrics, IDisposable
     public string Description { get; }
 
     /// <summary>
-    /// Loads <paramref name="overridePath"/> for both weights when given, else the system's sans-serif
-    /// regular and bold, else the drawing library's built-in font. Needs an open window.
+    /// Starts finding and rasterising the fonts on worker threads: <paramref name="overridePath"/> for both
+    /// weights when given, else the system's sans-serif regular and bold. Needs no window, so a host starts
+    /// it before opening one and hands it to <see cref="Load(Preparation, Log)"/> after.
     /// </summary>
+    public static Preparation Prepare(string? overridePath) => new(overridePath);
+
+    /// <summary>Finds, rasterises and loads the fonts now (see <see cref="Prepare"/>). Needs an open window.</summary>
     public static FontSet Load(string? overridePath, Log log)
     {
-        var regularPath = overridePath ?? FontLocator.FindRegular();
-        var boldPath = overridePath ?? FontLocator.FindBold() ?? regularPath;
-        if (regularPath is not null && TryLoad(regularPath, out var regular))
+        using var preparation = Prepare(overridePath);
+        return Load(preparation, log);
+    }
+
+    /// <summary>
+    /// The prepared fonts, regular and bold; bold falls back to regular, and without a regular font that
+    /// loads, both are the drawing library's built-in font. Needs an open window.
+    /// </summary>
+    public static FontSet Load(Preparation preparation, Log log)
+    {
+        var (regularPath, boldPath) = preparation.Paths.GetAwaiter().GetResult();
+        using var regularBake = preparation.Regular.GetAwaiter().GetResult();
+        using var boldBake = preparation.Bold.GetAwaiter().GetResult();
+        if (regularBake is not null && TryUpload(regularBake, out var regular))
         {
             var bold = regular;
-            var boldLoaded = boldPath == regularPath || TryLoad(boldPath!, out bold);
+            var sameFile = boldPath == regularPath;
+            var boldLoaded = sameFile || (boldBake is not null && TryUpload(boldBake, out bold));
             if (!boldLoaded)
             {
                 log.Warning($"Could not load the bold font {boldPath}; bold text uses {regularPath}.");
                 bold = regular;
             }
 
-            var description = boldLoaded && boldPath != regularPath ? $"{regularPath} and {boldPath}" : regularPath;
+            var description = boldLoaded && !sameFile ? $"{regularPath} and {boldPath}" : regularPath!;
             return new FontSet(regular, bold, builtIn: false, description);
         }
 
@@ -186,25 +202,17 @@ public sealed class FontSet : ITextMetrics, IDisposable
         return _utf8;
     }
 
-    private static unsafe bool TryLoad(string path, out Font font)
+    private static bool TryUpload(FontBake bake, out Font font)
     {
+        font = bake.Upload(BaseSize);
+        if (font.Texture.Id != 0)
+        {
+            return true;
+        }
+
+        Raylib.UnloadFont(font);
         font = default;
-        if (!FontLocator.IsLoadable(path))
-        {
-            return false;
-        }
-
-        var codepoints = Glyphs();
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount < codepoints.Length / 2 || font.BaseSize != BaseSize)
-        {
-            return false;
-        }
-
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        return true;
+        return false;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols a game's texts use.</summary>
@@ -225,5 +233,48 @@ public sealed class FontSet : ITextMetrics, IDisposable
             0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF,
             0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2715, 0x2716]);
         return [.. list];
+    }
+
+    /// <summary>
+    /// Fonts being found and rasterised on worker threads, both weights at once. Disposing frees whatever
+    /// was not loaded (a window that never opened).
+    /// </summary>
+    public sealed class Preparation : IDisposable
+    {
+        internal Preparation(string? overridePath)
+        {
+            var codepoints = Glyphs();
+            Paths = Task.Run(() =>
+            {
+                var regular = overridePath ?? FontLocator.FindRegular();
+                return (regular, overridePath ?? FontLocator.FindBold() ?? regular);
+            });
+            Regular = Paths.ContinueWith(p => p.Result.Regular is { } path ? FontBake.Make(path, BaseSize, codepoints) : null, TaskScheduler.Default);
+            Bold = Paths.ContinueWith(p => p.Result.Bold is { } path && path != p.Result.Regular ? FontBake.Make(path, BaseSize, codepoints) : null, TaskScheduler.Default);
+        }
+
+        internal Task<(string? Regular, string? Bold)> Paths { get; }
+
+        internal Task<FontBake?> Regular { get; }
+
+        internal Task<FontBake?> Bold { get; }
+
+        public void Dispose()
+        {
+            foreach (var bake in new[] { Regular, Bold })
+            {
+                try
+                {
+                    bake.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // Load reports what failed; here only what was made is freed.
+                    continue;
+                }
+
+                bake.Result?.Dispose();
+            }
+        }
     }
 }

@@ -7,9 +7,13 @@ public sealed class RaylibKeyboard : IKeyboard
 {
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeys();
 
+    // Read once a frame and held only until the next read, so one list serves every frame.
+    private readonly List<KeyStroke> _strokes = [];
+
     public IReadOnlyList<KeyStroke> Read()
     {
-        var strokes = new List<KeyStroke>();
+        var strokes = _strokes;
+        strokes.Clear();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -67,7 +71,11 @@ public sealed class RaylibKeyboard : IKeyboard
         keys[KeyboardKey.KpAdd] = Key.Equal;
         keys[KeyboardKey.LeftBracket] = Key.LeftBracket;
         keys[KeyboardKey.RightBracket] = Key.RightBracket;
-        keys[KeyboardKey.F1] = Key.F1;
+        for (var i = 0; i < 12; i++)
+        {
+            keys[KeyboardKey.F1 + i] = Key.F1 + i;
+        }
+
         return keys;
     }
 }

@@ -70,6 +70,7 @@ public sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(Sprite sprite)
     {
+        var mipmapped = Math.Min(sprite.Width, sprite.Height) >= MipmapMinimumSize;
         Texture2D texture;
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -81,21 +82,30 @@ public sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = mipmapped ? LoadWithMipmaps(image) : Raylib.LoadTextureFromImage(image);
         }
 
-        if (Math.Min(sprite.Width, sprite.Height) >= MipmapMinimumSize)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-
+        Raylib.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>
+    /// Uploads the image with its smaller levels made here: a software driver makes them far slower
+    /// (about 10 ms a sprite on the first frame), and the sprites are small.
+    /// </summary>
+    internal static Texture2D LoadWithMipmaps(Image image)
+    {
+        var levels = Raylib.ImageCopy(image);
+        try
+        {
+            Raylib.ImageMipmaps(ref levels);
+            return Raylib.LoadTextureFromImage(levels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(levels);
+        }
     }
 
     private sealed class Entry

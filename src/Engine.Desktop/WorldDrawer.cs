@@ -12,6 +12,8 @@ public sealed class WorldDrawer : IDisposable
 {
     private readonly List<Camera> _cameras = [];
     private SortKey[] _keys = new SortKey[64];
+    private SortKey[] _gathered = new SortKey[64];
+    private int _gatheredCount;
     private readonly SpriteShaders _shaders = new();
     private Sprite? _particleSprite;
 
@@ -27,16 +29,12 @@ public sealed class WorldDrawer : IDisposable
         {
             DrawCamera(camera, count, painter);
         }
-
-        Array.Clear(_keys, 0, count);
     }
 
     /// <summary>What one camera shows, over what is drawn already (for off-screen captures).</summary>
     public void DrawCamera(World world, Camera camera, WindowPainter painter)
     {
-        var count = SortRenderers(world);
-        DrawCamera(camera, count, painter);
-        Array.Clear(_keys, 0, count);
+        DrawCamera(camera, SortRenderers(world), painter);
     }
 
     public void Dispose() => _shaders.Dispose();
@@ -49,8 +47,6 @@ public sealed class WorldDrawer : IDisposable
         {
             into.Add(_keys[i].Renderer);
         }
-
-        Array.Clear(_keys, 0, count);
     }
 
     private void DrawCamera(Camera camera, int count, WindowPainter painter)
@@ -81,25 +77,43 @@ public sealed class WorldDrawer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Fills <see cref="_keys"/> with the renderers to draw, in drawing order. Most frames nothing that
+    /// decides the order changes, so the keys are first gathered in the world's order and compared with
+    /// the last frame's: when they match, the last frame's order stands and nothing is sorted.
+    /// </summary>
     private int SortRenderers(World world)
     {
         var renderers = world.Renderers;
-        if (_keys.Length < renderers.Count)
+        if (_gathered.Length < renderers.Count)
         {
-            _keys = new SortKey[Math.Max(renderers.Count, _keys.Length * 2)];
+            var size = Math.Max(renderers.Count, _gathered.Length * 2);
+            Array.Resize(ref _gathered, size);
+            Array.Resize(ref _keys, size);
         }
 
         var count = 0;
+        var same = true;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.IsActiveAndEnabled)
             {
-                _keys[count++] = new SortKey(world.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.CreationIndex, r);
+                var key = new SortKey(world.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.CreationIndex, r);
+                same &= count < _gatheredCount && _gathered[count] == key;
+                _gathered[count++] = key;
             }
         }
 
-        Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+        if (!same || count != _gatheredCount)
+        {
+            Array.Clear(_gathered, count, Math.Max(0, _gatheredCount - count));
+            Array.Clear(_keys, count, Math.Max(0, _gatheredCount - count));
+            _gatheredCount = count;
+            Array.Copy(_gathered, _keys, count);
+            Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+        }
+
         return count;
     }
 

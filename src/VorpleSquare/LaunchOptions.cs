@@ -21,4 +21,7 @@ public sealed record LaunchOptions
 
     /// <summary>The test-pattern game starts its list again after the last shape.</summary>
     public bool LoopPatterns { get; init; }
+
+    /// <summary>The player chose the level (<c>--level</c>): the boot scene does not hold the game back.</summary>
+    public bool LevelChosen { get; init; }
 }

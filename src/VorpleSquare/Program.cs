@@ -161,6 +161,7 @@ internal static class Program
         world.SetService(new LaunchOptions
         {
             Autoplay = options.Autoplay,
+            LevelChosen = options.Level is not null,
             Patterns = options.Patterns ?? [],
             LoopPatterns = options.LoopPatterns,
             Watched = !options.Headless && (options.CaptureSeries ?? options.CaptureSheet) is null,

@@ -1,8 +1,10 @@
 using System.ComponentModel;
+using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
 using Spectre.Console.Cli;
 using Vorple.Engine;
+using VorpleSquare.Scenes;
 using VorpleSquare.Tools;
 
 namespace VorpleSquare.Lab;
@@ -55,7 +57,9 @@ internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
         var seed = settings.Seed;
         var jsonPath = settings.Json;
         var plotPath = settings.Plot;
-        var resources = LevelCatalogueLoader.Load(new AssetStore(AssetStore.LocateRoot()));
+        var assets = new AssetStore(AssetStore.LocateRoot());
+        var resources = LevelCatalogueLoader.Load(assets);
+        var pictures = SharedPictures.Paint(assets);
         var catalogue = resources.levels;
         for (var i = 0; i < catalogue.Count; i++)
         {
@@ -67,18 +71,21 @@ internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
         var jobs = levels.SelectMany(level => Enumerable.Range(0, games).Select(game => (level, game))).ToList();
         var results = new GameResult[jobs.Count];
         var done = 0;
+        var workers = Math.Min(settings.Workers ?? Environment.ProcessorCount, jobs.Count);
+        var allocatedBefore = GC.GetTotalAllocatedBytes();
+        var clock = Stopwatch.StartNew();
 
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
                 var task = context.AddTask($"{levels.Count} levels × {games} games", maxValue: jobs.Count);
-                var work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = settings.Workers ?? Environment.ProcessorCount }, i =>
+                var work = LabWorkers.Run(jobs.Count, workers, (i, shelf) =>
                 {
                     var (level, game) = jobs[i];
-                    results[i] = LabGame.Play(resources, level, GameSeed(seed, level.id, game));
+                    results[i] = LabGame.Play(resources, pictures, shelf, level, GameSeed(seed, level.id, game));
                     Interlocked.Increment(ref done);
-                }));
+                });
                 while (!work.Wait(100))
                 {
                     task.Value = Volatile.Read(ref done);
@@ -86,9 +93,12 @@ internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
 
                 task.Value = jobs.Count;
             });
+        var played = clock.Elapsed;
+        var allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
 
         var summaries = levels.Select(level => LevelSummary.Of(level, results.Where(r => r.LevelIndex == level.Index).ToList())).ToList();
         PrintTable(summaries);
+        AnsiConsole.MarkupLine($"{jobs.Count} games on {workers} worker(s) in {played.TotalSeconds:F2} s, {allocated / 1e6 / jobs.Count:F2} MB allocated per game");
         var unfinished = summaries.Sum(s => s.Unfinished);
         if (unfinished > 0)
         {

@@ -7,18 +7,21 @@ namespace VorpleSquare.Lab;
 /// <summary>
 /// One attempt at one level in its own headless world: the game scene as the program builds it, with
 /// the tutorial marked done and the automatic player added, run frame by frame until the attempt is
-/// won or lost (or a frame limit is reached). The catalogue is shared read-only between worlds.
+/// won or lost (or a frame limit is reached). The catalogue and the painted pictures are shared
+/// read-only between worlds.
 /// </summary>
 internal static class LabGame
 {
     /// <summary>Ten minutes of game time at 60 frames per second.</summary>
     public const int MaxFrames = 36_000;
 
-    public static GameResult Play(LevelResources catalogue, LevelData level, int seed)
+    public static GameResult Play(LevelResources catalogue, SharedPictures pictures, WorkerShelf shelf, LevelData level, int seed)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         var world = host.World;
         world.SetService(catalogue);
+        pictures.ShareWith(world);
+        world.SetService(shelf);
         world.SetService(new LaunchOptions { Autoplay = true });
         SceneCatalog.Register(world);
         var manager = ThisGameManager.Start(world);

@@ -28,14 +28,13 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
 
     public (int Width, int Height)? HeldSize { get; private set; }
 
-    /// <summary>Makes the off-screen drawing, the image encoder and the keyboard the world's services; the window is open.</summary>
+    /// <summary>Makes the off-screen drawing, the image encoder the world's services; the window is open.</summary>
     internal static DesktopOffscreen Install(World world, WorldDrawer drawer, WindowPainter painter, IList<IWindowLayer> layers)
     {
         var offscreen = new DesktopOffscreen(world, drawer, painter, layers);
         world.SetService<IOffscreenRenderer>(offscreen);
         world.SetService<IFrameCapture>(offscreen);
         world.SetService<IImageEncoder>(new RaylibImageEncoder());
-        world.SetService<IKeyInput>(new RaylibKeys());
         return offscreen;
     }
 

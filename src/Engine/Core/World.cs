@@ -75,6 +75,9 @@ public sealed class World
 
     public InputState Input { get; } = new();
 
+    /// <summary>The keys typed this frame (none when the world has no <see cref="IKeyboard"/>).</summary>
+    public KeyboardState Keys { get; } = new();
+
     public Screen Screen { get; } = new();
 
     public SortingLayers SortingLayers { get; } = new();
@@ -271,6 +274,7 @@ public sealed class World
         Time.Advance(unscaledDelta);
 
         Input.Apply(input);
+        Keys.Read(TryGetService<IKeyboard>(), Time.FrameCount);
         _pointer.Deliver();
         foreach (var stage in _pointerStages)
         {

@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private readonly PointerQueue _button = new();
     private float _scroll;
+    private bool _secondary;
     private double _wallTicksCarry;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -56,12 +57,14 @@ public sealed class HeadlessHost
     {
         var scroll = _scroll;
         _scroll = 0f;
+        var secondary = _secondary;
+        _secondary = false;
         // Whole ticks only; the remainder is carried so the wall clock does not drift from the real clock.
         _wallTicksCarry += Step * (double)TimeSpan.TicksPerSecond;
         var ticks = (long)_wallTicksCarry;
         _wallTicksCarry -= ticks;
         WallClock.Advance(TimeSpan.FromTicks(ticks));
-        World.RunFrame(Step, new FrameInput(_pointer, _button.Next(), scroll));
+        World.RunFrame(Step, new FrameInput(_pointer, _button.Next(), scroll, secondary));
     }
 
     public void Frames(int count)
@@ -134,6 +137,36 @@ public sealed class HeadlessHost
     {
         Press(screen);
         Release();
+    }
+
+    /// <summary>Types the strokes on the world's scripted keyboard (added when it has none) and runs the frame that reads them.</summary>
+    public void Type(params KeyStroke[] strokes)
+    {
+        if (World.TryGetService<IKeyboard>() is not ScriptedKeyboard keyboard)
+        {
+            keyboard = new ScriptedKeyboard();
+            World.SetService<IKeyboard>(keyboard);
+        }
+
+        keyboard.Type(strokes);
+        Frame();
+    }
+
+    /// <summary>Types each key alone, one frame per key.</summary>
+    public void Type(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Type(new KeyStroke(key));
+        }
+    }
+
+    /// <summary>A right click where the pointer is: the secondary button is down for one frame.</summary>
+    public void RightClick()
+    {
+        _secondary = true;
+        Frame();
+        Frame();
     }
 
     /// <summary>A press and its release both before the next frame (a quick click, a touchpad tap), then the two frames that deliver them.</summary>

@@ -1,6 +1,6 @@
 namespace Vorple.Engine;
 
-/// <summary>The keyboard as a world service for tools: the keys that went down since the last read, in order.</summary>
+/// <summary>Where key strokes come from (the window, or a script); the world reads it once a frame into <see cref="KeyboardState"/>.</summary>
 public interface IKeyboard
 {
     /// <summary>Takes the strokes since the last call; each stroke is read once.</summary>

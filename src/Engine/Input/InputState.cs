@@ -16,6 +16,8 @@ public readonly record struct Touch(Vector2 position, Vector2 deltaPosition, Tou
 /// <summary>The single pointer of this frame: position, held, pressed and released this frame, wheel.</summary>
 public sealed class InputState
 {
+    private bool _secondaryHeld;
+
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 PointerDelta { get; private set; }
@@ -25,6 +27,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
 
     public bool PointerReleased { get; private set; }
+
+    /// <summary>The secondary (right) button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
 
     /// <summary>Wheel movement of this frame; positive scrolls up.</summary>
     public float ScrollDelta { get; private set; }
@@ -59,5 +64,7 @@ public sealed class InputState
         PointerReleased = !input.Down && PointerHeld;
         PointerHeld = input.Down;
         ScrollDelta = input.Scroll;
+        SecondaryPressed = input.SecondaryDown && !_secondaryHeld;
+        _secondaryHeld = input.SecondaryDown;
     }
 }

@@ -1,6 +1,6 @@
 namespace Vorple.Engine;
 
-/// <summary>The keys tools listen to: letters, digits, editing and arrow keys.</summary>
+/// <summary>The keys the game and its tools listen to: letters, digits, editing, arrow and function keys.</summary>
 public enum Key
 {
     None,
@@ -24,5 +24,5 @@ public enum Key
     Equal,
     LeftBracket,
     RightBracket,
-    F1,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }

@@ -50,7 +50,8 @@ internal sealed class Autoplayer : Component
 
     public GameController? gc;
 
-    private readonly BackgroundSearch _search = new();
+    // The lab's workers keep one searcher, with its tables, for all their games.
+    private BackgroundSearch? _searcher;
 
     // Watched in a window, the frame never waits for the search: a move found later is played on a later frame.
     private bool _inBackground;
@@ -60,6 +61,8 @@ internal sealed class Autoplayer : Component
     private bool _supported;
     private Move? _pending;
     private float _previewLeft;
+
+    private BackgroundSearch Searcher => _searcher ??= WorkerShelf.For(World, () => new BackgroundSearch());
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
     public double LastSearchMilliseconds { get; private set; }
@@ -244,15 +247,15 @@ internal sealed class Autoplayer : Component
         var pieces = PieceGrids(draggables);
         var settings = Settings();
         bool found;
-        if (_search.Pending)
+        if (Searcher.Pending)
         {
-            if (_inBackground && !_search.IsCompleted)
+            if (_inBackground && !Searcher.IsCompleted)
             {
                 return null;
             }
 
-            var same = _search.Matches(board, pieces, settings, gamePatterns);
-            found = _search.Take();
+            var same = Searcher.Matches(board, pieces, settings, gamePatterns);
+            found = Searcher.Take();
             if (!same)
             {
                 found = Search(board, pieces, settings);
@@ -271,13 +274,13 @@ internal sealed class Autoplayer : Component
             }
         }
 
-        LastSearchMilliseconds = _search.Milliseconds;
+        LastSearchMilliseconds = Searcher.Milliseconds;
         if (!found)
         {
             return null;
         }
 
-        var move = _search.Search.Draw(World.Random);
+        var move = Searcher.Search.Draw(World.Random);
         return new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score);
     }
 
@@ -286,22 +289,22 @@ internal sealed class Autoplayer : Component
     {
         if (_inBackground)
         {
-            _search.Start(board, pieces, settings, gamePatterns);
+            Searcher.Start(board, pieces, settings, gamePatterns);
             return false;
         }
 
-        return _search.RunNow(board, pieces, settings, gamePatterns);
+        return Searcher.RunNow(board, pieces, settings, gamePatterns);
     }
 
     /// <summary>Starts the search of the next attempt's position, when that attempt will search at all.</summary>
     private void Prefetch()
     {
-        if (_search.Pending || gc.IsAbsent() || !ReferenceEquals(gc, ThisGameManager.CurrentGame) || !IsPlayable(gc!))
+        if (Searcher.Pending || gc.IsAbsent() || !ReferenceEquals(gc, ThisGameManager.CurrentGame) || !IsPlayable(gc!))
         {
             return;
         }
 
-        _search.Start(SearchBoards.FromHolders(gc!.pieceBox!.holders), PieceGrids(gc.draggables), Settings(), gamePatterns);
+        Searcher.Start(SearchBoards.FromHolders(gc!.pieceBox!.holders), PieceGrids(gc.draggables), Settings(), gamePatterns);
     }
 
     /// <summary>

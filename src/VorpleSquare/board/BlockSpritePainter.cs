@@ -46,12 +46,13 @@ internal static class BlockSpritePainter
 
     private static string NameOf(BlockSpriteDescription d) => NamePrefix + d.fill.ToHex() + " " + d.glyph;
 
-    private static void DrawGlyph(byte[] pixels, BlockGlyph glyph, Color mark)
+    /// <summary>Draws the glyph over square pixels of <paramref name="size"/> (the block's by default), for marks that repeat a look's glyph.</summary>
+    internal static void DrawGlyph(byte[] pixels, BlockGlyph glyph, Color mark, int size = Size)
     {
-        const float half = Size * 0.5f;
-        for (var y = 0; y < Size; y++)
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < size; x++)
             {
                 // Glyph space: -1 to 1 across the block, y up.
                 var p = new Vector2((x + 0.5f - half) / half, (half - (y + 0.5f)) / half);
@@ -61,7 +62,7 @@ internal static class BlockSpritePainter
                     continue;
                 }
 
-                var at = (y * Size + x) * 4;
+                var at = (y * size + x) * 4;
                 var a = mark.a * coverage;
                 pixels[at] = Blend(pixels[at], mark.r, a);
                 pixels[at + 1] = Blend(pixels[at + 1], mark.g, a);

@@ -18,7 +18,15 @@ internal sealed class PieceBlockResources
     public static PieceBlockResources Instance => Of(World.Current);
 
     /// <summary>The looks of the given world, loaded on its first use.</summary>
-    public static PieceBlockResources Of(World world) => world.Service(() => world.Assets.Load<PieceBlockResources>(AssetName));
+    public static PieceBlockResources Of(World world) => world.TryGetService<PieceBlockResources>() ?? Load(world);
+
+    /// <summary>
+    /// Resources for another world over the same painted looks: the looks and packs are shared and never
+    /// changed, which pack is current is the new world's own.
+    /// </summary>
+    public PieceBlockResources SharingLooks() => new() { nullVisual = nullVisual, visualPacks = visualPacks };
+
+    private static PieceBlockResources Load(World world) => world.Service(() => world.Assets.Load<PieceBlockResources>(AssetName));
 
     /// <summary>The pack at the current index, the first pack when the index is outside the list, or none.</summary>
     public PieceBlockVisualPack? GetCurrentVisualPack()

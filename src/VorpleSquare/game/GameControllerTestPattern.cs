@@ -25,7 +25,7 @@ internal sealed class GameControllerTestPattern : GameController
     public override void StartGame()
     {
         state = GameState.Play;
-        levelData = new LevelData { winScore = TestWinScore, concurrentDraggables = 3 };
+        levelData = new LevelData { winScore = TestWinScore };
         if (pieceBox.IsPresent() && pieceBox.GetComponent<PieceBoxMaker>() is { } maker)
         {
             maker.MakeHolders();

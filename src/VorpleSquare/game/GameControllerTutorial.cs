@@ -33,8 +33,8 @@ internal sealed partial class GameControllerTutorial : GameController
         state = GameState.Play;
         tutorialState = TutorialState.FirstGen;
 
-        // The lesson's own record; three pieces at once tell the layout how wide the tray's row is.
-        levelData = new LevelData { winScore = TutorialWinScore, concurrentDraggables = 3 };
+        // The lesson's own record: only its target; the board comes from the scene.
+        levelData = new LevelData { winScore = TutorialWinScore };
         if (pieceBox.IsPresent() && pieceBox.GetComponent<PieceBoxMaker>() is { } maker)
         {
             maker.MakeHolders();
@@ -67,9 +67,21 @@ internal sealed partial class GameControllerTutorial : GameController
             return;
         }
 
-        var from = cam.WorldToScreenPoint(draggables[0].Transform.Position);
+        var from = cam.WorldToScreenPoint(RestingPlace(draggables[0]));
         var to = cam.WorldToScreenPoint(pieceBox.Transform.Position);
         tutorialUI.ShowDragGuide(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), OnDragTutorialFirstDone);
+    }
+
+    /// <summary>Where the piece rests in the tray: a piece just dealt or re-laid is still gliding there, and the hand must wait on the piece, not where it came from.</summary>
+    private static Vector3 RestingPlace(PieceDraggable piece)
+    {
+        var place = piece.Transform;
+        if (piece.GetComponent<TrayGlide>() is not { Moving: true } glide || place.Parent is not { } tray)
+        {
+            return place.Position;
+        }
+
+        return tray.Position + tray.LossyScale * glide.Slot;
     }
 
     /// <summary>The guide has shown one whole drag. A lesson that was already won stays ended.</summary>

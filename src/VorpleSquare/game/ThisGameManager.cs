@@ -19,6 +19,9 @@ internal sealed class ThisGameManager
     /// <summary>Followed by the level's id in decimal.</summary>
     public const string PREF_LEVEL_BEST_MOVE = "qvl.vorplesquare.bestmoves.";
 
+    /// <summary>Beside the best moves: 1 while the level was won only with hints, 0 once won without.</summary>
+    public const string PREF_LEVEL_HINTED = "qvl.vorplesquare.hinted.";
+
     public const string GameSceneName = "GameScene";
     public const string TutorialSceneName = "TutorialScene";
     public const int TargetFrameRate = 60;
@@ -44,7 +47,8 @@ internal sealed class ThisGameManager
     /// <summary>The current world's manager.</summary>
     public static ThisGameManager Instance => Of(World.Current);
 
-    public static ThisGameManager Of(World world) => world.Service(() => new ThisGameManager(world));
+    // Asked many times a frame: the lookup alone allocates nothing (a lambda here would, on every call).
+    public static ThisGameManager Of(World world) => world.TryGetService<ThisGameManager>() ?? Create(world);
 
     /// <summary>The registered controller, or else the first one in the loaded scenes.</summary>
     public static GameController? CurrentGame
@@ -65,6 +69,8 @@ internal sealed class ThisGameManager
     public static float CurrentPieceScale => CurrentGame?.pieceScale ?? 1f;
 
     private PreferenceStore Prefs => _world.Prefs;
+
+    private static ThisGameManager Create(World world) => world.Service(() => new ThisGameManager(world));
 
     /// <summary>Plays <paramref name="lo"/> in a fresh game scene, loaded after this frame.</summary>
     public void PlayLevel(LevelData? lo)
@@ -116,6 +122,23 @@ internal sealed class ThisGameManager
 
     /// <summary>The fewest moves the level was won with, or -1. Levels sharing an id share the record.</summary>
     public int GetLevelBestMoves(LevelData ld) => Prefs.GetInt(BestMovesKey(ld), NoBestMoves);
+
+    /// <summary>A win with or without a hint; a win without one clears the mark for good.</summary>
+    public void RecordHinted(LevelData ld, bool hinted)
+    {
+        var key = PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture);
+        if (!hinted)
+        {
+            Prefs.SetInt(key, 0);
+        }
+        else if (!Prefs.HasKey(key))
+        {
+            Prefs.SetInt(key, 1);
+        }
+    }
+
+    /// <summary>Whether the level has been won, and only ever with a hint.</summary>
+    public bool IsLevelHinted(LevelData ld) => Prefs.GetInt(PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture), 0) == 1;
 
     public void FinishedTutorial() => Prefs.SetInt(PREF_DONE_TUTORIAL, 1);
 

@@ -23,9 +23,6 @@ internal sealed class BoardSceneParts
     public const int OverlayOrder = 1;
     public const int EffectOrder = 320;
 
-    /// <summary>The cell sprite's bottom against its white top: a touch darker, as the cell colour's own gradient was.</summary>
-    private static readonly Color CellShadeBottom = new(0.9f, 0.9f, 0.9f, 1f);
-
     private BoardSceneParts(GameObject cellTemplate, GameObject blockTemplate, GameObject pieceTemplate)
     {
         CellTemplate = cellTemplate;
@@ -69,15 +66,16 @@ internal sealed class BoardSceneParts
     {
         var cell = world.CreateTemplate("PieceHolder");
         var holder = cell.AddComponent<PieceHolder>();
+        var sprites = BoardSprites.Of(world);
         var back = cell.AddComponent<SpriteRenderer>();
         // A light sprite coloured by the renderer, so each group can show its own cell colour.
-        back.Sprite = SpriteFactory.RoundedSquare(96, 0.11f, Color.White, bottom: CellShadeBottom, innerShadow: 0.6f, name: "cell");
+        back.Sprite = sprites.Cell;
         back.Color = CellColor;
         back.Size = new Vector2(CellSize);
         back.SortingOrder = CellOrder;
 
         var overlay = new GameObject(world, "Overlay", cell.Transform).AddComponent<SpriteRenderer>();
-        overlay.Sprite = SpriteFactory.RoundedSquare(96, 0.14f, Color.White.WithAlpha(0.34f), outlineWidth: 5f, outline: Color.White.WithAlpha(0.85f), name: "cell-highlight");
+        overlay.Sprite = sprites.CellHighlight;
         overlay.Size = new Vector2(CellSize);
         overlay.Color = Color.White.WithAlpha(0f);
         overlay.SortingOrder = OverlayOrder;

@@ -54,6 +54,7 @@ internal static class GameScene
         cameraObject.SetActive(true);
         layout.Fit();
         root.AddComponent<GameSceneAttempt>();
+        GameSceneAids.Wire(game, ui);
 
         // --autoplay: the automatic player keeps itself across scene loads; a later copy removes itself.
         if (world.TryGetService<LaunchOptions>() is { Autoplay: true })

@@ -22,10 +22,14 @@ internal static class GameSceneUi
         controller.adaptiveCanvasScaler = true;
         controller.gameUI = HudScreen.Build(root);
         controller.gameOverUITemplate = GameOverScreen.BuildTemplate(world, controller);
+        KeyCaps.AddGameOver(controller.gameOverUITemplate.Transform);
         controller.gameOverUI = world.Instantiate(controller.gameOverUITemplate, root.Transform).GetComponent<GameOverUI>();
         controller.gameWonUI = LevelWonScreen.Build(root);
         controller.selectLevelUI = LevelListScreen.Build(root);
-        root.AddComponent<PanelKeys>().controller = controller;
+        var keys = root.AddComponent<GameKeys>();
+        keys.ui = controller;
+        keys.confirm = ConfirmScreen.Build(root);
+        KeyCaps.AddAll(root.Transform);
         return controller;
     }
 

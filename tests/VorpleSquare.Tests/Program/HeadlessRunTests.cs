@@ -26,6 +26,35 @@ public class HeadlessRunTests
         Assert.Equal(score, reported.ValueKind == JsonValueKind.Null ? null : reported.GetInt32());
     }
 
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, "GameScene")]
+    [InlineData(new string[0], "Boot")]
+    public void The_splash_holds_the_game_back_only_when_no_level_is_chosen(string[] level, string scene)
+    {
+        using var stdout = new StringWriter();
+        string[] args = ["--headless", "--skip-tutorial", "--frames", "5", "--summary", .. level];
+
+        Assert.Equal(0, VorpleSquare.Program.Run(args, stdout, TextWriter.Null));
+
+        using var json = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void The_splash_shows_once_a_session()
+    {
+        var host = new HeadlessHost();
+        Assert.True(VorpleSquare.Program.Prepare(host.World, new ProgramOptions { Headless = true, SkipTutorial = true }, TextWriter.Null, out var boot));
+        host.LoadScene(boot);
+        host.Frames(90);
+        Assert.Equal(ThisGameManager.GameSceneName, host.World.Scenes.ActiveSceneName);
+
+        host.LoadScene(boot);
+        host.Frames(3);
+
+        Assert.Equal(ThisGameManager.GameSceneName, host.World.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void Without_summary_nothing_but_the_log_is_printed()
     {
@@ -106,7 +135,7 @@ public class HeadlessRunTests
 
         Assert.Equal("Boot", scene);
         var launch = host.World.TryGetService<LaunchOptions>();
-        Assert.Equal(new LaunchOptions { Autoplay = true }, launch);
+        Assert.Equal(new LaunchOptions { Autoplay = true, LevelChosen = true }, launch);
         var services = host.World.TryGetService<ServiceOptions>()!;
         Assert.Equal((AdsMode.Flaky, "events.jsonl", true, true), (services.Ads, services.AnalyticsLogPath, services.Headless, services.Dev));
         Assert.Equal([new DevCommand("GodIt", "")], services.DevCommands);

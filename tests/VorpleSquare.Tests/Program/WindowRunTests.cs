@@ -3,6 +3,7 @@ using VorpleSquare.Tests.Ui.Capture;
 
 namespace VorpleSquare.Tests.Program;
 
+[Collection(WindowCollection.Name)]
 public class WindowRunTests
 {
     [Theory]

@@ -37,7 +37,8 @@ public sealed class TestPatternGameTests
         var game = Assert.IsType<GameControllerTestPattern>(world.Game);
 
         Assert.Equal(TestPatternScene.Name, world.World.Scenes.ActiveSceneName);
-        Assert.Equal((GameState.Play, 0, 9999), (game.state, game.Score, game.levelData!.winScore));
+        Assert.Equal((GameState.Play, 0), (game.state, game.Score));
+        Assert.Equal((9999, 0, 0, 0, 0, 0), LevelRecord.Fields(game.levelData!));
         Assert.Equal(36, world.Box.holders.Cast<PieceHolder>().Count(h => h is not null));
         Assert.Equal(["testpat-0", "testpat-1", "testpat-2"], game.draggables.Select(p => p.Name));
 

@@ -36,13 +36,15 @@ public sealed class TutorialGameTests
         Assert.Equal(GameState.Play, game.state);
         Assert.Equal(TutorialState.First, game.tutorialState);
         Assert.True(game.isTutorialScene);
-        Assert.Equal((0, 18, 0, 0), (game.Score, game.levelData!.winScore, game.levelData.id, game.levelData.Index));
+        Assert.Equal(0, game.Score);
+        Assert.Equal((18, 0, 0, 0, 0, 0), LevelRecord.Fields(game.levelData!));
         Assert.Equal(["tut-1-0", "tut-1-1", "tut-1-2"], Names(world));
         Assert.All(game.draggables, p => Assert.Equal("x,x", p.piecePatternStr));
         Assert.Equal([GameFixture.Look(0), GameFixture.Look(1), GameFixture.Look(2)], game.draggables.Select(p => p.GetFirstPiece().Block!.visual));
         Assert.Equal(12, world.Box.holders.Cast<PieceHolder>().Count(h => h is not null));
 
-        // The hand rests on the first piece, on its way to the board's origin.
+        // The hand rests on the first piece, once it has come to its place, on its way to the board's origin.
+        world.Host.Seconds(0.5f);
         var ui = game.tutorialUI!;
         Assert.True(ui.hand!.GameObject.ActiveSelf);
         var scale = ui.canvas!.ScaleFactor;
@@ -244,6 +246,7 @@ public sealed class TutorialGameTests
 
         world.World.Screen.Resize(900, 1950);
         world.Host.Frame();
+        world.Host.Seconds(0.5f);
 
         var ui = game.tutorialUI!;
         var piece = game.cam!.WorldToScreenPoint(game.draggables[0].Transform.Position);

@@ -10,9 +10,9 @@ internal sealed class LevelEditorDriver : Component
 
     protected override void Update()
     {
-        if (commands is not null && World.TryGetService<IKeyboard>() is { } keyboard)
+        if (commands is not null)
         {
-            foreach (var stroke in keyboard.Read())
+            foreach (var stroke in World.Keys.Strokes)
             {
                 commands.Handle(stroke);
             }

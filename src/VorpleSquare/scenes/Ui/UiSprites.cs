@@ -2,7 +2,10 @@ using Vorple.Engine;
 
 namespace VorpleSquare.Scenes.Ui;
 
-/// <summary>The screens' pictures, made by code once per world and shared by every scene that builds UI.</summary>
+/// <summary>
+/// The screens' pictures, made by code once per world (or once per process, see
+/// <see cref="SharedPictures"/>) and shared by every scene that builds UI.
+/// </summary>
 internal sealed class UiSprites
 {
     private UiSprites()
@@ -35,7 +38,9 @@ internal sealed class UiSprites
     /// <summary>A circular arrow: three quarters of a ring ending in an arrowhead.</summary>
     public Sprite Restart { get; }
 
-    public static UiSprites Of(World world) => world.Service(() => new UiSprites());
+    public static UiSprites Of(World world) => world.Service(Paint);
+
+    public static UiSprites Paint() => new();
 
     private static Sprite RestartArrow(int size)
     {

@@ -6,7 +6,7 @@ namespace VorpleSquare;
 /// <summary>Developer key: F12 takes a <see cref="ScreenCapture"/> and saves it in the app's document folder. Lives across scene loads.</summary>
 internal sealed class CaptureKey : Component
 {
-    public KeyCode key = KeyCode.F12;
+    public Key key = Key.F12;
 
     public static CaptureKey Create(World world)
     {
@@ -17,7 +17,7 @@ internal sealed class CaptureKey : Component
 
     protected override void Update()
     {
-        if (World.TryGetService<IKeyInput>() is not { } keys || !keys.GetKeyDown(key))
+        if (!World.Keys.WentDown(key))
         {
             return;
         }

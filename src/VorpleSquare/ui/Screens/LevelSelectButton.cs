@@ -63,6 +63,7 @@ internal sealed class LevelSelectButton : Component
             }
         }
 
+        GetComponent<HintedMark>()?.Show(ld, unlocked);
         if (unlocked && button.IsPresent())
         {
             button.onClick.AddListener(() => ui.OnLevelSelected(ld));

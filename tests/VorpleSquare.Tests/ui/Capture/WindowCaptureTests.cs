@@ -8,6 +8,7 @@ namespace VorpleSquare.Tests.Ui.Capture;
 
 /// <summary>The capture tools in a real window: shots drawn off-screen at sizes the window does not have.</summary>
 [Trait("Category", "Display")]
+[Collection(WindowCollection.Name)]
 public sealed class WindowCaptureTests : IDisposable
 {
     private const string SceneName = "CaptureScene";

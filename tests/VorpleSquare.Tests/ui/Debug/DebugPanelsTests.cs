@@ -129,12 +129,9 @@ public class DebugPanelsTests
     public void F3_and_F4_show_the_panels_only_with_the_developer_option(bool dev, bool shown)
     {
         var boot = new BootWorld(services: new ServiceOptions { Dev = dev });
-        var keys = new PressedKeys();
-        boot.World.SetService<IKeyInput>(keys);
         boot.Host.Frame();
 
-        keys.Down = [KeyCode.F3, KeyCode.F4];
-        boot.Host.Frame();
+        boot.Host.Type(new KeyStroke(Key.F3), new KeyStroke(Key.F4));
 
         Assert.Equal((shown, shown), (boot.Fps.GameObject.ActiveSelf, boot.Console.GameObject.ActiveSelf));
     }
@@ -145,12 +142,5 @@ public class DebugPanelsTests
         var boot = new BootWorld();
         Assert.True(Bootstrap.Instance!.SendMessage("GodIt", "anything"));
         Assert.Equal(1, boot.World.Prefs.GetInt(Bootstrap.PREF_DEV_GOD));
-    }
-
-    private sealed class PressedKeys : IKeyInput
-    {
-        public KeyCode[] Down { get; set; } = [];
-
-        public bool GetKeyDown(KeyCode key) => Down.Contains(key);
     }
 }

@@ -177,11 +177,8 @@ public class LevelListTests
         var (hud, _, _) = Make(10);
         var list = Open(hud);
         var first = list.scrollTo;
-        var keys = new DeveloperKeys { Down = [KeyCode.F8] };
-        hud.World.SetService<IKeyInput>(keys);
         hud.World.SetService(new ServiceOptions { Dev = dev });
-        hud.Host.Frame();
-        keys.Down = [];
+        hud.Host.Type(Key.F8);
         hud.Host.Seconds(10 * 0.2f + 1f);
         var buttons = Buttons(list);
         if (!dev)
@@ -194,12 +191,5 @@ public class LevelListTests
         Assert.All(buttons.SkipLast(1), b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
         Assert.Equal(new Vector3(1.25f, 1.25f, 1.25f), buttons[^1].Transform.LocalScale);
         Assert.Same(buttons[^1].GameObject, list.scrollTo);
-    }
-
-    private sealed class DeveloperKeys : IKeyInput
-    {
-        public KeyCode[] Down { get; set; } = [];
-
-        public bool GetKeyDown(KeyCode key) => Down.Contains(key);
     }
 }

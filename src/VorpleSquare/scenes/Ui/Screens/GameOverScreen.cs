@@ -33,12 +33,14 @@ internal static class GameOverScreen
         var backdrop = new UiShade { Name = "Backdrop" };
         var title = new UiText { Name = "Title", Text = Title, Position = new Vector2(0f, 120f), Size = new Vector2(1000f, 160f), Style = TypeSize.Display, Color = Coral, Bold = true };
         var top = new ScoreCard(FinalTitle, Primary);
+        var reason = NoMoveReason.Line();
         var card = new UiCard
         {
             Active = false,
             Children =
             [
                 .. top.Nodes,
+                reason,
                 ScoreCard.MainAction("Replay Button", "Replay", -130f, Teal, b => b.onClick.AddListener(panel, p => p.Replay())),
                 new UiButton
                 {
@@ -99,6 +101,7 @@ internal static class GameOverScreen
         panel.scoreTextColor = ScoreCard.ReachedColor;
         panel.scoreWinTextColor = ScoreCard.TargetColor;
         panel.scoreLeftFontSize = TypeSize.ScoreLead;
+        template.AddComponent<NoMoveView>().line = reason.Label;
         template.SetActive(false);
         return template;
     }

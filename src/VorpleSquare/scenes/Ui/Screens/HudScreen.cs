@@ -57,6 +57,7 @@ internal static class HudScreen
         gameUI.moveCountUI = BuildMoveCount(band);
         gameUI.draggableListUI = HudShapeList.Build(band);
         HudMoreMenu.Build(band, gameUI);
+        HudHintButton.Build(band);
         return gameUI;
     }
 

@@ -77,6 +77,7 @@ internal static class LevelListScreen
         button.spriteLocked = sprites.Locked;
         button.textColFinished = Primary;
         button.textColLast = Shade;
+        HintedMarkNode.AddTo(rt);
         return rt.GameObject;
     }
 }

@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Start to the first drawn frame of the game scene in a window, side by side in one hyperfine run:
+# a bare Raylib-cs window (the yardstick), the game as it was at BEFORE (a git ref, default main) and the
+# game as checked out. Needs hyperfine and Xvfb; run from anywhere inside the repository:
+#   bench/window-start.sh [BEFORE] [RUNS]
+set -euo pipefail
+before=${1:-main}
+runs=${2:-15}
+root=$(git rev-parse --show-toplevel)
+work=$(mktemp -d /tmp/window-start.XXXXXX)
+trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
+
+mkdir -p "$work/before"
+git -C "$root" archive "$before" | tar -x -C "$work/before"
+dotnet build -c Release "$work/before/src/VorpleSquare" -v q -nologo > /dev/null
+dotnet build -c Release "$root/src/VorpleSquare" -v q -nologo > /dev/null
+dotnet build -c Release "$root/bench/VorpleSquare.Bench" -v q -nologo > /dev/null
+
+display=:$((100 + RANDOM % 800))
+Xvfb "$display" -screen 0 1280x1024x24 > /dev/null 2>&1 &
+xvfb=$!
+sleep 1
+export DISPLAY=$display
+
+game="--frames 1 --scene GameScene --level 1 --skip-tutorial --size 540x960 --prefs $work/prefs.json"
+hyperfine --warmup 3 --runs "$runs" --export-markdown "$work/start.md" \
+  -n "minimal Raylib-cs window" "dotnet $root/bench/VorpleSquare.Bench/bin/Release/net10.0/VorpleSquare.Bench.dll minimal-window 1" \
+  -n "game before ($before)" "dotnet $work/before/src/VorpleSquare/bin/Release/net10.0/VorpleSquare.dll $game" \
+  -n "game now" "dotnet $root/src/VorpleSquare/bin/Release/net10.0/VorpleSquare.dll $game"
+cat "$work/start.md"

@@ -1,0 +1,117 @@
+using Raylib_cs;
+
+namespace Vorple.Engine.Desktop;
+
+/// <summary>
+/// One font rasterised into its glyph atlas with all smaller levels, in memory only: none of it needs the
+/// window, so it is made on a worker thread while the window opens. <see cref="Upload"/> (on the window's
+/// thread) turns it into the drawing library's font.
+/// </summary>
+internal sealed unsafe class FontBake : IDisposable
+{
+    // The drawing library's own padding around each glyph of a TrueType atlas.
+    private const int GlyphPadding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private FontBake(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount)
+    {
+        Path = path;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+        GlyphCount = glyphCount;
+    }
+
+    public string Path { get; }
+
+    public int GlyphCount { get; }
+
+    /// <summary>The font file rasterised at <paramref name="size"/> pixels, or null when it is not a font the library reads.</summary>
+    public static FontBake? Make(string path, int size, int[] codepoints)
+    {
+        if (!FontLocator.IsLoadable(path))
+        {
+            return null;
+        }
+
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        if (atlas.Data is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+
+        // Made here rather than by the driver, which in software takes a tenth of a second per atlas.
+        Raylib.ImageMipmaps(ref atlas);
+        return new FontBake(path, glyphs, recs, atlas, codepoints.Length);
+    }
+
+    /// <summary>The drawing library's font over this atlas, trilinear filtered; the font then owns the glyphs.</summary>
+    public Font Upload(int size)
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        return font;
+    }
+
+    /// <summary>Frees what was not uploaded.</summary>
+    public void Dispose()
+    {
+        if (_atlas.Data is not null)
+        {
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+        }
+
+        if (_glyphs is not null)
+        {
+            Raylib.UnloadFontData(_glyphs, GlyphCount);
+            _glyphs = null;
+        }
+
+        if (_recs is not null)
+        {
+            Raylib.MemFree(_recs);
+            _recs = null;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Vorple.Engine;
+using VorpleSquare.Scenes.Ui;
+
+namespace VorpleSquare.Scenes;
+
+/// <summary>
+/// The pictures every world paints the same way (block looks, board cells, the screens' sprites), painted
+/// once for a host that runs many worlds in one process and handed to each world read-only. Which look
+/// pack is current stays each world's own.
+/// </summary>
+internal sealed class SharedPictures
+{
+    private readonly PieceBlockResources _looks;
+    private readonly BoardSprites _board;
+    private readonly UiSprites _ui;
+
+    private SharedPictures(PieceBlockResources looks, BoardSprites board, UiSprites ui)
+    {
+        _looks = looks;
+        _board = board;
+        _ui = ui;
+    }
+
+    /// <summary>Reads and paints the looks from <paramref name="assets"/>; throws <see cref="AssetException"/> as a world's own load would.</summary>
+    public static SharedPictures Paint(AssetStore assets) =>
+        new(assets.Load<PieceBlockResources>(PieceBlockResources.AssetName), BoardSprites.Paint(), UiSprites.Paint());
+
+    /// <summary>Gives <paramref name="world"/> these pictures before it paints its own.</summary>
+    public void ShareWith(World world)
+    {
+        world.SetService(_looks.SharingLooks());
+        world.SetService(_board);
+        world.SetService(_ui);
+    }
+}
