@@ -9,6 +9,9 @@ namespace VorpleSquare.Autoplay;
 /// over are the game's own. One instance survives scene loads and follows the current game. In a window
 /// it plays at <see cref="watchInterval"/> and shows where each move will land for
 /// <see cref="previewSeconds"/> before it drops; headless it plays as fast as <see cref="playInterval"/> allows.
+/// The search runs off the main thread on copies of the board (started the frame before a timed attempt);
+/// watched in a window a frame never waits for it, elsewhere the attempt takes its result when the position
+/// is unchanged, so seeded runs repeat exactly.
 /// </summary>
 internal sealed class Autoplayer : Component
 {
@@ -48,10 +51,18 @@ internal sealed class Autoplayer : Component
     public GameController? gc;
 
     // The lab's workers keep one searcher, with its tables, for all their games.
-    private MoveSearch? _search;
-    private bool _warnedTooLarge;
+    private BackgroundSearch? _searcher;
+
+    // Watched in a window, the frame never waits for the search: a move found later is played on a later frame.
+    private bool _inBackground;
+
+    // Whether the current game's board and tray are within what the search takes (checked once per game).
+    private GameController? _checkedGame;
+    private bool _supported;
     private Move? _pending;
     private float _previewLeft;
+
+    private BackgroundSearch Searcher => _searcher ??= WorkerShelf.For(World, () => new BackgroundSearch());
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
     public double LastSearchMilliseconds { get; private set; }
@@ -70,6 +81,7 @@ internal sealed class Autoplayer : Component
         {
             playInterval = watchInterval;
             previewSeconds = watchPreviewSeconds;
+            _inBackground = true;
         }
     }
 
@@ -93,6 +105,12 @@ internal sealed class Autoplayer : Component
         if (timeSinceLastPlay > 0)
         {
             timeSinceLastPlay -= World.Time.DeltaTime;
+            if (timeSinceLastPlay <= 0)
+            {
+                // The next frame plays: its search starts now, off the main thread, on this position.
+                Prefetch();
+            }
+
             return;
         }
 
@@ -164,12 +182,12 @@ internal sealed class Autoplayer : Component
             }
         }
 
-        if (gc.IsAbsent() || gc.state != GameState.Play || gc.draggables.Count == 0 || gc.pieceBox.IsAbsent())
+        if (gc.IsAbsent() || !IsPlayable(gc))
         {
             return null;
         }
 
-        return GetSmartMove(gc.pieceBox.holders, gc.draggables);
+        return GetSmartMove(gc.pieceBox!.holders, gc.draggables);
     }
 
     /// <summary>Drops the move's piece through the game's own drop; false when it no longer can.</summary>
@@ -213,32 +231,116 @@ internal sealed class Autoplayer : Component
         }
     }
 
-    /// <summary>The move search on the board's cells and the offered pieces; none when nothing fits.</summary>
+    /// <summary>
+    /// The move search on the board's cells and the offered pieces; none when nothing fits. A search
+    /// started earlier on this same position is taken instead of searching again; in the window a
+    /// search still running (or just started) answers none now and its move comes on a later frame.
+    /// </summary>
     public Move? GetSmartMove(PieceHolder?[,] holders, List<PieceDraggable> draggables)
     {
         var board = SearchBoards.FromHolders(holders);
         if (!MoveSearch.Supports(board) || draggables.Count > MoveSearch.MaxPieces)
         {
-            if (!_warnedTooLarge)
-            {
-                _warnedTooLarge = true;
-                World.Log.Warning("Autoplayer: board or tray too large for the move search");
-            }
-
             return null;
         }
 
+        var pieces = PieceGrids(draggables);
+        var settings = Settings();
+        bool found;
+        if (Searcher.Pending)
+        {
+            if (_inBackground && !Searcher.IsCompleted)
+            {
+                return null;
+            }
+
+            var same = Searcher.Matches(board, pieces, settings, gamePatterns);
+            found = Searcher.Take();
+            if (!same)
+            {
+                found = Search(board, pieces, settings);
+                if (_inBackground)
+                {
+                    return null;
+                }
+            }
+        }
+        else
+        {
+            found = Search(board, pieces, settings);
+            if (_inBackground)
+            {
+                return null;
+            }
+        }
+
+        LastSearchMilliseconds = Searcher.Milliseconds;
+        if (!found)
+        {
+            return null;
+        }
+
+        var move = Searcher.Search.Draw(World.Random);
+        return new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score);
+    }
+
+    /// <summary>In the window the search starts off the main thread (and answers false); headless it runs now.</summary>
+    private bool Search(SearchBoard board, List<bool[,]> pieces, SearchSettings settings)
+    {
+        if (_inBackground)
+        {
+            Searcher.Start(board, pieces, settings, gamePatterns);
+            return false;
+        }
+
+        return Searcher.RunNow(board, pieces, settings, gamePatterns);
+    }
+
+    /// <summary>Starts the search of the next attempt's position, when that attempt will search at all.</summary>
+    private void Prefetch()
+    {
+        if (Searcher.Pending || gc.IsAbsent() || !ReferenceEquals(gc, ThisGameManager.CurrentGame) || !IsPlayable(gc!))
+        {
+            return;
+        }
+
+        Searcher.Start(SearchBoards.FromHolders(gc!.pieceBox!.holders), PieceGrids(gc.draggables), Settings(), gamePatterns);
+    }
+
+    /// <summary>
+    /// Whether the game is in play with pieces offered and a board the search takes. Checked once per
+    /// game (the board's cells and the tray's size do not change within one), and said once when not.
+    /// </summary>
+    private bool IsPlayable(GameController game)
+    {
+        if (game.state != GameState.Play || game.draggables.Count == 0 || game.pieceBox.IsAbsent())
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(_checkedGame, game))
+        {
+            _checkedGame = game;
+            var board = SearchBoards.FromHolders(game.pieceBox!.holders);
+            _supported = MoveSearch.Supports(board) && game.draggables.Count <= MoveSearch.MaxPieces;
+            if (!_supported)
+            {
+                World.Log.Warning($"Autoplayer: this level is beyond the automatic player ({MoveSearch.CellsOf(board)} cells, {game.draggables.Count} pieces offered; it takes at most {MoveSearch.MaxCells} cells and {MoveSearch.MaxPieces} pieces): it makes no move here");
+            }
+        }
+
+        return _supported;
+    }
+
+    private static List<bool[,]> PieceGrids(List<PieceDraggable> draggables)
+    {
         var pieces = new List<bool[,]>(draggables.Count);
         foreach (var piece in draggables)
         {
             pieces.Add(SearchBoards.BlocksOf(piece));
         }
 
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        _search ??= WorkerShelf.For(World, () => new MoveSearch());
-        var found = _search.GetSmartMove(board, pieces, Settings(), gamePatterns, World.Random);
-        LastSearchMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return found is { } move ? new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score) : null;
+        return pieces;
     }
 
     private SearchSettings Settings() => new()

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vorple.Engine;
 
 namespace VorpleSquare.Autoplay;
@@ -11,48 +10,26 @@ namespace VorpleSquare.Autoplay;
 /// It gives the answer of the plain enumeration without walking every sequence: boards are bit
 /// masks, placements are computed once per shape, a position reached again with the same shapes
 /// still to place is looked up instead of searched again (its result weighted by the number of
-/// sequences that reach it), and a position whose best possible score is below a score already
-/// reached is not searched at all. Where the score adds up over groups, the best parts are worked
-/// out group by group instead. Keep one instance per player: its buffers are reused.
+/// sequences that reach it), a position whose best possible score is below a score already reached
+/// is not searched at all, and where every order places every piece the orders share one search.
+/// Where the score adds up over groups, the best parts are worked out group by group instead.
+/// Boards up to 128 positions use two-word masks, larger ones (up to 256) four-word ones.
+/// Keep one instance per player: its buffers are reused.
 /// </summary>
 public sealed class MoveSearch
 {
     /// <summary>Marker of a position without a free cell; a cell whose group has this number is never free.</summary>
-    public const int NOPEGROUP = ScoreModel.NOPEGROUP;
+    public const int NOPEGROUP = -999;
 
     /// <summary>Most pieces offered at once that the search takes (their orders grow as n!).</summary>
     public const int MaxPieces = 7;
 
-    // A memo entry whose count is this holds only a bound: no sequence below scores above its max.
-    private const long Bound = -1;
+    /// <summary>Most board positions the search takes (see <see cref="Supports"/>).</summary>
+    public const int MaxCells = 256;
 
-    // Memo key of a group's part of the score (order keys stay below 2^22, group changes are negative).
-    private const int LocalKey = 1 << 28;
-
-    private readonly ScoreModel _model = new();
-    private readonly SearchMemo _memo = new();
-    private readonly SplitSearch _split = new();
-    private readonly int[] _permutation = new int[MaxPieces];
-    private readonly int[] _sequence = new int[MaxPieces];
-    private readonly int[] _suffixKey = new int[MaxPieces + 1];
-    private readonly int[] _fits = new int[MaxPieces];
-    private readonly int[] _touches = new int[MaxPieces];
-    private readonly long[] _subtreeSize = new long[MaxPieces + 1];
-    private readonly int[] _runChange = new int[BoardMask.Capacity];
-    private readonly long[] _runWays = new long[BoardMask.Capacity];
-
-    // Each group's part of the score at the position being expanded, worked out once per position.
-    private readonly int[] _localNow = new int[BoardMask.Capacity];
-    private readonly long[] _localStamp = new long[BoardMask.Capacity];
-    private long _node;
-
-    private int[] _blockPiece = new int[64];
-    private int[] _blockAnchor = new int[64];
-    private int[] _blockMax = new int[64];
-    private long[] _blockCount = new long[64];
-    private int _blocks;
-    private int _pieces;
-    private int _best;
+    private SearchEngine<BoardMask>? _narrow;
+    private SearchEngine<WideBoardMask>? _wide;
+    private ISearchEngine? _last;
 
     /// <summary>
     /// A bound costs about one pass over the remaining pieces' placements: it is worked out only
@@ -60,20 +37,49 @@ public sealed class MoveSearch
     /// </summary>
     internal long BoundWorthIt { get; init; } = 2_000;
 
+    /// <summary>Whether, when every order places every piece, each piece's first placements are searched once.</summary>
+    internal bool UseOrderFree { get; init; } = true;
+
+    /// <summary>Whether the last piece's changes are read off near lists where a group's score is local.</summary>
+    internal bool UseNearLists { get; init; } = true;
+
+    /// <summary>Whether placements are cut off one by one by their bound where every sequence below places every piece.</summary>
+    internal bool UseChildBound { get; init; } = true;
+
     /// <summary>Whether positions whose score splits by group are searched group by group.</summary>
     internal bool UseSplit { get; init; } = true;
 
     /// <summary>Whether the last search recorded any move.</summary>
-    public bool HasMove { get; private set; }
+    public bool HasMove => _last?.HasMove ?? false;
 
     /// <summary>The best score of the last search.</summary>
-    public int TopScore { get; private set; }
+    public int TopScore => _last?.TopScore ?? 0;
 
     /// <summary>How many finished sequences of the last search reach the best score.</summary>
-    public long TopCount { get; private set; }
+    public long TopCount => _last?.TopCount ?? 0;
 
-    /// <summary>Whether a board fits the search (at most 128 positions).</summary>
-    public static bool Supports(SearchBoard board) => board.Width * board.Height <= BoardMask.Capacity;
+    /// <summary>
+    /// Whether a board fits the search: its cells, laid out so that diagonal neighbours of one group
+    /// keep their places relative to each other (see <see cref="BoardLayout"/>), take at most
+    /// <see cref="MaxCells"/> positions. Every board of at most that many cells in a rectangle does,
+    /// and so do boards of scattered or far-apart cells.
+    /// </summary>
+    public static bool Supports(SearchBoard board) => BoardLayout.Size(board) <= MaxCells;
+
+    /// <summary>The board's existing cells.</summary>
+    public static int CellsOf(SearchBoard board)
+    {
+        var cells = 0;
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                cells += board[x, y].Exists ? 1 : 0;
+            }
+        }
+
+        return cells;
+    }
 
     /// <summary>Searches and draws the move; none when no offered piece fits anywhere.</summary>
     public SearchMove? GetSmartMove(
@@ -92,9 +98,10 @@ public sealed class MoveSearch
     /// </summary>
     public bool Run(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
     {
-        if (!Supports(board))
+        var size = BoardLayout.Size(board);
+        if (size > MaxCells)
         {
-            throw new ArgumentException($"The search takes boards of at most {BoardMask.Capacity} positions.", nameof(board));
+            throw new ArgumentException($"The search takes boards whose cells take at most {MaxCells} positions.", nameof(board));
         }
 
         if (pieces.Count > MaxPieces)
@@ -102,566 +109,28 @@ public sealed class MoveSearch
             throw new ArgumentException($"The search takes at most {MaxPieces} pieces.", nameof(pieces));
         }
 
-        _model.Prepare(board, pieces, settings, gamePatterns);
-        _memo.Clear();
-        _blocks = 0;
-        _best = int.MinValue;
-        _pieces = pieces.Count;
-        if (_pieces > 0)
-        {
-            for (var i = 0; i < _pieces; i++)
-            {
-                _permutation[i] = i;
-            }
-
-            var split = UseSplit && _split.Applies(_model, _pieces);
-            if (split)
-            {
-                _split.Run(_model, _memo, _pieces);
-            }
-
-            do
-            {
-                if (split)
-                {
-                    SplitOrder();
-                }
-                else
-                {
-                    SearchOrder();
-                }
-            }
-            while (NextPermutation());
-        }
-
-        Summarise();
-        return HasMove;
+        _last = size <= BoardMask.Capacity
+            ? _narrow ??= new SearchEngine<BoardMask> { BoundWorthIt = BoundWorthIt, UseOrderFree = UseOrderFree, UseNearLists = UseNearLists, UseChildBound = UseChildBound, UseSplit = UseSplit }
+            : _wide ??= new SearchEngine<WideBoardMask> { BoundWorthIt = BoundWorthIt, UseOrderFree = UseOrderFree, UseNearLists = UseNearLists, UseChildBound = UseChildBound, UseSplit = UseSplit };
+        return _last.Run(board, pieces, settings, gamePatterns);
     }
 
     /// <summary>The top-score records of the last search, in the order the sequences were met.</summary>
     public void CopyTopRecords(List<SearchRecord> into)
     {
-        into.Clear();
-        for (var i = 0; i < _blocks; i++)
+        if (_last is null)
         {
-            if (IsTop(i))
-            {
-                into.Add(new SearchRecord(_blockPiece[i], AnchorPosition(_blockAnchor[i]), _blockCount[i]));
-            }
+            into.Clear();
+            return;
         }
+
+        _last.CopyTopRecords(into);
     }
 
     /// <summary>
     /// Picks one top-score sequence uniformly (one integer draw in [0, count)) and answers its first
     /// placement. Call after a search that found a move.
     /// </summary>
-    public SearchMove Draw(RandomGenerator random)
-    {
-        if (!HasMove)
-        {
-            throw new InvalidOperationException("The last search found no move.");
-        }
-
-        // Beyond the integer range the draw takes two words; a plain list of records could not
-        // hold that many sequences at all.
-        var pick = TopCount <= int.MaxValue
-            ? random.Range(0, (int)TopCount)
-            : (long)((((ulong)random.NextUInt() << 32) | random.NextUInt()) % (ulong)TopCount);
-        for (var i = 0; i < _blocks; i++)
-        {
-            if (!IsTop(i))
-            {
-                continue;
-            }
-
-            if (pick < _blockCount[i])
-            {
-                return new SearchMove(_blockPiece[i], AnchorPosition(_blockAnchor[i]), TopScore);
-            }
-
-            pick -= _blockCount[i];
-        }
-
-        throw new InvalidOperationException("The draw fell outside the top records.");
-    }
-
-    private bool IsTop(int block) => _blockCount[block] > 0 && _blockMax[block] == TopScore;
-
-    private Vector2Int AnchorPosition(int anchor) => new(anchor / _model.Height, anchor % _model.Height);
-
-    /// <summary>The current order's records, read off the search by group.</summary>
-    private void SplitOrder()
-    {
-        var placements = _model.Placements;
-        var piece = _permutation[0];
-        var shape = _model.PieceShape[piece];
-        var start = placements.PlacementStart(shape);
-        var order = _permutation.AsSpan(0, _pieces);
-        for (var p = 0; p < placements.PlacementCount(shape); p++)
-        {
-            var (max, count) = _split.First(order, p);
-            AddBlock(piece, placements.Anchors[start + p], max, count);
-        }
-    }
-
-    /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
-    private void SearchOrder()
-    {
-        for (var d = 0; d < _pieces; d++)
-        {
-            _sequence[d] = _model.PieceShape[_permutation[d]];
-        }
-
-        // Key of the shapes still to place from position d on: 3 bits per shape under a leading 1.
-        _suffixKey[_pieces] = 1;
-        for (var d = _pieces - 1; d >= 0; d--)
-        {
-            _suffixKey[d] = _suffixKey[d + 1] << 3 | _sequence[d];
-        }
-
-        var placements = _model.Placements;
-        _subtreeSize[_pieces] = 1;
-        for (var d = _pieces - 1; d >= 0; d--)
-        {
-            _subtreeSize[d] = Math.Min(_subtreeSize[d + 1] * Math.Max(1, placements.PlacementCount(_sequence[d])), long.MaxValue / BoardMask.Capacity);
-        }
-
-        var piece = _permutation[0];
-        var shape = _sequence[0];
-        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-        for (var i = placements.PlacementStart(shape); i < end; i++)
-        {
-            var (max, count) = Child(_model.Start, 0, 1, i);
-            AddBlock(piece, placements.Anchors[i], max, count);
-        }
-    }
-
-    /// <summary>
-    /// Best score below placement i on the free cells and its number of sequences; a count of 0
-    /// when everything below scores less than the best already reached (the max is then a bound).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count) Child(BoardMask free, int clearing, int depth, int placement)
-    {
-        var placements = _model.Placements;
-        var next = free.Without(placements.Masks[placement]);
-        var group = placements.Groups[placement];
-        if ((next & _model.GroupMask(group)).IsEmpty)
-        {
-            clearing += _model.GroupSize(group);
-        }
-
-        return depth == _pieces ? (Reached(_model.Score(next, clearing, _sequence, _pieces, _pieces)), 1) : Search(next, clearing, depth);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count) Search(BoardMask free, int clearing, int depth)
-    {
-        var key = _suffixKey[depth];
-        if (_memo.TryGet(free, key, out var known, out var knownCount) && (knownCount != Bound || known < _best))
-        {
-            return (known, knownCount == Bound ? 0 : knownCount);
-        }
-
-        if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
-        {
-            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches);
-            if (bound < _best)
-            {
-                _memo.Add(free, key, (int)bound, Bound);
-                return ((int)bound, 0);
-            }
-        }
-
-        var shape = _sequence[depth];
-        var last = depth + 1 == _pieces;
-        var (best, count, fitted, below) = !_model.SplitsByGroup ? Expand(free, clearing, depth, shape)
-            : last ? LastByGroups(free, clearing, shape)
-            : depth + 2 == _pieces ? ExpandBeforeLast(free, clearing, shape, _sequence[depth + 1])
-            : Expand(free, clearing, depth, shape);
-        if (!fitted)
-        {
-            // The sequence ends here: this piece and those after it stay unplaced.
-            best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
-            count = 1;
-        }
-        else if (count == 0 || best <= below)
-        {
-            // Some branches were cut off below a score they might have tied: only a bound is known.
-            var bound = Math.Max(best, below);
-            _memo.Add(free, key, bound, Bound);
-            return (bound, 0);
-        }
-
-        _memo.Add(free, key, best, count);
-        return (best, count);
-    }
-
-    /// <summary>
-    /// Best score and count over every placement of the shape, whether it fitted at all, and the
-    /// highest bound of the branches cut off (int.MinValue when none was).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count, bool Fitted, int Below) Expand(BoardMask free, int clearing, int depth, int shape)
-    {
-        var placements = _model.Placements;
-        var masks = placements.Masks;
-        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-        var best = int.MinValue;
-        var below = int.MinValue;
-        var count = 0L;
-        var fitted = false;
-        for (var i = placements.PlacementStart(shape); i < end; i++)
-        {
-            if (!masks[i].IsSubsetOf(free))
-            {
-                continue;
-            }
-
-            fitted = true;
-            var (max, ways) = Child(free, clearing, depth + 1, i);
-            if (ways == 0)
-            {
-                below = Math.Max(below, max);
-            }
-            else if (max > best)
-            {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
-            }
-        }
-
-        return (best, count, fitted, below);
-    }
-
-    /// <summary>
-    /// The last piece, when the score splits by group: the score after a placement is the score now
-    /// plus a change that depends only on the free cells of the placement's group. That change is
-    /// remembered per group.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count, bool Fitted, int Below) LastByGroups(BoardMask free, int clearing, int shape)
-    {
-        var placements = _model.Placements;
-        var now = _model.AllPlacedScore(free, clearing);
-        var best = int.MinValue;
-        var count = 0L;
-        var runEnd = placements.RunStart(shape) + placements.RunCount(shape);
-        for (var run = placements.RunStart(shape); run < runEnd; run++)
-        {
-            var (change, ways) = GroupChangeCached(free, placements.RunGroup(run), run, shape);
-            if (ways == 0)
-            {
-                continue;
-            }
-
-            var max = now + change;
-            if (max > best)
-            {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
-            }
-        }
-
-        if (count > 0)
-        {
-            Reached(best);
-        }
-
-        return (best, count, count > 0, int.MinValue);
-    }
-
-    /// <summary>
-    /// The last two pieces when scores split by group: the last piece's best change is worked out
-    /// once per group of this position; a placement of this piece only changes its own group's.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count, bool Fitted, int Below) ExpandBeforeLast(BoardMask free, int clearing, int shape, int lastShape)
-    {
-        var placements = _model.Placements;
-        var runStart = placements.RunStart(lastShape);
-        var runEnd = runStart + placements.RunCount(lastShape);
-
-        // The best and second-best change over the groups as they are now, with their counts.
-        int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
-        long ways1 = 0, ways2 = 0;
-        for (var run = runStart; run < runEnd; run++)
-        {
-            var (change, ways) = GroupChangeCached(free, placements.RunGroup(run), run, lastShape);
-            _runChange[run - runStart] = change;
-            _runWays[run - runStart] = ways;
-            if (ways == 0)
-            {
-                continue;
-            }
-
-            if (change > best1)
-            {
-                (best2, ways2) = (best1, ways1);
-                (best1, ways1, groupsAtBest1) = (change, ways, 1);
-            }
-            else if (change == best1)
-            {
-                ways1 += ways;
-                groupsAtBest1++;
-            }
-            else if (change > best2)
-            {
-                (best2, ways2) = (change, ways);
-            }
-            else if (change == best2)
-            {
-                ways2 += ways;
-            }
-        }
-
-        var masks = placements.Masks;
-        var groups = placements.Groups;
-        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-        var best = int.MinValue;
-        var count = 0L;
-        var fitted = false;
-        var now = _model.AllPlacedScore(free, clearing);
-        var node = ++_node;
-        for (var i = placements.PlacementStart(shape); i < end; i++)
-        {
-            if (!masks[i].IsSubsetOf(free))
-            {
-                continue;
-            }
-
-            fitted = true;
-            var next = free.Without(masks[i]);
-            var group = groups[i];
-            var groupMask = _model.GroupMask(group);
-            var cleared = (next & groupMask).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
-
-            // The other groups keep their change; this group's is looked up for its new free cells.
-            var (others, othersWays) = (best1, ways1);
-            var ownRun = placements.RunOf(lastShape, group);
-            int own = int.MinValue;
-            long ownWays = 0;
-            if (ownRun >= 0)
-            {
-                var before = _runChange[ownRun - runStart];
-                var beforeWays = _runWays[ownRun - runStart];
-                if (beforeWays > 0 && before == best1)
-                {
-                    (others, othersWays) = groupsAtBest1 > 1 ? (best1, ways1 - beforeWays) : (best2, ways2);
-                }
-
-                (own, ownWays) = GroupChangeCached(next, group, ownRun, lastShape);
-            }
-
-            var (change, ways) = Combine(others, othersWays, own, ownWays);
-            int max;
-            if (ways == 0)
-            {
-                max = Reached(_model.Score(next, cleared, _sequence, _pieces - 1, _pieces));
-                ways = 1;
-            }
-            else
-            {
-                // Only this group's part of the score changed with this placement.
-                if (_localStamp[group] != node)
-                {
-                    _localStamp[group] = node;
-                    _localNow[group] = GroupLocal(group, free & groupMask);
-                }
-
-                var nowNext = now - _localNow[group] + GroupLocal(group, next & groupMask);
-                max = Reached(nowNext + change);
-            }
-
-            if (max > best)
-            {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
-            }
-        }
-
-        return (best, count, fitted, int.MinValue);
-    }
-
-    private static (int Change, long Ways) Combine(int a, long aWays, int b, long bWays)
-    {
-        if (aWays == 0)
-        {
-            return (b, bWays);
-        }
-
-        if (bWays == 0 || a > b)
-        {
-            return (a, aWays);
-        }
-
-        return b > a ? (b, bWays) : (a, aWays + bWays);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Change, long Count) GroupChangeCached(BoardMask free, int group, int run, int shape)
-    {
-        var groupFree = free & _model.GroupMask(group);
-        if (groupFree.IsEmpty)
-        {
-            return (0, 0);
-        }
-
-        var key = int.MinValue | shape;
-        if (!_memo.TryGet(groupFree, key, out var change, out var ways))
-        {
-            (change, ways) = GroupChange(groupFree, group, run);
-            _memo.Add(groupFree, key, change, ways);
-        }
-
-        return (change, ways);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Change, long Count) GroupChange(BoardMask groupFree, int group, int run)
-    {
-        var placements = _model.Placements;
-        var masks = placements.Masks;
-        var byGroup = placements.ByGroup;
-        var before = GroupLocal(group, groupFree);
-        var best = int.MinValue;
-        var count = 0L;
-        var end = placements.RunFirst(run) + placements.RunLength(run);
-        for (var i = placements.RunFirst(run); i < end; i++)
-        {
-            var mask = masks[byGroup[i]];
-            if (!mask.IsSubsetOf(groupFree))
-            {
-                continue;
-            }
-
-            var after = groupFree.Without(mask);
-            var change = GroupLocal(group, after) - before;
-            if (change > best)
-            {
-                best = change;
-                count = 1;
-            }
-            else if (change == best)
-            {
-                count++;
-            }
-        }
-
-        return (best, count);
-    }
-
-    /// <summary>A group's part of the score; remembered when the dealt shapes make it costly.</summary>
-    private int GroupLocal(int group, BoardMask groupFree)
-    {
-        if (!_model.IncludesGame || groupFree.IsEmpty)
-        {
-            return _model.GroupLocal(group, groupFree);
-        }
-
-        if (_memo.TryGet(groupFree, LocalKey, out var known, out _))
-        {
-            return known;
-        }
-
-        var local = _model.GroupLocal(group, groupFree);
-        _memo.Add(groupFree, LocalKey, local, 1);
-        return local;
-    }
-
-    /// <summary>Notes a score that some finished sequence reaches.</summary>
-    private int Reached(int score)
-    {
-        if (score > _best)
-        {
-            _best = score;
-        }
-
-        return score;
-    }
-
-    private void AddBlock(int piece, int anchor, int max, long count)
-    {
-        if (_blocks == _blockPiece.Length)
-        {
-            var size = _blocks * 2;
-            Array.Resize(ref _blockPiece, size);
-            Array.Resize(ref _blockAnchor, size);
-            Array.Resize(ref _blockMax, size);
-            Array.Resize(ref _blockCount, size);
-        }
-
-        _blockPiece[_blocks] = piece;
-        _blockAnchor[_blocks] = anchor;
-        _blockMax[_blocks] = max;
-        _blockCount[_blocks] = count;
-        _blocks++;
-    }
-
-    private void Summarise()
-    {
-        HasMove = _blocks > 0;
-        TopScore = 0;
-        TopCount = 0;
-        if (!HasMove)
-        {
-            return;
-        }
-
-        var top = int.MinValue;
-        for (var i = 0; i < _blocks; i++)
-        {
-            if (_blockCount[i] > 0)
-            {
-                top = Math.Max(top, _blockMax[i]);
-            }
-        }
-
-        TopScore = top;
-        for (var i = 0; i < _blocks; i++)
-        {
-            if (IsTop(i))
-            {
-                TopCount += _blockCount[i];
-            }
-        }
-    }
-
-    /// <summary>Next order of the piece indices in lexicographic order; false after the last.</summary>
-    private bool NextPermutation()
-    {
-        var p = _permutation;
-        var i = _pieces - 2;
-        while (i >= 0 && p[i] >= p[i + 1])
-        {
-            i--;
-        }
-
-        if (i < 0)
-        {
-            return false;
-        }
-
-        var j = _pieces - 1;
-        while (p[j] <= p[i])
-        {
-            j--;
-        }
-
-        (p[i], p[j]) = (p[j], p[i]);
-        Array.Reverse(p, i + 1, _pieces - i - 1);
-        return true;
-    }
+    public SearchMove Draw(RandomGenerator random) =>
+        _last is { HasMove: true } last ? last.Draw(random) : throw new InvalidOperationException("The last search found no move.");
 }

@@ -8,7 +8,8 @@ namespace VorpleSquare.Autoplay;
 /// group. Shapes are told apart by their blocks relative to the first block, so two pieces of one
 /// shape share one entry. Placements are listed in the anchors' visiting order.
 /// </summary>
-internal sealed class PlacementTable
+internal sealed class PlacementTable<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
     private int[] _offsetStart = new int[16];
     private int[] _offsetCount = new int[16];
@@ -16,7 +17,7 @@ internal sealed class PlacementTable
     private int[] _placementCount = new int[16];
     private int[] _offsets = new int[64];
     private int _offsetsUsed;
-    private BoardMask[] _masks = new BoardMask[256];
+    private TMask[] _masks = new TMask[256];
     private int[] _anchors = new int[256];
     private int[] _groups = new int[256];
     private int _placementsUsed;
@@ -27,25 +28,32 @@ internal sealed class PlacementTable
     private int[] _runLength = new int[64];
     private int _runsUsed;
     private int[] _byGroup = new int[256];
-    private int[] _runOfGroup = new int[16 * BoardMask.Capacity];
+    private int[] _runOfGroup = new int[16 * TMask.Capacity];
 
     private int _width;
     private int _height;
-    private BoardMask _start;
+    private int[] _bitOf = [];
+    private TMask _start;
     private int[] _groupOf = [];
 
     public int ShapeCount { get; private set; }
 
-    public BoardMask[] Masks => _masks;
+    public TMask[] Masks => _masks;
 
     public int[] Anchors => _anchors;
 
     public int[] Groups => _groups;
 
-    public void Reset(int width, int height, BoardMask start, int[] groupOf)
+    /// <summary>
+    /// Starts a search's table: placements are worked out on the board's own grid (width × height),
+    /// their cells put in the masks through <paramref name="bitOf"/>, and their anchors kept as grid
+    /// positions x × height + y.
+    /// </summary>
+    public void Reset(int width, int height, int[] bitOf, TMask start, int[] groupOf)
     {
         _width = width;
         _height = height;
+        _bitOf = bitOf;
         _start = start;
         _groupOf = groupOf;
         ShapeCount = 0;
@@ -78,6 +86,66 @@ internal sealed class PlacementTable
         return pairs;
     }
 
+    /// <summary>
+    /// Most diagonal pairs that two non-overlapping placements of the shapes can share, on any board:
+    /// every relative position of the two is tried.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int MostCrossPairs(int shape, int other)
+    {
+        int sa = _offsetStart[shape], na = _offsetCount[shape], sb = _offsetStart[other], nb = _offsetCount[other];
+        var most = 0;
+        var (ax0, ax1, ay0, ay1) = Extent(sa, na);
+        var (bx0, bx1, by0, by1) = Extent(sb, nb);
+        for (var dx = ax0 - bx1 - 1; dx <= ax1 - bx0 + 1; dx++)
+        {
+            for (var dy = ay0 - by1 - 1; dy <= ay1 - by0 + 1; dy++)
+            {
+                var pairs = 0;
+                var overlap = false;
+                for (var a = 0; a < na && !overlap; a++)
+                {
+                    for (var b = 0; b < nb; b++)
+                    {
+                        var ex = _offsets[sb + 2 * b] + dx - _offsets[sa + 2 * a];
+                        var ey = _offsets[sb + 2 * b + 1] + dy - _offsets[sa + 2 * a + 1];
+                        if (ex == 0 && ey == 0)
+                        {
+                            overlap = true;
+                            break;
+                        }
+
+                        if (Math.Abs(ex) == 1 && Math.Abs(ey) == 1)
+                        {
+                            pairs++;
+                        }
+                    }
+                }
+
+                if (!overlap)
+                {
+                    most = Math.Max(most, pairs);
+                }
+            }
+        }
+
+        return most;
+    }
+
+    private (int MinX, int MaxX, int MinY, int MaxY) Extent(int start, int count)
+    {
+        int x0 = 0, x1 = 0, y0 = 0, y1 = 0;
+        for (var i = 0; i < count; i++)
+        {
+            x0 = Math.Min(x0, _offsets[start + 2 * i]);
+            x1 = Math.Max(x1, _offsets[start + 2 * i]);
+            y0 = Math.Min(y0, _offsets[start + 2 * i + 1]);
+            y1 = Math.Max(y1, _offsets[start + 2 * i + 1]);
+        }
+
+        return (x0, x1, y0, y1);
+    }
+
     public int PlacementStart(int shape) => _placementStart[shape];
 
     public int PlacementCount(int shape) => _placementCount[shape];
@@ -94,7 +162,7 @@ internal sealed class PlacementTable
     public int RunLength(int run) => _runLength[run];
 
     /// <summary>The shape's run in the group, or -1 when it has no placement there.</summary>
-    public int RunOf(int shape, int group) => _runOfGroup[shape * BoardMask.Capacity + group];
+    public int RunOf(int shape, int group) => _runOfGroup[shape * TMask.Capacity + group];
 
     /// <summary>Placement indices ordered by group.</summary>
     public int[] ByGroup => _byGroup;
@@ -129,7 +197,7 @@ internal sealed class PlacementTable
 
     /// <summary>Number of placements of the shape that fit entirely in the free cells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CountFits(int shape, BoardMask free)
+    public int CountFits(int shape, TMask free)
     {
         var fits = 0;
         var end = _placementStart[shape] + _placementCount[shape];
@@ -146,7 +214,7 @@ internal sealed class PlacementTable
 
     /// <summary>Number of placements of one run (a shape inside one group) that fit in the free cells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CountFitsInRun(int run, BoardMask free)
+    public int CountFitsInRun(int run, TMask free)
     {
         var fits = 0;
         var end = _runFirst[run] + _runLength[run];
@@ -210,6 +278,7 @@ internal sealed class PlacementTable
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlacements(int shape)
     {
         _placementStart[shape] = _placementsUsed;
@@ -229,7 +298,7 @@ internal sealed class PlacementTable
                         Ensure(ref _groups, _placementsUsed + 1);
                         _masks[_placementsUsed] = mask;
                         _anchors[_placementsUsed] = anchor;
-                        _groups[_placementsUsed] = _groupOf[anchor];
+                        _groups[_placementsUsed] = _groupOf[_bitOf[anchor]];
                         _placementsUsed++;
                     }
                 }
@@ -239,11 +308,12 @@ internal sealed class PlacementTable
         _placementCount[shape] = _placementsUsed - _placementStart[shape];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddRuns(int shape)
     {
         _runStart[shape] = _runsUsed;
-        Ensure(ref _runOfGroup, (shape + 1) * BoardMask.Capacity);
-        Array.Fill(_runOfGroup, -1, shape * BoardMask.Capacity, BoardMask.Capacity);
+        Ensure(ref _runOfGroup, (shape + 1) * TMask.Capacity);
+        Array.Fill(_runOfGroup, -1, shape * TMask.Capacity, TMask.Capacity);
         var first = _placementStart[shape];
         var end = first + _placementCount[shape];
         Ensure(ref _byGroup, end);
@@ -260,7 +330,7 @@ internal sealed class PlacementTable
             Ensure(ref _runFirst, _runsUsed + 1);
             Ensure(ref _runLength, _runsUsed + 1);
             _runGroup[_runsUsed] = group;
-            _runOfGroup[shape * BoardMask.Capacity + group] = _runsUsed;
+            _runOfGroup[shape * TMask.Capacity + group] = _runsUsed;
             _runFirst[_runsUsed] = placed;
             for (var j = i; j < end; j++)
             {
@@ -290,15 +360,17 @@ internal sealed class PlacementTable
         return false;
     }
 
-    private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out BoardMask mask)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool TryPlace(int x, int y, int anchor, int blocks, int offsets, out TMask mask)
     {
         mask = default;
-        if (!_start.Contains(anchor))
+        var first = _bitOf[anchor];
+        if (first < 0 || !_start.Contains(first))
         {
             return false;
         }
 
-        var group = _groupOf[anchor];
+        var group = _groupOf[first];
         for (var b = 0; b < blocks; b++)
         {
             var tx = x + _offsets[offsets + 2 * b];
@@ -308,13 +380,13 @@ internal sealed class PlacementTable
                 return false;
             }
 
-            var target = tx * _height + ty;
-            if (!_start.Contains(target) || _groupOf[target] != group)
+            var target = _bitOf[tx * _height + ty];
+            if (target < 0 || !_start.Contains(target) || _groupOf[target] != group)
             {
                 return false;
             }
 
-            mask |= BoardMask.Bit(target);
+            mask |= TMask.Bit(target);
         }
 
         return true;

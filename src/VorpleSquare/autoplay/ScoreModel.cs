@@ -8,26 +8,29 @@ namespace VorpleSquare.Autoplay;
 /// computed in int arithmetic exactly as the terms are defined; where the weights are small enough
 /// that no score can leave the int range, the model also offers per-group parts and upper bounds.
 /// </summary>
-internal sealed class ScoreModel
+internal sealed class ScoreModel<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
-    public const int NOPEGROUP = -999;
+    public const int NOPEGROUP = MoveSearch.NOPEGROUP;
 
     private const long SafeScore = int.MaxValue / 2;
 
     private readonly Dictionary<int, int> _groupIndex = [];
-    private readonly int[] _groupOf = new int[BoardMask.Capacity];
-    private readonly BoardMask[] _groupMasks = new BoardMask[BoardMask.Capacity];
-    private readonly int[] _groupSizes = new int[BoardMask.Capacity];
+    private readonly int[] _groupOf = new int[TMask.Capacity];
+    private int[] _bitOf = new int[TMask.Capacity];
+    private readonly TMask[] _groupMasks = new TMask[TMask.Capacity];
+    private readonly int[] _groupSizes = new int[TMask.Capacity];
     private int[] _gainByBudget = new int[64];
     private float[] _factor = new float[16];
     private int[] _startSingle = new int[16];
     private int[] _internalPairs = new int[16];
+    private readonly int[] _mostCross = new int[MoveSearch.MaxPieces * MoveSearch.MaxPieces];
     private int[] _gameShapes = new int[16];
     private int[] _gameWeights = new int[16];
     private int _gameShapeCount;
     private int _groups;
-    private BoardMask _pairsUp;
-    private BoardMask _pairsDown;
+    private TMask _pairsUp;
+    private TMask _pairsDown;
     private int _clearingMult;
     private int _postNeighborMult;
     private int _postVariationMult;
@@ -35,13 +38,20 @@ internal sealed class ScoreModel
     private int _gamePostVariationMult;
     private bool _includeGame;
 
-    public PlacementTable Placements { get; } = new();
+    public PlacementTable<TMask> Placements { get; } = new();
 
     public int[] PieceShape { get; } = new int[MoveSearch.MaxPieces];
 
+    /// <summary>Height of the board the search was given (anchors are positions x × height + y of it).</summary>
     public int Height { get; private set; }
 
-    public BoardMask Start { get; private set; }
+    /// <summary>Height of the bit layout: a diagonal neighbour is this many bits away, plus or minus one.</summary>
+    public int LayoutHeight { get; private set; }
+
+    /// <summary>Each board position's bit (x × height + y), -1 where there is no cell.</summary>
+    public int[] BitOf => _bitOf;
+
+    public TMask Start { get; private set; }
 
     /// <summary>The constant part of every score: minus the weighted terms of the starting board.</summary>
     public int Base { get; private set; }
@@ -59,7 +69,7 @@ internal sealed class ScoreModel
     /// <summary>Number of groups with free cells on the starting board.</summary>
     public int GroupCount => _groups;
 
-    public BoardMask GroupMask(int group) => _groupMasks[group];
+    public TMask GroupMask(int group) => _groupMasks[group];
 
     public int GroupSize(int group) => _groupSizes[group];
 
@@ -69,10 +79,11 @@ internal sealed class ScoreModel
 
     public int PostNeighborMult => _postNeighborMult;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prepare(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
     {
         PrepareBoard(board);
-        Placements.Reset(board.Width, Height, Start, _groupOf);
+        Placements.Reset(board.Width, Height, _bitOf, Start, _groupOf);
         for (var i = 0; i < pieces.Count; i++)
         {
             PieceShape[i] = Placements.Register(pieces[i]);
@@ -108,6 +119,17 @@ internal sealed class ScoreModel
             _internalPairs[s] = Placements.InternalPairs(s);
         }
 
+        // The offered pieces' shapes are registered first, so their ids stay below the number of pieces.
+        for (var a = 0; a < pieces.Count; a++)
+        {
+            for (var b = 0; b < pieces.Count; b++)
+            {
+                _mostCross[a * MoveSearch.MaxPieces + b] = a < Placements.ShapeCount && b < Placements.ShapeCount
+                    ? b < a ? _mostCross[b * MoveSearch.MaxPieces + a] : Placements.MostCrossPairs(a, b)
+                    : 0;
+            }
+        }
+
         _clearingMult = settings.ClearingMult;
         _postNeighborMult = settings.PostNeighborMult;
         _postVariationMult = settings.PostVariationMult;
@@ -129,14 +151,14 @@ internal sealed class ScoreModel
 
     /// <summary>Each free cell counts 1, plus 1 per diagonal neighbour of its own group that is free.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NeighborScore(BoardMask free) => free.Count + 2 * Pairs(free);
+    public int NeighborScore(TMask free) => free.Count + 2 * Pairs(free);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Single(int shape, int anchors) => (int)MathF.Ceiling(anchors * _factor[shape]);
 
     /// <summary>Score of a finished sequence whose pieces from position <paramref name="left"/> of the order stayed unplaced.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Score(BoardMask free, int clearing, int[] sequence, int left, int pieces)
+    public int Score(TMask free, int clearing, int[] sequence, int left, int pieces)
     {
         var score = Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free);
         for (var d = left; d < pieces; d++)
@@ -163,7 +185,7 @@ internal sealed class ScoreModel
     /// to block every placement it has now.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long UpperBound(BoardMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches)
+    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -172,7 +194,13 @@ internal sealed class ScoreModel
         for (var d = depth; d < pieces; d++)
         {
             var shape = sequence[d];
-            (fits[d], touches[d]) = FitsAndLeastTouch(shape, free, pairs);
+            var most = 0;
+            for (var e = depth; e < pieces; e++)
+            {
+                most += e == d ? 0 : _mostCross[sequence[e] * MoveSearch.MaxPieces + shape];
+            }
+
+            (fits[d], touches[d], shares[d]) = FitsAndLeastTouch(shape, free, pairs, most);
             leftAll += _postVariationMult * (long)Single(shape, fits[d]) - _preVariationMult * (long)_startSingle[shape];
             budget += Placements.BlockCount(shape);
         }
@@ -183,20 +211,25 @@ internal sealed class ScoreModel
         var blocks = 0;
         var halfTouches = 0L;
         var mostTouch = 0L;
+        var sumShares = 0L;
         var left = leftAll;
         for (var d = depth; d <= pieces; d++)
         {
-            var loss = blocks + Math.Max(halfTouches, 2 * mostTouch);
+            var loss = blocks + Math.Max(Math.Max(halfTouches, 2 * mostTouch), sumShares);
             var common = Base + _clearingMult * (long)(clearing + _gainByBudget[blocks]) + _postNeighborMult * (neighbor - loss) + game;
             if (d == pieces)
             {
-                best = Math.Max(best, common);
+                if ((kinds & SequenceKinds.Complete) != 0)
+                {
+                    best = Math.Max(best, common);
+                }
+
                 break;
             }
 
             var shape = sequence[d];
             var placed = _postVariationMult * (long)Single(shape, fits[d]);
-            if (fits[d] <= blocks * Placements.BlockCount(shape))
+            if ((kinds & SequenceKinds.Ended) != 0 && fits[d] <= blocks * Placements.BlockCount(shape))
             {
                 best = Math.Max(best, common + left - placed + _postVariationMult * (long)Single(shape, 0));
             }
@@ -205,42 +238,66 @@ internal sealed class ScoreModel
             blocks += Placements.BlockCount(shape);
             halfTouches += touches[d] + _internalPairs[shape];
             mostTouch = Math.Max(mostTouch, touches[d]);
+            sumShares += shares[d];
         }
 
         return best;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Pairs(BoardMask free)
+    /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int CrossPairs(TMask a, TMask b)
     {
-        var up = free & free.ShiftDown(Height + 1) & _pairsUp;
-        var down = free & free.ShiftDown(Height - 1) & _pairsDown;
+        var up = (a & b.ShiftDown(LayoutHeight + 1) & _pairsUp).Count + (b & a.ShiftDown(LayoutHeight + 1) & _pairsUp).Count;
+        var down = (a & b.ShiftDown(LayoutHeight - 1) & _pairsDown).Count + (b & a.ShiftDown(LayoutHeight - 1) & _pairsDown).Count;
+        return up + down;
+    }
+
+    /// <summary>Most diagonal pairs two placements of the shapes (ids of offered pieces) can share.</summary>
+    public int MostCross(int shape, int other) => _mostCross[shape * MoveSearch.MaxPieces + other];
+
+    public int InternalPairs(int shape) => _internalPairs[shape];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Pairs(TMask free)
+    {
+        var up = free & free.ShiftDown(LayoutHeight + 1) & _pairsUp;
+        var down = free & free.ShiftDown(LayoutHeight - 1) & _pairsDown;
         return up.Count + down.Count;
     }
 
-    /// <summary>How many placements of the shape fit, and the fewest pairs one of them touches.</summary>
+    /// <summary>
+    /// How many placements of the shape fit, the fewest pairs one of them touches, and the least
+    /// share of a placement in the pairs that the pieces fill together, doubled: a pair that two
+    /// pieces touch counts half for each, and a placement shares at most its pairs to cells outside
+    /// it and at most <paramref name="mostShared"/>, what the other pieces can share with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Fits, int LeastTouch) FitsAndLeastTouch(int shape, BoardMask free, int pairs)
+    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, TMask free, int pairs, int mostShared)
     {
         var masks = Placements.Masks;
         var fits = 0;
         var least = int.MaxValue;
+        var leastShare = int.MaxValue;
+        var own = _internalPairs[shape];
         var end = Placements.PlacementStart(shape) + Placements.PlacementCount(shape);
         for (var i = Placements.PlacementStart(shape); i < end; i++)
         {
             if (masks[i].IsSubsetOf(free))
             {
                 fits++;
-                least = Math.Min(least, pairs - Pairs(free.Without(masks[i])));
+                var touch = pairs - Pairs(free.Without(masks[i]));
+                least = Math.Min(least, touch);
+                leastShare = Math.Min(leastShare, 2 * touch - Math.Min(touch - own, mostShared));
             }
         }
 
-        return (fits, fits == 0 ? 0 : least);
+        return fits == 0 ? (0, 0, 0) : (fits, least, leastShare);
     }
 
     /// <summary>The score of a finished sequence that placed every piece.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int AllPlacedScore(BoardMask free, int clearing) =>
+    public int AllPlacedScore(TMask free, int clearing) =>
         Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + (_includeGame ? _gamePostVariationMult * GameVariation(free) : 0);
 
     /// <summary>
@@ -249,7 +306,7 @@ internal sealed class ScoreModel
     /// split by group.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int GroupLocal(int group, BoardMask groupFree)
+    public int GroupLocal(int group, TMask groupFree)
     {
         var local = (groupFree.IsEmpty ? _clearingMult * _groupSizes[group] : 0) + _postNeighborMult * NeighborScore(groupFree);
         if (!_includeGame || groupFree.IsEmpty)
@@ -321,8 +378,29 @@ internal sealed class ScoreModel
             && Placements.PlacementCount(shape) * (double)factor < 1 << 24;
     }
 
+    /// <summary>Dealt shapes scored (distinct shapes, each with its weight).</summary>
+    public int GameShapeCount => _gameShapeCount;
+
+    public int GameShape(int g) => _gameShapes[g];
+
+    /// <summary>
+    /// The score of a sequence that placed every piece, from the parts a caller keeps: the dealt
+    /// shapes' placements that fit, per dealt shape in <paramref name="gameFits"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int GameVariation(BoardMask free)
+    public int AllPlacedScore(TMask free, int clearing, ReadOnlySpan<int> gameFits)
+    {
+        var game = 0;
+        for (var g = 0; g < _gameShapeCount; g++)
+        {
+            game += _gameWeights[g] * Single(_gameShapes[g], gameFits[g]);
+        }
+
+        return Base + _clearingMult * clearing + _postNeighborMult * NeighborScore(free) + _gamePostVariationMult * game;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int GameVariation(TMask free)
     {
         var game = 0;
         for (var g = 0; g < _gameShapeCount; g++)
@@ -335,7 +413,7 @@ internal sealed class ScoreModel
     }
 
     /// <summary>Most free cells of whole groups that a number of blocks can fill, for every number up to the budget.</summary>
-    private void PrepareGains(BoardMask free, int budget)
+    private void PrepareGains(TMask free, int budget)
     {
         Ensure(ref _gainByBudget, budget + 1);
         Array.Clear(_gainByBudget, 0, budget + 1);
@@ -375,7 +453,7 @@ internal sealed class ScoreModel
     /// <summary>A bound of the absolute value of any score and of any partial sum met while computing it.</summary>
     private long LargestScore(SearchSettings settings, int pieces)
     {
-        var cells = (long)BoardMask.Capacity;
+        var cells = (long)Start.Count;
         var variation = 0.0;
         for (var i = 0; i < pieces; i++)
         {
@@ -400,20 +478,26 @@ internal sealed class ScoreModel
         return float.IsFinite(factor) ? Math.Ceiling(Placements.PlacementCount(shape) * (double)Math.Abs(factor)) + 1 : double.PositiveInfinity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareBoard(SearchBoard board)
     {
         var width = board.Width;
         Height = board.Height;
-        var start = default(BoardMask);
+        if (_bitOf.Length < width * Height)
+        {
+            _bitOf = new int[width * Height];
+        }
+
+        (_, LayoutHeight) = BoardLayout.Compute(board, _bitOf);
+        Array.Fill(_groupOf, -1);
+        var start = default(TMask);
         _groupIndex.Clear();
         _groups = 0;
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < Height; y++)
             {
-                var index = x * Height + y;
                 var cell = board[x, y];
-                _groupOf[index] = -1;
                 if (!cell.Exists || cell.Pieced || cell.GroupNumber == NOPEGROUP)
                 {
                     continue;
@@ -427,10 +511,11 @@ internal sealed class ScoreModel
                     _groupSizes[group] = 0;
                 }
 
-                _groupOf[index] = group;
-                _groupMasks[group] |= BoardMask.Bit(index);
+                var bit = _bitOf[x * Height + y];
+                _groupOf[bit] = group;
+                _groupMasks[group] |= TMask.Bit(bit);
                 _groupSizes[group]++;
-                start |= BoardMask.Bit(index);
+                start |= TMask.Bit(bit);
             }
         }
 
@@ -441,20 +526,21 @@ internal sealed class ScoreModel
         {
             for (var y = 0; y < Height; y++)
             {
-                var index = x * Height + y;
-                if (_groupOf[index] < 0)
+                var bit = _bitOf[x * Height + y];
+                if (bit < 0 || _groupOf[bit] < 0)
                 {
                     continue;
                 }
 
-                if (y + 1 < Height && _groupOf[index + Height + 1] == _groupOf[index])
+                // Diagonal neighbours of one group keep their places relative to each other in the layout.
+                if (y + 1 < Height && _bitOf[(x + 1) * Height + y + 1] is var up and >= 0 && _groupOf[up] == _groupOf[bit])
                 {
-                    _pairsUp |= BoardMask.Bit(index);
+                    _pairsUp |= TMask.Bit(bit);
                 }
 
-                if (y > 0 && _groupOf[index + Height - 1] == _groupOf[index])
+                if (y > 0 && _bitOf[(x + 1) * Height + y - 1] is var down and >= 0 && _groupOf[down] == _groupOf[bit])
                 {
-                    _pairsDown |= BoardMask.Bit(index);
+                    _pairsDown |= TMask.Bit(bit);
                 }
             }
         }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace VorpleSquare.Autoplay;
 
@@ -9,10 +8,12 @@ namespace VorpleSquare.Autoplay;
 /// to the next; a stamp per search empties the table without touching it. The table stops growing
 /// at a fixed size and then simply stops remembering, so memory stays bounded.
 /// </summary>
-internal sealed class SearchMemo
+internal sealed class SearchMemo<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
-    // 64 K entries (3 MB) from the start: growing the table inside a search costs more than the room.
-    private const int InitialBits = 16;
+    // 2 K entries from the start: most moves need fewer, and the table stays off the large-object heap
+    // (whose collections are full ones) until a search needs more.
+    private const int InitialBits = 11;
     private const int MaxBits = 19;
 
     private Entry[] _entries = [];
@@ -39,14 +40,14 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool TryGet(BoardMask free, int key, out int max, out long count)
+    public bool TryGet(TMask free, long key, out int max, out long count)
     {
         var entries = _entries;
         var slot = Slot(free, key);
         while (entries[slot].Stamp == _currentStamp)
         {
             ref var e = ref entries[slot];
-            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            if (e.Key == key && e.Free.SameAs(free))
             {
                 max = e.Max;
                 count = e.Count;
@@ -63,13 +64,13 @@ internal sealed class SearchMemo
 
     /// <summary>Stores a result, replacing an earlier one for the same position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(BoardMask free, int key, int max, long count)
+    public void Add(TMask free, long key, int max, long count)
     {
         var slot = Slot(free, key);
         while (_entries[slot].Stamp == _currentStamp)
         {
             ref var e = ref _entries[slot];
-            if (e.Lo == free.Lo && e.Hi == free.Hi && e.Key == key)
+            if (e.Key == key && e.Free.SameAs(free))
             {
                 e.Max = max;
                 e.Count = count;
@@ -91,12 +92,12 @@ internal sealed class SearchMemo
             }
         }
 
-        Insert(new Entry { Lo = free.Lo, Hi = free.Hi, Key = key, Max = max, Count = count });
+        Insert(new Entry { Free = free, Key = key, Max = max, Count = count });
     }
 
     private void Insert(Entry entry)
     {
-        var slot = Slot(new BoardMask(entry.Lo, entry.Hi), entry.Key);
+        var slot = Slot(entry.Free, entry.Key);
         while (_entries[slot].Stamp == _currentStamp)
         {
             slot = (slot + 1) & _mask;
@@ -130,22 +131,13 @@ internal sealed class SearchMemo
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Slot(BoardMask free, int key)
-    {
-        var h = free.Lo * 0x9E3779B97F4A7C15UL ^ free.Hi * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)key * 0x165667B19E3779F9UL;
-        h ^= h >> 29;
-        h *= 0xBF58476D1CE4E5B9UL;
-        h ^= h >> 32;
-        return (int)h & _mask;
-    }
+    private int Slot(TMask free, long key) => free.Hash(key, _mask);
 
-    [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Entry
     {
-        public ulong Lo;
-        public ulong Hi;
+        public TMask Free;
         public long Count;
-        public int Key;
+        public long Key;
         public int Stamp;
         public int Max;
     }

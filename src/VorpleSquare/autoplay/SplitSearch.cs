@@ -12,17 +12,18 @@ namespace VorpleSquare.Autoplay;
 /// groups, and for each first placement the best completion and its number of sets is read off; an
 /// order then merges the contexts of its prefixes.
 /// </summary>
-internal sealed class SplitSearch
+internal sealed class SplitSearch<TMask>
+    where TMask : struct, IBoardMask<TMask>
 {
-    private const int KeyBase = 1 << 29;
+    private const long KeyBase = 1L << 40;
 
-    // Contexts are told apart in the memo key above the shapes of a subset (at most 16 bits).
-    private const int ContextShift = 16;
-
-    /// <summary>Most pieces the search by context takes: their subset keys must stay below 2^16.</summary>
-    private const int MostPiecesByContext = 5;
+    // Contexts are told apart in the memo key above the shapes of a subset (at most 22 bits), and
+    // groups by their size above the contexts.
+    private const int ContextShift = 22;
+    private const int SizeShift = 41;
 
     private readonly int[] _shapeOf = new int[MoveSearch.MaxPieces];
+    private int[] _groupBase = new int[16];
     private (int Max, long Count)[] _groupTable = new (int, long)[256];
     private (int Max, long Count)[] _prefix = new (int, long)[256];
     private (int Max, long Count)[] _suffix = new (int, long)[256];
@@ -31,10 +32,10 @@ internal sealed class SplitSearch
     private long[] _counts = new long[256];
     private int[] _contextOf = new int[256];
     private readonly int[] _firstStart = new int[MoveSearch.MaxPieces];
-    private readonly int[] _cover = new int[BoardMask.Capacity];
-    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (BoardMask.Capacity + 1)];
-    private ScoreModel _model = null!;
-    private SearchMemo _memo = null!;
+    private readonly int[] _cover = new int[TMask.Capacity];
+    private readonly int[] _removable = new int[MoveSearch.MaxPieces * (TMask.Capacity + 1)];
+    private ScoreModel<TMask> _model = null!;
+    private SearchMemo<TMask> _memo = null!;
     private int _pieces;
     private int _subsets;
     private int _groups;
@@ -44,14 +45,14 @@ internal sealed class SplitSearch
     // The context being worked out: pieces placed, the piece that must fit nowhere (-1 for none), memo key part.
     private int _placed;
     private int _blocker;
-    private int _contextKey;
+    private long _contextKey;
 
     /// <summary>
     /// Whether the search by group applies. It does when the score splits by group and either no
     /// piece can ever run out of placements (then only the context of every piece placed counts) or
     /// the pieces' own room adds up over groups too.
     /// </summary>
-    public bool Applies(ScoreModel model, int pieces)
+    public bool Applies(ScoreModel<TMask> model, int pieces)
     {
         if (!model.SplitsByGroup || pieces < 2 || model.GroupCount < 2)
         {
@@ -59,7 +60,7 @@ internal sealed class SplitSearch
         }
 
         _everyOrderCompletes = NoneRunsOut(model, pieces);
-        return _everyOrderCompletes || (pieces <= MostPiecesByContext && model.PiecesAreLinear(pieces));
+        return _everyOrderCompletes || model.PiecesAreLinear(pieces);
     }
 
     /// <summary>
@@ -67,7 +68,7 @@ internal sealed class SplitSearch
     /// of a shape that cover it, so the other pieces' cells remove at most the largest such numbers,
     /// one per cell; each piece must have more placements than that.
     /// </summary>
-    private bool NoneRunsOut(ScoreModel model, int pieces)
+    private bool NoneRunsOut(ScoreModel<TMask> model, int pieces)
     {
         var placements = model.Placements;
         var blocks = 0;
@@ -88,30 +89,28 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Whether <paramref name="cells"/> filled cells may leave the piece no placement.</summary>
-    private bool CanRunOut(PlacementTable placements, int piece, int shape, int cells) =>
-        placements.PlacementCount(shape) <= _removable[piece * (BoardMask.Capacity + 1) + Math.Min(cells, BoardMask.Capacity)];
+    private bool CanRunOut(PlacementTable<TMask> placements, int piece, int shape, int cells) =>
+        placements.PlacementCount(shape) <= _removable[piece * (TMask.Capacity + 1) + Math.Min(cells, TMask.Capacity)];
 
     /// <summary>For every number of cells up to <paramref name="cells"/>, the sum of that many largest numbers of the shape's placements covering one cell.</summary>
-    private void PrepareRemovable(PlacementTable placements, int piece, int shape, int cells)
+    private void PrepareRemovable(PlacementTable<TMask> placements, int piece, int shape, int cells)
     {
         Array.Clear(_cover);
         var start = placements.PlacementStart(shape);
         for (var i = start; i < start + placements.PlacementCount(shape); i++)
         {
             var mask = placements.Masks[i];
-            for (var bits = mask.Lo; bits != 0; bits &= bits - 1)
+            for (var w = 0; w < TMask.Capacity / 64; w++)
             {
-                _cover[System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
-            }
-
-            for (var bits = mask.Hi; bits != 0; bits &= bits - 1)
-            {
-                _cover[64 + System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
+                for (var bits = mask.Word(w); bits != 0; bits &= bits - 1)
+                {
+                    _cover[64 * w + System.Numerics.BitOperations.TrailingZeroCount(bits)]++;
+                }
             }
         }
 
         Array.Sort(_cover);
-        var row = piece * (BoardMask.Capacity + 1);
+        var row = piece * (TMask.Capacity + 1);
         _removable[row] = 0;
         for (var k = 1; k <= cells && k <= _cover.Length; k++)
         {
@@ -165,13 +164,19 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Works out every context's first placements; call after <see cref="Applies"/> said yes for the same model.</summary>
-    public void Run(ScoreModel model, SearchMemo memo, int pieces)
+    public void Run(ScoreModel<TMask> model, SearchMemo<TMask> memo, int pieces)
     {
         _model = model;
         _memo = memo;
         _pieces = pieces;
         _subsets = 1 << pieces;
         _groups = model.GroupCount;
+        Ensure(ref _groupBase, _groups);
+        for (var g = 0; g < _groups; g++)
+        {
+            _groupBase[g] = Corner(model.GroupMask(g), model.LayoutHeight);
+        }
+
         _total = 0;
         for (var i = 0; i < pieces; i++)
         {
@@ -215,7 +220,7 @@ internal sealed class SplitSearch
     {
         _placed = placed;
         _blocker = blocker;
-        _contextKey = _everyOrderCompletes ? 0 : (context + 1) << ContextShift;
+        _contextKey = _everyOrderCompletes ? 0 : (long)(context + 1) << ContextShift;
         var baseScore = _model.Base;
         for (var i = 0; i < _pieces; i++)
         {
@@ -261,7 +266,7 @@ internal sealed class SplitSearch
     }
 
     /// <summary>Best sum of the groups' parts over the sets in which piece i takes the given cells of its group.</summary>
-    private (int Max, long Count) BestWithFirst(int piece, int group, BoardMask mask)
+    private (int Max, long Count) BestWithFirst(int piece, int group, TMask mask)
     {
         var free = _model.GroupMask(group).Without(mask);
         var others = _placed & ~(1 << piece);
@@ -407,7 +412,7 @@ internal sealed class SplitSearch
     /// own cells) inside the group's free cells; a count of 0 when they do not all fit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Max, long Count) Place(int group, BoardMask free, int set)
+    private (int Max, long Count) Place(int group, TMask free, int set)
     {
         if (set == 0)
         {
@@ -416,8 +421,15 @@ internal sealed class SplitSearch
 
         var piece = System.Numerics.BitOperations.TrailingZeroCount(set);
         var rest = set & (set - 1);
-        var key = KeyBase | _contextKey | SetKey(set);
-        if (!free.IsEmpty && _memo.TryGet(free, key, out var known, out var knownWays))
+
+        // One piece left is a single pass over its placements: cheaper than a memo entry, and the
+        // memo keeps its room for the sets above.
+        var remember = rest != 0 && !free.IsEmpty;
+        // Free cells moved to their group's corner: groups of one shape share their results. A group
+        // that fills up clears all its cells, so its size is part of the key.
+        var key = KeyBase | (long)_model.GroupSize(group) << SizeShift | _contextKey | (uint)SetKey(set);
+        var moved = free.ShiftDown(_groupBase[group]);
+        if (remember && _memo.TryGet(moved, key, out var known, out var knownWays))
         {
             return (known, knownWays);
         }
@@ -448,9 +460,9 @@ internal sealed class SplitSearch
             }
         }
 
-        if (!free.IsEmpty)
+        if (remember)
         {
-            _memo.Add(free, key, best, count);
+            _memo.Add(moved, key, best, count);
         }
 
         return (best, count);
@@ -472,7 +484,7 @@ internal sealed class SplitSearch
     /// A group's part of the score once the context's pieces are placed: its own part plus the room
     /// it leaves the unplaced pieces; no way at all when the piece that must fit nowhere fits here.
     /// </summary>
-    private (int Value, long Count) Leaf(int group, BoardMask free)
+    private (int Value, long Count) Leaf(int group, TMask free)
     {
         var value = _model.GroupLocal(group, free);
         if (_placed == _subsets - 1 || free.IsEmpty)
@@ -506,6 +518,27 @@ internal sealed class SplitSearch
         }
 
         return (value, 1);
+    }
+
+    /// <summary>
+    /// The bit of the corner of the group's bounding box in the layout (the lowest column and row it
+    /// takes): shifting a set of its cells down by it moves the set without wrapping a column, so two
+    /// sets of cells that land on the same bits have the same shape.
+    /// </summary>
+    private static int Corner(TMask group, int height)
+    {
+        int column = int.MaxValue, row = int.MaxValue;
+        for (var w = 0; w < TMask.Capacity / 64; w++)
+        {
+            for (var bits = group.Word(w); bits != 0; bits &= bits - 1)
+            {
+                var bit = 64 * w + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                column = Math.Min(column, bit / height);
+                row = Math.Min(row, bit % height);
+            }
+        }
+
+        return column == int.MaxValue ? 0 : column * height + row;
     }
 
     private static void Merge(ref int best, ref long count, int value, long ways)

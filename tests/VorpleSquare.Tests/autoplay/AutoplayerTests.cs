@@ -57,14 +57,58 @@ public class AutoplayerTests
             return;
         }
 
+        // Watched, the search runs off the main thread and no frame waits for it: the preview comes on a
+        // later frame, once the search is done.
+        FramesUntil(board, () => Lit() == 2);
         Assert.Equal((0, 2), (board.Game.Moves, Lit()));
         board.Host.Seconds(player.watchPreviewSeconds);
         Assert.Equal((1, 0), (board.Game.Moves, Lit()));
         // The next one waits the watchable pace before its own preview.
         board.Host.Seconds(player.watchInterval * 0.5f);
         Assert.Equal((1, 0), (board.Game.Moves, Lit()));
-        board.Host.Seconds(player.watchInterval * 0.5f + 0.05f);
+        board.Host.Seconds(player.watchInterval * 0.5f);
+        FramesUntil(board, () => Lit() == 2);
         Assert.Equal((1, 2), (board.Game.Moves, Lit()));
+    }
+
+    [Fact]
+    public void A_board_beyond_the_search_is_said_once_and_makes_no_move()
+    {
+        // 17 × 16 cells in one rectangle: more than the 256 positions the search takes.
+        var rows = Enumerable.Repeat(new string('A', 17), 16).ToArray();
+        var (board, player) = Game(rows, "x");
+        var log = new RecordingLogSink();
+        board.World.Log.AddSink(log);
+
+        Assert.False(player.PlayAPiece());
+        Assert.False(player.PlayAPiece());
+        board.Host.Frames(3);
+
+        Assert.Equal(0, board.Game.Moves);
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("beyond the automatic player (272 cells", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_of_far_apart_rooms_is_played()
+    {
+        // Two rooms 28 columns apart: the grid is 32 × 8 (256 positions), its cells take 32.
+        var rows = Enumerable.Repeat("AA" + new string('.', 28) + "BB", 8).ToArray();
+        var (board, player) = Game(rows, "x,x");
+
+        Assert.True(player.PlayAPiece());
+        Assert.Equal(1, board.Game.Moves);
+    }
+
+    /// <summary>Runs frames until the condition holds, giving the search's thread time between them (a few seconds at most).</summary>
+    private static void FramesUntil(BoardFixture board, Func<bool> condition)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && started.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            board.Host.Frames(1);
+            Thread.Yield();
+        }
     }
 
     [Fact]

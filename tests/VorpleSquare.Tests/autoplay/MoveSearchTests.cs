@@ -108,11 +108,52 @@ public class MoveSearchTests
     }
 
     [Fact]
-    public void Boards_beyond_128_positions_are_refused()
+    public void Boards_beyond_256_positions_are_refused()
     {
-        var board = SearchBoard.Filled(12, 11, 1);
+        var board = SearchBoard.Filled(17, 16, 1);
 
+        Assert.True(MoveSearch.Supports(SearchBoard.Filled(16, 16, 1)));
         Assert.False(MoveSearch.Supports(board));
         Assert.Throws<ArgumentException>(() => new MoveSearch().Run(board, [Patterns.Parse("x")], Defaults, []));
+    }
+
+    public static TheoryData<string> LargeBoards() => ["full 16x16", "10x10 and a far cell", "41 cells over 20x20", "rooms far apart"];
+
+    [Theory]
+    [MemberData(nameof(LargeBoards))]
+    public void Large_and_sparse_boards_give_the_reference_answer(string name)
+    {
+        var board = name switch
+        {
+            "full 16x16" => SearchBoard.Filled(16, 16, 1),
+            "10x10 and a far cell" => WithCells(31, 31, (x, y) => x < 10 && y < 10 ? 1 : x == 30 && y == 30 ? 2 : null),
+            "41 cells over 20x20" => WithCells(20, 20, (x, y) => (x * 7 + y * 3) % 10 == 0 || (x < 2 && y < 2) ? 1 + x / 10 : null),
+            _ => WithCells(30, 12, (x, y) => x % 10 < 4 && y % 6 < 4 ? 1 + x / 10 + 3 * (y / 6) : null),
+        };
+        Assert.True(MoveSearch.Supports(board), name);
+        string[] pieces = ["xx", "x,x"];
+        var c = new SearchCase(name, board, pieces, Defaults, []);
+
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            Assert.True(SearchAnswer.FromReference(c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), name);
+        }
+    }
+
+    private static SearchBoard WithCells(int width, int height, Func<int, int, int?> group)
+    {
+        var board = new SearchBoard(width, height);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (group(x, y) is { } g)
+                {
+                    board[x, y] = new SearchCell(true, g, false);
+                }
+            }
+        }
+
+        return board;
     }
 }

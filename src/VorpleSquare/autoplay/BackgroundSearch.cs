@@ -1,0 +1,132 @@
+using System.Diagnostics;
+
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// The automatic player's search off the main thread: it runs on copies of the board and the
+/// pieces, in its own searcher's buffers, and the main thread takes its result on a later frame only
+/// while the game still shows exactly the position it was started on. The draw over the tied moves
+/// stays on the main thread, so the world's random generator is used in the same order as before.
+/// </summary>
+internal sealed class BackgroundSearch
+{
+    private readonly MoveSearch _search = new();
+    private Task<bool>? _running;
+    private SearchBoard? _board;
+    private List<bool[,]> _pieces = [];
+    private SearchSettings? _settings;
+    private IReadOnlyList<bool[,]>? _game;
+
+    /// <summary>Milliseconds the last finished search took on its thread.</summary>
+    public double Milliseconds { get; private set; }
+
+    /// <summary>Whether a search was started and its result not taken yet.</summary>
+    public bool Pending => _running is not null;
+
+    public bool IsCompleted => _running is { IsCompleted: true };
+
+    /// <summary>The searcher whose last run is the finished search: draw from it on the main thread.</summary>
+    public MoveSearch Search => _search;
+
+    /// <summary>Starts a search on the copies; call only when none is pending.</summary>
+    public void Start(SearchBoard board, List<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> game)
+    {
+        if (_running is not null)
+        {
+            throw new InvalidOperationException("A search is already running.");
+        }
+
+        (_board, _pieces, _settings, _game) = (board, pieces, settings, game);
+        _running = Task.Run(() =>
+        {
+            var started = Stopwatch.GetTimestamp();
+            var found = _search.Run(board, pieces, settings, game);
+            Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            return found;
+        });
+    }
+
+    /// <summary>Whether the pending search was started on this very position.</summary>
+    public bool Matches(SearchBoard board, List<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> game)
+    {
+        if (_board is null || !ReferenceEquals(game, _game) || settings != _settings || !SameBoard(board, _board) || pieces.Count != _pieces.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (!SameGrid(pieces[i], _pieces[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Waits for the pending search, forgets it and answers whether it found a move.</summary>
+    public bool Take()
+    {
+        var running = _running ?? throw new InvalidOperationException("No search is pending.");
+        _running = null;
+        _board = null;
+        return running.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Runs a search on the calling thread (none may be pending).</summary>
+    public bool RunNow(SearchBoard board, List<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> game)
+    {
+        if (_running is not null)
+        {
+            throw new InvalidOperationException("A search is already running.");
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        var found = _search.Run(board, pieces, settings, game);
+        Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return found;
+    }
+
+    private static bool SameBoard(SearchBoard a, SearchBoard b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return false;
+        }
+
+        for (var x = 0; x < a.Width; x++)
+        {
+            for (var y = 0; y < a.Height; y++)
+            {
+                if (a[x, y] != b[x, y])
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameGrid(bool[,] a, bool[,] b)
+    {
+        if (a.GetLength(0) != b.GetLength(0) || a.GetLength(1) != b.GetLength(1))
+        {
+            return false;
+        }
+
+        for (var x = 0; x < a.GetLength(0); x++)
+        {
+            for (var y = 0; y < a.GetLength(1); y++)
+            {
+                if (a[x, y] != b[x, y])
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}

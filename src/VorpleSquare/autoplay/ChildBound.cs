@@ -1,0 +1,281 @@
+using System.Runtime.CompilerServices;
+
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// A bound per placement of the next piece, for positions where every sequence below places every
+/// piece and no group can clear: the score is then the start's constant and the neighbours of the
+/// cells left, so only the diagonal pairs that the placed pieces fill count. Those are each piece's
+/// pairs less what two pieces share; the last two pieces are taken together exactly (their best
+/// pair of placements), every other piece by its least pairs less what it can share at most.
+/// </summary>
+internal sealed class ChildBound<TMask>
+    where TMask : struct, IBoardMask<TMask>
+{
+    private const int Unset = int.MaxValue;
+
+    // Memo key of the fewest pairs two shapes fill together (the pair of shapes in the low bits).
+    private const int PairKey = 1 << 27;
+
+    private ScoreModel<TMask> _model = null!;
+    private LastPieceChanges<TMask> _near = null!;
+    private SearchMemo<TMask> _memo = null!;
+    // What the bound of each depth's children needs: positions above keep theirs while the search goes deeper.
+    private readonly TMask[] _freeAt = new TMask[MoveSearch.MaxPieces];
+    private readonly int[] _freePairsAt = new int[MoveSearch.MaxPieces];
+    private readonly int[] _ownPairsAt = new int[MoveSearch.MaxPieces];
+    private readonly int[] _mostSharedAt = new int[MoveSearch.MaxPieces];
+    private readonly long[] _constantAt = new long[MoveSearch.MaxPieces];
+    private TMask _free;
+    private int _freePairs;
+
+    private long[] _fitStamp = new long[256];
+    private int[] _touchOf = new int[256];
+    private long _stamp;
+    private readonly int[] _touchCount = new int[512];
+    private readonly int[] _removed = new int[512];
+    private int[] _order = new int[256];
+
+    public void Prepare(ScoreModel<TMask> model, LastPieceChanges<TMask> near, SearchMemo<TMask> memo)
+    {
+        _model = model;
+        _near = near;
+        _memo = memo;
+        var placements = model.Placements.Masks.Length;
+        if (_fitStamp.Length < placements)
+        {
+            Array.Resize(ref _fitStamp, placements);
+            Array.Resize(ref _touchOf, placements);
+        }
+    }
+
+    /// <summary>
+    /// Readies the bound for the children of a position (the placements of the piece at
+    /// <paramref name="depth"/>); false when it does not hold there. With
+    /// <paramref name="completeOnly"/> it bounds only the sequences that place every piece.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly)
+    {
+        var model = _model;
+        var mult = model.PostNeighborMult;
+        if (pieces - depth < 3 || !model.SplitsByGroup || model.IncludesGame || mult <= 0)
+        {
+            return false;
+        }
+
+        var placements = model.Placements;
+        var blocks = 0;
+        for (var d = depth; d < pieces; d++)
+        {
+            // A piece must keep a placement whatever the pieces before it take.
+            var shape = sequence[d];
+            if (!completeOnly && d > depth && placements.CountFits(shape, free) <= blocks * placements.BlockCount(shape))
+            {
+                return false;
+            }
+
+            blocks += placements.BlockCount(shape);
+        }
+
+        if (model.ClearingMult > 0)
+        {
+            for (var g = 0; g < model.GroupCount; g++)
+            {
+                var left = (free & model.GroupMask(g)).Count;
+                if (left > 0 && left <= blocks)
+                {
+                    return false;
+                }
+            }
+        }
+
+        _free = free;
+        _freePairs = model.Pairs(free);
+        var c = sequence[pieces - 2];
+        var last = sequence[pieces - 1];
+        // Either order of the two shapes fills the same pairs at best.
+        var key = PairKey | Math.Min(c, last) << 3 | Math.Max(c, last);
+        if (!_memo.TryGet(free, key, out var pair, out _))
+        {
+            pair = PairLeast(c, last);
+            _memo.Add(free, key, pair, 1);
+        }
+
+        if (pair == Unset)
+        {
+            return false;
+        }
+
+        // Doubled pair counts: a pair shared between two pieces of the loose group counts half for each.
+        var rest = 2L * pair;
+        for (var i = depth + 1; i < pieces - 2; i++)
+        {
+            rest += LeastShare(sequence[i], MostShared(sequence, depth, pieces, i));
+        }
+
+        _freeAt[depth] = free;
+        _freePairsAt[depth] = _freePairs;
+        _ownPairsAt[depth] = model.InternalPairs(sequence[depth]);
+        _mostSharedAt[depth] = MostShared(sequence, depth, pieces, depth);
+        _constantAt[depth] = model.Base + (long)model.ClearingMult * clearing + mult * (long)(model.NeighborScore(free) - blocks) - mult * rest;
+        return true;
+    }
+
+    /// <summary>No sequence below the child placement (of the piece at the depth readied last) scores more.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public long Of(int depth, int placement)
+    {
+        var touch = _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement]));
+        var share = 2 * touch - Math.Min(2 * (touch - _ownPairsAt[depth]), _mostSharedAt[depth]);
+        return _constantAt[depth] - _model.PostNeighborMult * (long)share;
+    }
+
+    /// <summary>Doubled: what piece i can share with the others (the last two in full, the rest by half).</summary>
+    private int MostShared(int[] sequence, int depth, int pieces, int i)
+    {
+        var most = 0;
+        for (var j = depth; j < pieces; j++)
+        {
+            if (j != i)
+            {
+                most += (j >= pieces - 2 ? 2 : 1) * _model.MostCross(sequence[i], sequence[j]);
+            }
+        }
+
+        return most;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private long LeastShare(int shape, int mostShared)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var own = _model.InternalPairs(shape);
+        var least = long.MaxValue;
+        var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
+        for (var i = placements.PlacementStart(shape); i < end; i++)
+        {
+            if (masks[i].IsSubsetOf(_free))
+            {
+                var touch = _freePairs - _model.Pairs(_free.Without(masks[i]));
+                least = Math.Min(least, 2 * touch - Math.Min(2 * (touch - own), mostShared));
+            }
+        }
+
+        return least == long.MaxValue ? 0 : least;
+    }
+
+    /// <summary>
+    /// Fewest pairs that two non-overlapping placements of the shapes fill together on the free cells:
+    /// each one's own pairs less those they share. Unset when no such two fit.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int PairLeast(int shape, int last)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        _stamp++;
+        Array.Clear(_touchCount);
+        var leastLast = Unset;
+        var end = placements.PlacementStart(last) + placements.PlacementCount(last);
+        for (var d = placements.PlacementStart(last); d < end; d++)
+        {
+            if (masks[d].IsSubsetOf(_free))
+            {
+                var touch = _freePairs - _model.Pairs(_free.Without(masks[d]));
+                _fitStamp[d] = _stamp;
+                _touchOf[d] = touch;
+                _touchCount[touch]++;
+                leastLast = Math.Min(leastLast, touch);
+            }
+        }
+
+        if (leastLast == Unset)
+        {
+            return Unset;
+        }
+
+        // The earlier shape's placements by their own pairs, fewest first, so the scan can stop early.
+        var first = placements.PlacementStart(shape);
+        var count = placements.PlacementCount(shape);
+        if (_order.Length < count)
+        {
+            Array.Resize(ref _order, count);
+        }
+
+        var fits = 0;
+        for (var c = first; c < first + count; c++)
+        {
+            if (masks[c].IsSubsetOf(_free))
+            {
+                var touch = _freePairs - _model.Pairs(_free.Without(masks[c]));
+                _order[fits++] = touch << 16 | (c - first);
+            }
+        }
+
+        var order = _order.AsSpan(0, fits);
+        order.Sort();
+        var most = _model.MostCross(shape, last);
+        var ownC = _model.InternalPairs(shape);
+        var best = Unset;
+        foreach (var entry in order)
+        {
+            var touchC = entry >> 16;
+            if (touchC + leastLast - most >= best)
+            {
+                break;
+            }
+
+            // A placement shares at most its pairs to cells outside it.
+            if (touchC + leastLast - Math.Min(touchC - ownC, most) >= best)
+            {
+                continue;
+            }
+
+            var c = first + (entry & 0xFFFF);
+            var (from, to) = _near.NearRange(shape, last, c);
+            var near = _near.NearEntries;
+            var here = Unset;
+            for (var k = from; k < to; k++)
+            {
+                var d = near[k] >> 8;
+                if (_fitStamp[d] != _stamp)
+                {
+                    continue;
+                }
+
+                _removed[_touchOf[d]]++;
+                if ((near[k] & 1) == 0)
+                {
+                    here = Math.Min(here, _touchOf[d] - (near[k] >> 1 & 0x7F));
+                }
+            }
+
+            for (var t = leastLast; t < _touchCount.Length; t++)
+            {
+                if (_touchCount[t] > _removed[t])
+                {
+                    here = Math.Min(here, t);
+                    break;
+                }
+            }
+
+            for (var k = from; k < to; k++)
+            {
+                var d = near[k] >> 8;
+                if (_fitStamp[d] == _stamp)
+                {
+                    _removed[_touchOf[d]] = 0;
+                }
+            }
+
+            if (here != Unset)
+            {
+                best = Math.Min(best, touchC + here);
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Runtime.CompilerServices;
+
+namespace VorpleSquare.Autoplay;
+
+/// <summary>
+/// The last piece's best change to its group after the piece before it took some cells, where a
+/// group's part of the score is its clearing and its neighbours only. A placement of the last piece
+/// that neither overlaps nor touches diagonally the cells just taken changes the score as it did
+/// before they were taken; so the changes are worked out once per position and group, sorted into
+/// buckets of equal change, and each placement before the last only revisits its few near ones
+/// (listed once per search and pair of shapes) instead of every placement of the last piece.
+/// </summary>
+internal sealed class LastPieceChanges<TMask>
+    where TMask : struct, IBoardMask<TMask>
+{
+    private const int MaxShapes = MoveSearch.MaxPieces;
+
+    private ScoreModel<TMask> _model = null!;
+    private long _search;
+    private long _stamp;
+
+    // Near lists per pair of shapes (earlier, last): for each placement of the earlier shape, the
+    // last shape's placements that overlap it (low bit set) or share diagonal pairs with it (count above).
+    private readonly long[] _nearReady = new long[MaxShapes * MaxShapes];
+    private readonly int[] _nearBase = new int[MaxShapes * MaxShapes];
+    private int[] _nearIndex = new int[256];
+    private int[] _near = new int[1024];
+    private int _nearIndexUsed;
+    private int _nearUsed;
+
+    // Buckets of the group being worked on, per position: placement -> bucket, values high to low.
+    private long[] _fitStamp = new long[256];
+    private int[] _bucketOf = new int[256];
+    private int[] _valueOf = new int[256];
+    private long[] _groupStamp = new long[TMask.Capacity];
+    private int[] _groupBucketStart = new int[TMask.Capacity];
+    private int[] _groupBucketCount = new int[TMask.Capacity];
+    private int[] _bucketValue = new int[256];
+    private long[] _bucketWays = new long[256];
+    private long[] _removed = new long[256];
+    private int _bucketsUsed;
+    private int[] _sortScratch = new int[256];
+
+    /// <summary>Starts a search on the model; the near lists of the last search are dropped.</summary>
+    public void Prepare(ScoreModel<TMask> model)
+    {
+        _model = model;
+        _search++;
+        _nearIndexUsed = 0;
+        _nearUsed = 0;
+        var placements = model.Placements.Masks.Length;
+        Ensure(ref _fitStamp, placements);
+        Ensure(ref _bucketOf, placements);
+        Ensure(ref _valueOf, placements);
+    }
+
+    /// <summary>Starts a new position: the buckets of the last one are dropped.</summary>
+    public void NextPosition()
+    {
+        _stamp++;
+        _bucketsUsed = 0;
+    }
+
+    /// <summary>
+    /// Best change and its number of placements of the last shape in its group, after placement
+    /// <paramref name="taken"/> of <paramref name="shape"/> took cells of the group, whose free cells
+    /// were <paramref name="groupFree"/> before. Only valid when the group keeps more free cells than
+    /// the last shape has blocks (so it cannot clear) and the dealt shapes are not scored.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken)
+    {
+        if (_groupStamp[group] != _stamp)
+        {
+            FillBuckets(groupFree, group, run);
+        }
+
+        var start = _groupBucketStart[group];
+        var buckets = _groupBucketCount[group];
+        var best = int.MinValue;
+        var ways = 0L;
+        var twice = 2 * _model.PostNeighborMult;
+        var (from, to) = NearRange(shape, lastShape, taken);
+        var near = _near;
+        for (var k = from; k < to; k++)
+        {
+            var entry = near[k];
+            var d = entry >> 8;
+            if (_fitStamp[d] != _stamp)
+            {
+                continue;
+            }
+
+            _removed[_bucketOf[d]]++;
+            if ((entry & 1) == 0)
+            {
+                Merge(ref best, ref ways, _valueOf[d] + twice * (entry >> 1 & 0x7F), 1);
+            }
+        }
+
+        for (var b = start; b < start + buckets; b++)
+        {
+            var left = _bucketWays[b] - _removed[b];
+            if (left > 0)
+            {
+                Merge(ref best, ref ways, _bucketValue[b], left);
+                break;
+            }
+        }
+
+        for (var k = from; k < to; k++)
+        {
+            var d = near[k] >> 8;
+            if (_fitStamp[d] == _stamp)
+            {
+                _removed[_bucketOf[d]] = 0;
+            }
+        }
+
+        return ways == 0 ? (0, 0) : (best, ways);
+    }
+
+    /// <summary>
+    /// Best change and its number of placements of the last shape in its group at the position (the
+    /// group must keep more free cells than the shape has blocks, so it cannot clear).
+    /// </summary>
+    public (int Change, long Ways) Best(TMask groupFree, int group, int run)
+    {
+        if (_groupStamp[group] != _stamp)
+        {
+            FillBuckets(groupFree, group, run);
+        }
+
+        var start = _groupBucketStart[group];
+        return _groupBucketCount[group] == 0 ? (0, 0) : (_bucketValue[start], _bucketWays[start]);
+    }
+
+    /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillBuckets(TMask groupFree, int group, int run)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var byGroup = placements.ByGroup;
+        var before = _model.NeighborScore(groupFree);
+        var mult = _model.PostNeighborMult;
+        var first = placements.RunFirst(run);
+        var end = first + placements.RunLength(run);
+        Ensure(ref _sortScratch, end - first);
+        var fits = 0;
+        for (var i = first; i < end; i++)
+        {
+            var d = byGroup[i];
+            if (!masks[d].IsSubsetOf(groupFree))
+            {
+                continue;
+            }
+
+            var value = mult * (_model.NeighborScore(groupFree.Without(masks[d])) - before);
+            _fitStamp[d] = _stamp;
+            _valueOf[d] = value;
+            _sortScratch[fits++] = value;
+        }
+
+        var values = _sortScratch.AsSpan(0, fits);
+        values.Sort();
+        var start = _bucketsUsed;
+        Ensure(ref _bucketValue, start + fits);
+        Ensure(ref _bucketWays, start + fits);
+        Ensure(ref _removed, start + fits);
+        for (var k = fits - 1; k >= 0; k--)
+        {
+            if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != values[k])
+            {
+                _bucketValue[_bucketsUsed] = values[k];
+                _bucketWays[_bucketsUsed] = 0;
+                _removed[_bucketsUsed] = 0;
+                _bucketsUsed++;
+            }
+
+            _bucketWays[_bucketsUsed - 1]++;
+        }
+
+        for (var i = first; i < end; i++)
+        {
+            var d = byGroup[i];
+            if (_fitStamp[d] == _stamp)
+            {
+                // Buckets are few: a short scan finds the value's.
+                var b = start;
+                while (_bucketValue[b] != _valueOf[d])
+                {
+                    b++;
+                }
+
+                _bucketOf[d] = b;
+            }
+        }
+
+        _groupStamp[group] = _stamp;
+        _groupBucketStart[group] = start;
+        _groupBucketCount[group] = _bucketsUsed - start;
+    }
+
+    /// <summary>Entries of the near lists: placement index above bit 8, shared pairs above bit 1, overlap in bit 0.</summary>
+    public int[] NearEntries => _near;
+
+    /// <summary>The range of <see cref="NearEntries"/> near placement <paramref name="taken"/> of the shape.</summary>
+    public (int From, int To) NearRange(int shape, int lastShape, int taken)
+    {
+        var pair = shape * MaxShapes + lastShape;
+        if (_nearReady[pair] != _search)
+        {
+            BuildNear(shape, lastShape, pair);
+        }
+
+        var index = _nearBase[pair] + taken - _model.Placements.PlacementStart(shape);
+        return (_nearIndex[index], _nearIndex[index + 1]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BuildNear(int shape, int lastShape, int pair)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var groups = placements.Groups;
+        var count = placements.PlacementCount(shape);
+        var first = placements.PlacementStart(shape);
+        Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
+        _nearBase[pair] = _nearIndexUsed;
+        for (var c = first; c < first + count; c++)
+        {
+            _nearIndex[_nearIndexUsed++] = _nearUsed;
+            var run = placements.RunOf(lastShape, groups[c]);
+            if (run < 0)
+            {
+                continue;
+            }
+
+            var end = placements.RunFirst(run) + placements.RunLength(run);
+            for (var i = placements.RunFirst(run); i < end; i++)
+            {
+                var d = placements.ByGroup[i];
+                var overlap = !(masks[c] & masks[d]).IsEmpty;
+                var cross = overlap ? 0 : _model.CrossPairs(masks[c], masks[d]);
+                if (overlap || cross > 0)
+                {
+                    Ensure(ref _near, _nearUsed + 1);
+                    _near[_nearUsed++] = d << 8 | cross << 1 | (overlap ? 1 : 0);
+                }
+            }
+        }
+
+        _nearIndex[_nearIndexUsed++] = _nearUsed;
+        _nearReady[pair] = _search;
+    }
+
+    private static void Merge(ref int best, ref long count, int value, long ways)
+    {
+        if (value > best)
+        {
+            best = value;
+            count = ways;
+        }
+        else if (value == best)
+        {
+            count += ways;
+        }
+    }
+
+    private static void Ensure<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+}
