@@ -20,6 +20,12 @@ internal static class GameSceneAids
         var hinter = game.GameObject.AddComponent<Hinter>();
         hinter.game = game;
         hinter.picker = picker;
+        if (game.World.TryGetService<LaunchOptions>() is { Watched: true })
+        {
+            // A person waits on the hint in the window: no frame may freeze on a slow position.
+            hinter.Search = new BackgroundHintSearch();
+        }
+
         if (ui.GetComponent<GameKeys>() is { } keys)
         {
             keys.picker = picker;

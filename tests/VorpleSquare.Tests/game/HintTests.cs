@@ -30,6 +30,26 @@ public class HintTests
         Assert.Equal((automatic.Game.draggables.IndexOf(move.toDrag), Position(automatic.Box, move.toPlace)), hint);
     }
 
+    [Fact]
+    public void Off_the_game_thread_the_hint_arrives_on_a_later_frame_and_is_the_same_move()
+    {
+        (int Piece, Vector2Int Anchor) onThread;
+        using (var game = Start(2))
+        {
+            game.Host.Type(Key.H);
+            var (piece, anchor) = Hinter(game).Shown!.Value;
+            onThread = (game.Game.draggables.IndexOf(piece), anchor);
+        }
+
+        using var background = Start(2);
+        var hinter = Hinter(background);
+        hinter.Search = new BackgroundHintSearch();
+        background.Host.Type(Key.H);
+        background.Host.RunUntil(() => hinter.Shown is not null, 600, "the background hint");
+        var (shown, at) = hinter.Shown!.Value;
+        Assert.Equal(onThread, (background.Game.draggables.IndexOf(shown), at));
+    }
+
     private static GameFixture Start(int moves)
     {
         var game = new GameFixture(Level).Play();

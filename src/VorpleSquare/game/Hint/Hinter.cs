@@ -35,7 +35,7 @@ internal sealed class Hinter : Component
     /// <summary>Whether a hint was shown during this attempt.</summary>
     public bool UsedHint { get; private set; }
 
-    /// <summary>Where the search runs; the game's thread by default.</summary>
+    /// <summary>Where the search runs: the game's thread by default, so a seeded headless run repeats; off it in a watched window.</summary>
     public IHintSearch Search { get; set; } = new SyncHintSearch();
 
     /// <summary>Asks for a hint on the current position; nothing outside play or while one is being searched.</summary>
