@@ -196,11 +196,6 @@ internal static class Program
         }
 
         StartProgress(world, options);
-        foreach (var option in ProgramOptionsParser.Options.Where(o => o.Pending && o.IsGiven(options)))
-        {
-            stderr.WriteLine($"note: {option.Name} is not available yet; it is accepted and has no effect");
-        }
-
         return true;
     }
 
