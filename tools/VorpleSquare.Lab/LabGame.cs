@@ -12,22 +12,16 @@ namespace VorpleSquare.Lab;
 /// </summary>
 internal static class LabGame
 {
-    /// <summary>Ten minutes of game time at 60 frames per second.</summary>
-    public const int MaxFrames = 36_000;
+    public const int MaxFrames = AutoplayAttempt.MaxFrames;
 
     public static GameResult Play(LevelResources catalogue, SharedPictures pictures, WorkerShelf shelf, LevelData level, int seed)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        var host = AutoplayAttempt.Open(catalogue, level, seed, world =>
+        {
+            pictures.ShareWith(world);
+            world.SetService(shelf);
+        });
         var world = host.World;
-        world.SetService(catalogue);
-        pictures.ShareWith(world);
-        world.SetService(shelf);
-        world.SetService(new LaunchOptions { Autoplay = true });
-        SceneCatalog.Register(world);
-        var manager = ThisGameManager.Start(world);
-        manager.playingLevel = level;
-        manager.FinishedTutorial();
-        host.LoadScene(ThisGameManager.GameSceneName);
 
         var searchMs = new List<double>();
         var moves = 0;

@@ -65,6 +65,9 @@ internal sealed class BackgroundSearch
         return true;
     }
 
+    /// <summary>Blocks until the pending search is done, leaving its result to take.</summary>
+    public void Wait() => _running?.Wait();
+
     /// <summary>Waits for the pending search, forgets it and answers whether it found a move.</summary>
     public bool Take()
     {

@@ -43,9 +43,11 @@ public class HintTests
 
         using var background = Start(2);
         var hinter = Hinter(background);
-        hinter.Search = new BackgroundHintSearch();
+        var search = new BackgroundHintSearch();
+        hinter.Search = search;
         background.Host.Type(Key.H);
-        background.Host.RunUntil(() => hinter.Shown is not null, 600, "the background hint");
+        search.Wait();
+        background.Host.Frame();
         var (shown, at) = hinter.Shown!.Value;
         Assert.Equal(onThread, (background.Game.draggables.IndexOf(shown), at));
     }

@@ -22,6 +22,9 @@ internal sealed class BackgroundHintSearch : IHintSearch
         _search.Start(board, [.. pieces], settings, gamePatterns);
     }
 
+    /// <summary>Blocks until the search begun last is done, for a caller that needs its answer on the next frame.</summary>
+    public void Wait() => _search.Wait();
+
     public bool TryFinish(RandomGenerator random, out SearchMove? move)
     {
         move = null;

@@ -12,21 +12,12 @@ internal readonly record struct ProofGameResult(bool Won, bool Ended, int Moves,
 /// </summary>
 internal static class ProofGame
 {
-    /// <summary>Ten minutes of game time at 60 frames per second.</summary>
-    public const int MaxFrames = 36_000;
+    public const int MaxFrames = AutoplayAttempt.MaxFrames;
 
     public static ProofGameResult Play(LevelResources catalogue, LevelData level, int seed, CancellationToken cancel)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
-        var world = host.World;
-        using var scope = world.Enter();
-        world.SetService(catalogue);
-        world.SetService(new LaunchOptions { Autoplay = true });
-        SceneCatalog.Register(world);
-        var manager = ThisGameManager.Start(world);
-        manager.playingLevel = level;
-        manager.FinishedTutorial();
-        host.LoadScene(ThisGameManager.GameSceneName);
+        var host = AutoplayAttempt.Open(catalogue, level, seed);
+        using var scope = host.World.Enter();
 
         GameController? game = null;
         for (var frames = 0; frames < MaxFrames && !cancel.IsCancellationRequested; frames++)
