@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Vorple.Engine;
 
@@ -10,8 +9,6 @@ namespace Vorple.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     public static GameObject Copy(World world, GameObject original, Transform? parent)
     {
         if (original.IsDestroyed)
@@ -25,7 +22,7 @@ internal static class ObjectCopier
 
         foreach (var (_, copy) in copies)
         {
-            RemapFields(copy, map);
+            RemapFields(world, copy, map);
         }
 
         foreach (var (_, copy) in copies)
@@ -61,7 +58,7 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var clone = (Component)CloneMethod.Invoke(component, null)!;
+            var clone = component.ShallowCopy();
             clone.Reattach(copy);
             copy.AddCopiedComponent(clone);
             map[component] = clone;
@@ -79,38 +76,23 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static readonly MethodInfo CloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    private static void RemapFields(World world, Component copy, Dictionary<object, object> map)
     {
-        for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in world.CopyPlans.FieldsToRemap(copy.GetType()))
         {
-            foreach (var field in type.GetFields(InstanceFields))
+            var value = field.GetValue(copy);
+            if (value is null)
             {
-                if (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.IsInitOnly && !IsRemappable(field.FieldType))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var value = field.GetValue(copy);
-                if (value is null)
-                {
-                    continue;
-                }
-
-                var remapped = Remap(value, map);
-                if (!ReferenceEquals(remapped, value))
-                {
-                    field.SetValue(copy, remapped);
-                }
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value))
+            {
+                field.SetValue(copy, remapped);
             }
         }
     }
-
-    private static bool IsRemappable(Type type) =>
-        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Transform) || typeof(ICopiedWithComponent).IsAssignableFrom(type)
-        || type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static object Remap(object value, Dictionary<object, object> map)
     {
