@@ -16,29 +16,37 @@ internal static class ObjectCopier
             throw new InvalidOperationException($"Cannot copy destroyed object {original.Name}.");
         }
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(world, original, parent, map, copies, isRoot: true);
-
-        foreach (var (_, copy) in copies)
+        var scratch = world.CopyPlans.TakeScratch();
+        try
         {
-            RemapFields(world, copy, map);
-        }
+            var map = scratch.Map;
+            var copies = scratch.Copies;
+            var root = CopyTree(world, original, parent, map, copies, isRoot: true);
 
-        foreach (var (_, copy) in copies)
+            foreach (var (_, copy) in copies)
+            {
+                RemapFields(world, copy, map);
+            }
+
+            foreach (var (_, copy) in copies)
+            {
+                copy.OnCopied();
+            }
+
+            foreach (var (_, copy) in copies)
+            {
+                world.Register(copy);
+            }
+
+            root.SetActiveSelfSilently(false);
+            root.OnHierarchyActivityMaybeChanged(wasActive: false);
+            root.SetActive(original.ActiveSelf);
+            return root;
+        }
+        finally
         {
-            copy.OnCopied();
+            world.CopyPlans.ReturnScratch(scratch);
         }
-
-        foreach (var (_, copy) in copies)
-        {
-            world.Register(copy);
-        }
-
-        root.SetActiveSelfSilently(false);
-        root.OnHierarchyActivityMaybeChanged(wasActive: false);
-        root.SetActive(original.ActiveSelf);
-        return root;
     }
 
     private static GameObject CopyTree(World world, GameObject source, Transform? parent,
@@ -123,11 +131,15 @@ internal static class ObjectCopier
 
                 return newList;
             case ICopiedWithComponent own:
-                return own.CopyFor(item => Remap(item, map));
+                return CopyOwn(own, map);
             default:
                 return value;
         }
     }
+
+    // Its own method: a lambda in Remap would allocate its closure on every call, not only here.
+    private static object CopyOwn(ICopiedWithComponent own, Dictionary<object, object> map) =>
+        own.CopyFor(item => Remap(item, map));
 
     private static void RemapArrayElement(Array target, Array source, int flatIndex, Dictionary<object, object> map)
     {
