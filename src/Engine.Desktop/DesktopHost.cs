@@ -31,9 +31,15 @@ public sealed class DesktopHost : IDisposable
     private bool _hadFocus;
     private int _frameRate;
 
+    // Made once: a method group or lambda handed to every frame would allocate two delegates a frame.
+    private readonly Action _beginAndDraw;
+    private readonly Action _endFrame;
+
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        _beginAndDraw = BeginAndDraw;
+        _endFrame = () => EndFrame(false);
         World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
     }
 
@@ -147,6 +153,7 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop(Func<bool>? stop)
     {
+        var probe = _options.ProbeFrames ? new FrameProbe(World.Log) : null;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
         {
             ApplyFrameRate();
@@ -154,7 +161,9 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
+            probe?.Begin();
+            World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
+            probe?.End();
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
