@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     // Made once: a method group or lambda handed to every frame would allocate two delegates a frame.
     private readonly Action _beginAndDraw;
     private readonly Action _endFrame;
+    private readonly FrameProbe? _probe;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -41,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         _beginAndDraw = BeginAndDraw;
         _endFrame = () => EndFrame(false);
         World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
+        _probe = options.ProbeFrames ? new FrameProbe(World.Log) : null;
     }
 
     public World World { get; }
@@ -153,7 +155,6 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop(Func<bool>? stop)
     {
-        var probe = _options.ProbeFrames ? new FrameProbe(World.Log) : null;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
         {
             ApplyFrameRate();
@@ -161,9 +162,9 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            probe?.Begin();
+            _probe?.Begin();
             World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
-            probe?.End();
+            _probe?.End();
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
@@ -216,7 +217,9 @@ public sealed class DesktopHost : IDisposable
             TakeScreenshot();
         }
 
+        _probe?.BeginSwap();
         Raylib.EndDrawing();
+        _probe?.EndSwap();
         _textures!.EndFrame();
     }
 

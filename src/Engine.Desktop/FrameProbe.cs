@@ -5,7 +5,8 @@ namespace Vorple.Engine.Desktop;
 
 /// <summary>
 /// The game thread's busy time and allocation per window frame (the wait for the next frame left out),
-/// told to the log once every <see cref="FramesPerReport"/> frames: mean, median, 95th percentile, worst.
+/// told to the log once every <see cref="FramesPerReport"/> frames: mean, median, 95th percentile, worst,
+/// and the mean time in the buffer swap, where a software driver finishes drawing the frame.
 /// </summary>
 internal sealed class FrameProbe(Log log)
 {
@@ -14,6 +15,8 @@ internal sealed class FrameProbe(Log log)
     private readonly double[] _milliseconds = new double[FramesPerReport];
     private int _count;
     private long _started;
+    private long _swapStarted;
+    private double _swapMilliseconds;
     private long _allocatedAtStart;
     private long _allocated;
 
@@ -22,6 +25,10 @@ internal sealed class FrameProbe(Log log)
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
     }
+
+    public void BeginSwap() => _swapStarted = Stopwatch.GetTimestamp();
+
+    public void EndSwap() => _swapMilliseconds += Stopwatch.GetElapsedTime(_swapStarted).TotalMilliseconds;
 
     public void End()
     {
@@ -38,8 +45,9 @@ internal sealed class FrameProbe(Log log)
         var mean = _milliseconds.Average();
         Array.Sort(_milliseconds);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frame time over {FramesPerReport} frames: mean {mean:F2} ms, median {_milliseconds[FramesPerReport / 2]:F2} ms, 95th percentile {_milliseconds[FramesPerReport * 95 / 100]:F2} ms, worst {_milliseconds[^1]:F2} ms; {(double)_allocated / FramesPerReport:F0} B allocated per frame"));
+            $"Frame time over {FramesPerReport} frames: mean {mean:F2} ms, median {_milliseconds[FramesPerReport / 2]:F2} ms, 95th percentile {_milliseconds[FramesPerReport * 95 / 100]:F2} ms, worst {_milliseconds[^1]:F2} ms; swap {_swapMilliseconds / FramesPerReport:F2} ms; {(double)_allocated / FramesPerReport:F0} B allocated per frame"));
         _count = 0;
         _allocated = 0;
+        _swapMilliseconds = 0;
     }
 }
