@@ -29,7 +29,7 @@ internal static class ProgramOptionsParser
         ProgramOption.Flag("--summary", "print one JSON line at exit", o => o.Summary, o => o with { Summary = true }),
         ProgramOption.Valued("--capture-series", "DIR", "after --frames N, save the store screenshots into DIR and exit (window only)", OptionValues.FolderName, o => o.CaptureSeries is not null, (o, v) => o with { CaptureSeries = v }),
         ProgramOption.Valued("--capture-sheet", "DIR", "the same, and a contact sheet of all shots with their names", OptionValues.FolderName, o => o.CaptureSheet is not null, (o, v) => o with { CaptureSheet = v }),
-        ProgramOption.Flag("--dev", "developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder) and the frame time in the log", o => o.Dev, o => o with { Dev = true }),
+        ProgramOption.Flag("--dev", "developer keys (F3 frame rate, F4 ads console, F12 a screen capture into the document folder)", o => o.Dev, o => o with { Dev = true }),
         ProgramOption.Flag("--edit", "the level editor: level --level N, or a new level", o => o.Edit, o => o with { Edit = true }),
         ProgramOption.Valued("--patterns", "LIST", "shapes the TestPattern scene deals, ';' between them (\"xx;x,x\")", OptionValues.PatternList, o => o.Patterns is not null, (o, v) => o with { Patterns = v }),
         ProgramOption.Flag("--loop-patterns", "the TestPattern scene starts its shapes again after the last", o => o.LoopPatterns, o => o with { LoopPatterns = true }),
