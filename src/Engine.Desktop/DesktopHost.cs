@@ -31,10 +31,18 @@ public sealed class DesktopHost : IDisposable
     private bool _hadFocus;
     private int _frameRate;
 
+    // Made once: a method group or lambda handed to every frame would allocate two delegates a frame.
+    private readonly Action _beginAndDraw;
+    private readonly Action _endFrame;
+    private readonly FrameProbe? _probe;
+
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        _beginAndDraw = BeginAndDraw;
+        _endFrame = () => EndFrame(false);
         World = new World(options with { Clock = options.Clock ?? new SystemWallClock() });
+        _probe = options.ProbeFrames ? new FrameProbe(World.Log) : null;
     }
 
     public World World { get; }
@@ -154,7 +162,9 @@ public sealed class DesktopHost : IDisposable
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
             var delta = Raylib.GetFrameTime();
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
-            World.RunFrame(delta, ReadInput(), BeginAndDraw, () => EndFrame(last));
+            _probe?.Begin();
+            World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
+            _probe?.End();
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
@@ -207,7 +217,9 @@ public sealed class DesktopHost : IDisposable
             TakeScreenshot();
         }
 
+        _probe?.BeginSwap();
         Raylib.EndDrawing();
+        _probe?.EndSwap();
         _textures!.EndFrame();
     }
 

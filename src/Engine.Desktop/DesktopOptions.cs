@@ -23,6 +23,9 @@ public sealed record DesktopOptions : WorldOptions
     /// <summary>Where to save the last frame as PNG when the window closes; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Log the game thread's time and allocation per frame every few seconds (see <see cref="FrameProbe"/>).</summary>
+    public bool ProbeFrames { get; init; }
+
     /// <summary>Close the window after this many frames; 0 runs until the player closes it or the game quits.</summary>
     public long MaxFrames { get; init; }
 }

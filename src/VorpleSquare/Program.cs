@@ -130,6 +130,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             // A capture run plays --frames before its series and ends the run itself.
             MaxFrames = capturing ? 0 : options.Frames ?? 0,
+            ProbeFrames = options.Dev,
             LogSinks = [Sink(options, stdout, stderr)],
         });
         host.Layers.Add(new UiLayer());

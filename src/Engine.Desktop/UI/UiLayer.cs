@@ -207,10 +207,15 @@ public sealed class UiLayer : IWindowLayer
         var left = origin.X + r.xMin * scale.X;
         var top = origin.Y + r.yMax * scale.Y;
         var height = painter.Height;
-        foreach (var line in layout.Lines)
+        // Index loops: the lists are read-only interfaces, whose enumerators would be allocated every frame.
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
-            foreach (var piece in line.Pieces)
+            var line = lines[l];
+            var pieces = line.Pieces;
+            for (var p = 0; p < pieces.Count; p++)
             {
+                var piece = pieces[p];
                 if (piece.Text.Length == 0 || piece.Color.a <= 0f)
                 {
                     continue;

@@ -135,6 +135,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     internal void Reattach(GameObject gameObject)
     {
         _gameObject = gameObject;

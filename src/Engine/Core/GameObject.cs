@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vorple.Engine;
 
 /// <summary>A node of the scene graph: a name, an active flag, a transform and ordered components.</summary>
@@ -192,24 +194,74 @@ public sealed class GameObject : EngineObject
     {
         var now = ComputeActiveInHierarchy();
         _activeInHierarchy = now;
-        if (now != wasActive)
+        if (now != wasActive && _components.Count > 0)
         {
-            foreach (var c in _components.ToArray())
+            // The steps may add or remove components: they run over a snapshot, from a pooled buffer.
+            var count = _components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(snapshot);
+            try
             {
-                if (now)
+                for (var i = 0; i < count; i++)
                 {
-                    c.RunActivation();
+                    if (now)
+                    {
+                        snapshot[i].RunActivation();
+                    }
+                    else
+                    {
+                        snapshot[i].RunDeactivation();
+                    }
                 }
-                else
-                {
-                    c.RunDeactivation();
-                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
             }
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        var children = Transform.ChildCount;
+        if (children == 0)
         {
-            child.GameObject.OnHierarchyActivityMaybeChanged(child.GameObject._activeInHierarchy);
+            return;
+        }
+
+        var copy = ArrayPool<Transform>.Shared.Rent(children);
+        Transform.CopyChildrenTo(copy);
+        try
+        {
+            for (var i = 0; i < children; i++)
+            {
+                copy[i].GameObject.OnHierarchyActivityMaybeChanged(copy[i].GameObject._activeInHierarchy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
+    }
+
+    /// <summary>Runs every component's destroy step, over a snapshot: a step may remove components.</summary>
+    internal void RunDestroys()
+    {
+        var count = _components.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i].RunDestroy();
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

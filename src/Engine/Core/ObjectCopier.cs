@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Vorple.Engine;
 
@@ -10,8 +9,6 @@ namespace Vorple.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     public static GameObject Copy(World world, GameObject original, Transform? parent)
     {
         if (original.IsDestroyed)
@@ -19,29 +16,37 @@ internal static class ObjectCopier
             throw new InvalidOperationException($"Cannot copy destroyed object {original.Name}.");
         }
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(world, original, parent, map, copies, isRoot: true);
-
-        foreach (var (_, copy) in copies)
+        var scratch = world.CopyPlans.TakeScratch();
+        try
         {
-            RemapFields(copy, map);
-        }
+            var map = scratch.Map;
+            var copies = scratch.Copies;
+            var root = CopyTree(world, original, parent, map, copies, isRoot: true);
 
-        foreach (var (_, copy) in copies)
+            foreach (var (_, copy) in copies)
+            {
+                RemapFields(world, copy, map);
+            }
+
+            foreach (var (_, copy) in copies)
+            {
+                copy.OnCopied();
+            }
+
+            foreach (var (_, copy) in copies)
+            {
+                world.Register(copy);
+            }
+
+            root.SetActiveSelfSilently(false);
+            root.OnHierarchyActivityMaybeChanged(wasActive: false);
+            root.SetActive(original.ActiveSelf);
+            return root;
+        }
+        finally
         {
-            copy.OnCopied();
+            world.CopyPlans.ReturnScratch(scratch);
         }
-
-        foreach (var (_, copy) in copies)
-        {
-            world.Register(copy);
-        }
-
-        root.SetActiveSelfSilently(false);
-        root.OnHierarchyActivityMaybeChanged(wasActive: false);
-        root.SetActive(original.ActiveSelf);
-        return root;
     }
 
     private static GameObject CopyTree(World world, GameObject source, Transform? parent,
@@ -61,7 +66,7 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var clone = (Component)CloneMethod.Invoke(component, null)!;
+            var clone = component.ShallowCopy();
             clone.Reattach(copy);
             copy.AddCopiedComponent(clone);
             map[component] = clone;
@@ -79,38 +84,23 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static readonly MethodInfo CloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    private static void RemapFields(World world, Component copy, Dictionary<object, object> map)
     {
-        for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in world.CopyPlans.FieldsToRemap(copy.GetType()))
         {
-            foreach (var field in type.GetFields(InstanceFields))
+            var value = field.GetValue(copy);
+            if (value is null)
             {
-                if (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.IsInitOnly && !IsRemappable(field.FieldType))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var value = field.GetValue(copy);
-                if (value is null)
-                {
-                    continue;
-                }
-
-                var remapped = Remap(value, map);
-                if (!ReferenceEquals(remapped, value))
-                {
-                    field.SetValue(copy, remapped);
-                }
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value))
+            {
+                field.SetValue(copy, remapped);
             }
         }
     }
-
-    private static bool IsRemappable(Type type) =>
-        typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Transform) || typeof(ICopiedWithComponent).IsAssignableFrom(type)
-        || type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static object Remap(object value, Dictionary<object, object> map)
     {
@@ -141,11 +131,15 @@ internal static class ObjectCopier
 
                 return newList;
             case ICopiedWithComponent own:
-                return own.CopyFor(item => Remap(item, map));
+                return CopyOwn(own, map);
             default:
                 return value;
         }
     }
+
+    // Its own method: a lambda in Remap would allocate its closure on every call, not only here.
+    private static object CopyOwn(ICopiedWithComponent own, Dictionary<object, object> map) =>
+        own.CopyFor(item => Remap(item, map));
 
     private static void RemapArrayElement(Array target, Array source, int flatIndex, Dictionary<object, object> map)
     {

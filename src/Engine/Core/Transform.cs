@@ -45,6 +45,8 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    internal void CopyChildrenTo(Transform[] target) => _children.CopyTo(target);
+
     public int GetSiblingIndex() => Parent is null ? GameObject.World.RootIndexOf(GameObject) : Parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

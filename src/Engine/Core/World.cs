@@ -28,6 +28,8 @@ public sealed class World
     private readonly PointerDispatcher _pointer;
     private int _nextCreationIndex;
 
+    internal CopyPlans CopyPlans { get; } = new();
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -538,10 +540,7 @@ public sealed class World
             DestroyTree(obj.Transform.GetChild(i).GameObject);
         }
 
-        foreach (var c in obj.Components.ToArray())
-        {
-            c.RunDestroy();
-        }
+        obj.RunDestroys();
 
         obj.IsDestroyed = true;
     }

@@ -154,10 +154,14 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var c = GetWorldCorners();
-            var xMin = MathF.Min(c[0].X, c[2].X);
-            var yMin = MathF.Min(c[0].Y, c[2].Y);
-            return new Rect(xMin, yMin, MathF.Abs(c[2].X - c[0].X), MathF.Abs(c[2].Y - c[0].Y));
+            // The two opposite corners of GetWorldCorners, without its array: the window asks every frame.
+            var r = Rect;
+            Sync();
+            var origin = Transform.Position;
+            var scale = Transform.LossyScale;
+            var a = origin + scale * new Vector3(r.xMin, r.yMin, 0f);
+            var b = origin + scale * new Vector3(r.xMax, r.yMax, 0f);
+            return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
         }
     }
 

@@ -1,10 +1,11 @@
 using Vorple.Engine;
 using VorpleSquare.Scenes.Ui;
+using VorpleSquare.Scenes.Ui.Screens;
 
 namespace VorpleSquare.Scenes;
 
 /// <summary>
-/// The pictures every world paints the same way (block looks, board cells, the screens' sprites), painted
+/// The pictures every world paints the same way (block looks, board cells, the screens' and the guide's sprites), painted
 /// once for a host that runs many worlds in one process and handed to each world read-only. Which look
 /// pack is current stays each world's own.
 /// </summary>
@@ -13,17 +14,22 @@ internal sealed class SharedPictures
     private readonly PieceBlockResources _looks;
     private readonly BoardSprites _board;
     private readonly UiSprites _ui;
+    private readonly ScreenSprites _screens;
+    private readonly TutorialGuideSprites _guide;
 
-    private SharedPictures(PieceBlockResources looks, BoardSprites board, UiSprites ui)
+    private SharedPictures(PieceBlockResources looks, BoardSprites board, UiSprites ui, ScreenSprites screens, TutorialGuideSprites guide)
     {
         _looks = looks;
         _board = board;
         _ui = ui;
+        _screens = screens;
+        _guide = guide;
     }
 
     /// <summary>Reads and paints the looks from <paramref name="assets"/>; throws <see cref="AssetException"/> as a world's own load would.</summary>
     public static SharedPictures Paint(AssetStore assets) =>
-        new(assets.Load<PieceBlockResources>(PieceBlockResources.AssetName), BoardSprites.Paint(), UiSprites.Paint());
+        new(assets.Load<PieceBlockResources>(PieceBlockResources.AssetName), BoardSprites.Paint(), UiSprites.Paint(),
+            ScreenSprites.PaintAll(), TutorialGuideSprites.PaintAll());
 
     /// <summary>Gives <paramref name="world"/> these pictures before it paints its own.</summary>
     public void ShareWith(World world)
@@ -31,5 +37,7 @@ internal sealed class SharedPictures
         world.SetService(_looks.SharingLooks());
         world.SetService(_board);
         world.SetService(_ui);
+        world.SetService(_screens);
+        world.SetService(_guide);
     }
 }

@@ -5,7 +5,7 @@ using static VorpleSquare.Scenes.ScenePalette;
 namespace VorpleSquare.Scenes;
 
 /// <summary>
-/// The drag guide's pictures, painted by code once per world: a pointing hand (index finger up, the other
+/// The drag guide's pictures, painted by code once per world (or once per process, shared): a pointing hand (index finger up, the other
 /// fingers folded, a teal cuff) with a dark outline, its soft shadow, and the trail's soft dot.
 /// </summary>
 internal sealed class TutorialGuideSprites
@@ -40,7 +40,9 @@ internal sealed class TutorialGuideSprites
     /// <summary>The tip as a pivot: the fraction of the picture's width and height.</summary>
     public static Vector2 TipPivot => new(Tip.X / HandWidth, Tip.Y / HandHeight);
 
-    public static TutorialGuideSprites Of(World world) => world.Service(() => new TutorialGuideSprites());
+    public static TutorialGuideSprites Of(World world) => world.Service(PaintAll);
+
+    public static TutorialGuideSprites PaintAll() => new();
 
     private static Sprite Paint(string name, Func<Vector2, Color> colour)
     {

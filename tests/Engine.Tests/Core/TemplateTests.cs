@@ -149,6 +149,35 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_made_while_another_is_being_made_keeps_both_trees_apart()
+    {
+        var host = Host.Create();
+        var inner = host.World.CreateTemplate("Inner");
+        var innerLinked = inner.AddComponent<Linked>();
+        innerLinked.childObject = new GameObject(host.World, "InnerChild", inner.Transform);
+        var outer = host.World.CreateTemplate("Outer");
+        var spawner = outer.AddComponent<SpawnOnAwake>();
+        spawner.template = inner;
+        spawner.own = new GameObject(host.World, "OuterChild", outer.Transform);
+
+        var copy = host.World.Instantiate(outer).GetComponent<SpawnOnAwake>()!;
+        var spawned = copy.spawned!.GetComponent<Linked>()!;
+
+        Assert.Same(copy.Transform.Find("OuterChild")!.GameObject, copy.own);
+        Assert.Same(spawned.Transform.Find("InnerChild")!.GameObject, spawned.childObject);
+        Assert.Same(inner, copy.template);
+    }
+
+    private sealed class SpawnOnAwake : Component
+    {
+        public GameObject? template;
+        public GameObject? own;
+        public GameObject? spawned;
+
+        protected internal override void Awake() => spawned = World.Instantiate(template!);
+    }
+
+    [Fact]
     public void Copying_a_component_returns_the_same_component_on_the_copied_object()
     {
         var host = Host.Create();

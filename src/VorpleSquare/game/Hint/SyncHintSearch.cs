@@ -6,11 +6,15 @@ namespace VorpleSquare;
 /// <summary>The search run at once, inside the asking frame.</summary>
 internal sealed class SyncHintSearch : IHintSearch
 {
-    private readonly MoveSearch _search = new();
+    // Made on the first hint: its memo is megabytes, and most games (the lab's all) never ask.
+    private MoveSearch? _search;
     private bool? _found;
 
-    public void Begin(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns) =>
+    public void Begin(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
+    {
+        _search ??= new MoveSearch();
         _found = _search.Run(board, pieces, settings, gamePatterns);
+    }
 
     public bool TryFinish(RandomGenerator random, out SearchMove? move)
     {
@@ -21,7 +25,7 @@ internal sealed class SyncHintSearch : IHintSearch
         }
 
         _found = null;
-        move = found ? _search.Draw(random) : null;
+        move = found ? _search!.Draw(random) : null;
         return true;
     }
 }

@@ -4,7 +4,7 @@ using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes.Ui.Screens;
 
-/// <summary>The pictures of the end-of-attempt panels and the level list, painted by code once per world.</summary>
+/// <summary>The pictures of the end-of-attempt panels and the level list, painted by code once per world (or once per process, shared).</summary>
 internal sealed class ScreenSprites
 {
     /// <summary>Side of a level button's face in pixels; twice the drawn size on the reference canvas, so it stays crisp.</summary>
@@ -40,7 +40,9 @@ internal sealed class ScreenSprites
 
     public Sprite Locked { get; }
 
-    public static ScreenSprites Of(World world) => world.Service(() => new ScreenSprites());
+    public static ScreenSprites Of(World world) => world.Service(PaintAll);
+
+    public static ScreenSprites PaintAll() => new();
 
     private static Sprite PlayTriangle(int size)
     {

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vorple.Engine.Desktop;
+
+/// <summary>
+/// The game thread's busy time and allocation per window frame (the wait for the next frame left out),
+/// told to the log once every <see cref="FramesPerReport"/> frames: mean, median, 95th percentile, worst,
+/// and the mean time in the buffer swap, where a software driver finishes drawing the frame.
+/// </summary>
+internal sealed class FrameProbe(Log log)
+{
+    public const int FramesPerReport = 300;
+
+    private readonly double[] _milliseconds = new double[FramesPerReport];
+    private int _count;
+    private long _started;
+    private long _swapStarted;
+    private double _swapMilliseconds;
+    private long _allocatedAtStart;
+    private long _allocated;
+
+    public void Begin()
+    {
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _started = Stopwatch.GetTimestamp();
+    }
+
+    public void BeginSwap() => _swapStarted = Stopwatch.GetTimestamp();
+
+    public void EndSwap() => _swapMilliseconds += Stopwatch.GetElapsedTime(_swapStarted).TotalMilliseconds;
+
+    public void End()
+    {
+        _milliseconds[_count++] = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
+        _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (_count == FramesPerReport)
+        {
+            Report();
+        }
+    }
+
+    private void Report()
+    {
+        var mean = _milliseconds.Average();
+        Array.Sort(_milliseconds);
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Frame time over {FramesPerReport} frames: mean {mean:F2} ms, median {_milliseconds[FramesPerReport / 2]:F2} ms, 95th percentile {_milliseconds[FramesPerReport * 95 / 100]:F2} ms, worst {_milliseconds[^1]:F2} ms; swap {_swapMilliseconds / FramesPerReport:F2} ms; {(double)_allocated / FramesPerReport:F0} B allocated per frame"));
+        _count = 0;
+        _allocated = 0;
+        _swapMilliseconds = 0;
+    }
+}
