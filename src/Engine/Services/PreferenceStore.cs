@@ -114,13 +114,21 @@ public sealed class PreferenceStore
             return false;
         }
 
-        if (IsDirty)
+        // A snapshot already handed over is waited for, not written again; only one that failed is retried.
+        if (_changedSinceSnapshot)
         {
             Snapshot();
         }
 
         _saver.WaitIdle();
         ReportOutcome();
+        if (_written < _generation)
+        {
+            Snapshot();
+            _saver.WaitIdle();
+            ReportOutcome();
+        }
+
         return !IsDirty;
     }
 
