@@ -63,7 +63,7 @@ public sealed class GuardedFileTests : IDisposable
     private string Fifo()
     {
         var path = _folder.File("pipe.json");
-        SpecialFiles.MakeFifo(path);
+        FileNodes.MakeFifo(path);
         return path;
     }
 }

@@ -204,11 +204,11 @@ public sealed class PreferenceStoreTests : IDisposable
         var path = _folder.File("prefs.json");
         if (kind == "fifo")
         {
-            SpecialFiles.MakeFifo(path);
+            FileNodes.MakeFifo(path);
         }
         else
         {
-            SpecialFiles.MakeZeroDevice(path);
+            FileNodes.MakeZeroDevice(path);
         }
 
         var store = Open(path);

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Vorple.Engine.Tests.Support;
 
 /// <summary>Files a test cannot make with the file API: named pipes and devices.</summary>
-internal static class SpecialFiles
+internal static class FileNodes
 {
     public static void MakeFifo(string path)
     {
