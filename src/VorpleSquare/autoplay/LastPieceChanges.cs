@@ -49,9 +49,9 @@ internal sealed class LastPieceChanges<TMask>
         _nearIndexUsed = 0;
         _nearUsed = 0;
         var placements = model.Placements.Masks.Length;
-        Ensure(ref _fitStamp, placements);
-        Ensure(ref _bucketOf, placements);
-        Ensure(ref _valueOf, placements);
+        SearchBuffers.Ensure(ref _fitStamp, placements);
+        SearchBuffers.Ensure(ref _bucketOf, placements);
+        SearchBuffers.Ensure(ref _valueOf, placements);
     }
 
     /// <summary>Starts a new position: the buckets of the last one are dropped.</summary>
@@ -94,7 +94,7 @@ internal sealed class LastPieceChanges<TMask>
             _removed[_bucketOf[d]]++;
             if ((entry & 1) == 0)
             {
-                Merge(ref best, ref ways, _valueOf[d] + twice * (entry >> 1 & 0x7F), 1);
+                BestTally.Merge(ref best, ref ways, _valueOf[d] + twice * (entry >> 1 & 0x7F), 1);
             }
         }
 
@@ -103,7 +103,7 @@ internal sealed class LastPieceChanges<TMask>
             var left = _bucketWays[b] - _removed[b];
             if (left > 0)
             {
-                Merge(ref best, ref ways, _bucketValue[b], left);
+                BestTally.Merge(ref best, ref ways, _bucketValue[b], left);
                 break;
             }
         }
@@ -146,7 +146,7 @@ internal sealed class LastPieceChanges<TMask>
         var mult = _model.PostNeighborMult;
         var first = placements.RunFirst(run);
         var end = first + placements.RunLength(run);
-        Ensure(ref _sortScratch, end - first);
+        SearchBuffers.Ensure(ref _sortScratch, end - first);
         var fits = 0;
         for (var i = first; i < end; i++)
         {
@@ -165,9 +165,9 @@ internal sealed class LastPieceChanges<TMask>
         var values = _sortScratch.AsSpan(0, fits);
         values.Sort();
         var start = _bucketsUsed;
-        Ensure(ref _bucketValue, start + fits);
-        Ensure(ref _bucketWays, start + fits);
-        Ensure(ref _removed, start + fits);
+        SearchBuffers.Ensure(ref _bucketValue, start + fits);
+        SearchBuffers.Ensure(ref _bucketWays, start + fits);
+        SearchBuffers.Ensure(ref _removed, start + fits);
         for (var k = fits - 1; k >= 0; k--)
         {
             if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != values[k])
@@ -226,7 +226,7 @@ internal sealed class LastPieceChanges<TMask>
         var groups = placements.Groups;
         var count = placements.PlacementCount(shape);
         var first = placements.PlacementStart(shape);
-        Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
+        SearchBuffers.Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
         _nearBase[pair] = _nearIndexUsed;
         for (var c = first; c < first + count; c++)
         {
@@ -245,7 +245,7 @@ internal sealed class LastPieceChanges<TMask>
                 var cross = overlap ? 0 : _model.CrossPairs(masks[c], masks[d]);
                 if (overlap || cross > 0)
                 {
-                    Ensure(ref _near, _nearUsed + 1);
+                    SearchBuffers.Ensure(ref _near, _nearUsed + 1);
                     _near[_nearUsed++] = d << 8 | cross << 1 | (overlap ? 1 : 0);
                 }
             }
@@ -253,26 +253,5 @@ internal sealed class LastPieceChanges<TMask>
 
         _nearIndex[_nearIndexUsed++] = _nearUsed;
         _nearReady[pair] = _search;
-    }
-
-    private static void Merge(ref int best, ref long count, int value, long ways)
-    {
-        if (value > best)
-        {
-            best = value;
-            count = ways;
-        }
-        else if (value == best)
-        {
-            count += ways;
-        }
-    }
-
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }

@@ -52,7 +52,7 @@ internal sealed class OverlapLists<TMask>
         var masks = _placements.Masks;
         var first = _placements.PlacementStart(shape);
         var count = _placements.PlacementCount(shape);
-        Ensure(ref _index, _indexUsed + count + 1);
+        SearchBuffers.Ensure(ref _index, _indexUsed + count + 1);
         _base[pair] = _indexUsed;
         for (var c = first; c < first + count; c++)
         {
@@ -69,7 +69,7 @@ internal sealed class OverlapLists<TMask>
                 var d = _placements.ByGroup[i];
                 if (!(masks[c] & masks[d]).IsEmpty)
                 {
-                    Ensure(ref _entries, _entriesUsed + 1);
+                    SearchBuffers.Ensure(ref _entries, _entriesUsed + 1);
                     _entries[_entriesUsed++] = d;
                 }
             }
@@ -77,13 +77,5 @@ internal sealed class OverlapLists<TMask>
 
         _index[_indexUsed++] = _entriesUsed;
         _ready[pair] = _search;
-    }
-
-    private static void Ensure(ref int[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }

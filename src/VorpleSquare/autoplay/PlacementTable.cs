@@ -182,12 +182,12 @@ internal sealed class PlacementTable<TMask>
         }
 
         var id = ShapeCount++;
-        Ensure(ref _offsetStart, ShapeCount);
-        Ensure(ref _offsetCount, ShapeCount);
-        Ensure(ref _placementStart, ShapeCount);
-        Ensure(ref _placementCount, ShapeCount);
-        Ensure(ref _runStart, ShapeCount);
-        Ensure(ref _runCount, ShapeCount);
+        SearchBuffers.Ensure(ref _offsetStart, ShapeCount);
+        SearchBuffers.Ensure(ref _offsetCount, ShapeCount);
+        SearchBuffers.Ensure(ref _placementStart, ShapeCount);
+        SearchBuffers.Ensure(ref _placementCount, ShapeCount);
+        SearchBuffers.Ensure(ref _runStart, ShapeCount);
+        SearchBuffers.Ensure(ref _runCount, ShapeCount);
         _offsetStart[id] = start;
         _offsetCount[id] = count;
         AddPlacements(id);
@@ -249,7 +249,7 @@ internal sealed class PlacementTable<TMask>
                     fy = y;
                 }
 
-                Ensure(ref _offsets, _offsetsUsed + 2);
+                SearchBuffers.Ensure(ref _offsets, _offsetsUsed + 2);
                 _offsets[_offsetsUsed++] = x - fx;
                 _offsets[_offsetsUsed++] = y - fy;
                 count++;
@@ -293,9 +293,9 @@ internal sealed class PlacementTable<TMask>
                     var anchor = x * _height + y;
                     if (TryPlace(x, y, anchor, blocks, offsets, out var mask))
                     {
-                        Ensure(ref _masks, _placementsUsed + 1);
-                        Ensure(ref _anchors, _placementsUsed + 1);
-                        Ensure(ref _groups, _placementsUsed + 1);
+                        SearchBuffers.Ensure(ref _masks, _placementsUsed + 1);
+                        SearchBuffers.Ensure(ref _anchors, _placementsUsed + 1);
+                        SearchBuffers.Ensure(ref _groups, _placementsUsed + 1);
                         _masks[_placementsUsed] = mask;
                         _anchors[_placementsUsed] = anchor;
                         _groups[_placementsUsed] = _groupOf[_bitOf[anchor]];
@@ -312,11 +312,11 @@ internal sealed class PlacementTable<TMask>
     private void AddRuns(int shape)
     {
         _runStart[shape] = _runsUsed;
-        Ensure(ref _runOfGroup, (shape + 1) * TMask.Capacity);
+        SearchBuffers.Ensure(ref _runOfGroup, (shape + 1) * TMask.Capacity);
         Array.Fill(_runOfGroup, -1, shape * TMask.Capacity, TMask.Capacity);
         var first = _placementStart[shape];
         var end = first + _placementCount[shape];
-        Ensure(ref _byGroup, end);
+        SearchBuffers.Ensure(ref _byGroup, end);
         var placed = first;
         for (var i = first; i < end; i++)
         {
@@ -326,9 +326,9 @@ internal sealed class PlacementTable<TMask>
                 continue;
             }
 
-            Ensure(ref _runGroup, _runsUsed + 1);
-            Ensure(ref _runFirst, _runsUsed + 1);
-            Ensure(ref _runLength, _runsUsed + 1);
+            SearchBuffers.Ensure(ref _runGroup, _runsUsed + 1);
+            SearchBuffers.Ensure(ref _runFirst, _runsUsed + 1);
+            SearchBuffers.Ensure(ref _runLength, _runsUsed + 1);
             _runGroup[_runsUsed] = group;
             _runOfGroup[shape * TMask.Capacity + group] = _runsUsed;
             _runFirst[_runsUsed] = placed;
@@ -390,13 +390,5 @@ internal sealed class PlacementTable<TMask>
         }
 
         return true;
-    }
-
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }

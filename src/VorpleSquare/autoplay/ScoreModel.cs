@@ -109,9 +109,9 @@ internal sealed class ScoreModel<TMask>
         }
 
         var shapes = Placements.ShapeCount;
-        Ensure(ref _factor, shapes);
-        Ensure(ref _startSingle, shapes);
-        Ensure(ref _internalPairs, shapes);
+        SearchBuffers.Ensure(ref _factor, shapes);
+        SearchBuffers.Ensure(ref _startSingle, shapes);
+        SearchBuffers.Ensure(ref _internalPairs, shapes);
         for (var s = 0; s < shapes; s++)
         {
             _factor[s] = MathF.Pow(Placements.BlockCount(s), settings.BigPatternPower);
@@ -415,7 +415,7 @@ internal sealed class ScoreModel<TMask>
     /// <summary>Most free cells of whole groups that a number of blocks can fill, for every number up to the budget.</summary>
     private void PrepareGains(TMask free, int budget)
     {
-        Ensure(ref _gainByBudget, budget + 1);
+        SearchBuffers.Ensure(ref _gainByBudget, budget + 1);
         Array.Clear(_gainByBudget, 0, budget + 1);
         if (_clearingMult == 0)
         {
@@ -557,18 +557,10 @@ internal sealed class ScoreModel<TMask>
             }
         }
 
-        Ensure(ref _gameShapes, _gameShapeCount + 1);
-        Ensure(ref _gameWeights, _gameShapeCount + 1);
+        SearchBuffers.Ensure(ref _gameShapes, _gameShapeCount + 1);
+        SearchBuffers.Ensure(ref _gameWeights, _gameShapeCount + 1);
         _gameShapes[_gameShapeCount] = shape;
         _gameWeights[_gameShapeCount] = 1;
         _gameShapeCount++;
-    }
-
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }

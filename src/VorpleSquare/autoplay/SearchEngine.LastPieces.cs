@@ -16,7 +16,7 @@ internal sealed partial class SearchEngine<TMask>
         var placements = _model.Placements;
         var masks = placements.Masks;
         var shapes = _model.GameShapeCount;
-        Ensure(ref _gameFits, 2 * shapes);
+        SearchBuffers.Ensure(ref _gameFits, 2 * shapes);
         for (var g = 0; g < shapes; g++)
         {
             _gameFits[g] = placements.CountFits(_model.GameShape(g), free);
@@ -50,15 +50,7 @@ internal sealed partial class SearchEngine<TMask>
             }
 
             var max = Reached(_model.AllPlacedScore(next, cleared, after));
-            if (max > best)
-            {
-                best = max;
-                count = 1;
-            }
-            else if (max == best)
-            {
-                count++;
-            }
+            BestTally.Merge(ref best, ref count, max, 1);
         }
 
         return (best, count, fitted, int.MinValue);
@@ -86,15 +78,7 @@ internal sealed partial class SearchEngine<TMask>
             }
 
             var max = now + change;
-            if (max > best)
-            {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
-            }
+            BestTally.Merge(ref best, ref count, max, ways);
         }
 
         if (count > 0)
@@ -252,15 +236,7 @@ internal sealed partial class SearchEngine<TMask>
                 max = Reached(nowNext + change);
             }
 
-            if (max > best)
-            {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
-            }
+            BestTally.Merge(ref best, ref count, max, ways);
         }
 
         return (best, count, fitted, below);

@@ -44,8 +44,8 @@ internal sealed partial class SearchEngine<TMask>
     {
         _completeOnly = true;
         var placements = _model.Placements;
-        Ensure(ref _firstMax, placements.Masks.Length);
-        Ensure(ref _firstCount, placements.Masks.Length);
+        SearchBuffers.Ensure(ref _firstMax, placements.Masks.Length);
+        SearchBuffers.Ensure(ref _firstCount, placements.Masks.Length);
         for (var piece = 0; piece < _pieces; piece++)
         {
             var shape = _model.PieceShape[piece];
@@ -212,14 +212,9 @@ internal sealed partial class SearchEngine<TMask>
             {
                 below = Math.Max(below, max);
             }
-            else if (max > best)
+            else
             {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
+                BestTally.Merge(ref best, ref count, max, ways);
             }
         }
 

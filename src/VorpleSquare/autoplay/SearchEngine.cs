@@ -237,14 +237,6 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         }
     }
 
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
-    }
-
     /// <summary>Every sequence of the current order of pieces, grouped by its first placement.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SearchOrder()
@@ -370,14 +362,9 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             {
                 below = Math.Max(below, max);
             }
-            else if (max > best)
+            else
             {
-                best = max;
-                count = ways;
-            }
-            else if (max == best)
-            {
-                count += ways;
+                BestTally.Merge(ref best, ref count, max, ways);
             }
         }
 

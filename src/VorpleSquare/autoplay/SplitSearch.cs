@@ -140,7 +140,7 @@ internal sealed class SplitSearch<TMask>
             var at = context * _total + _firstStart[piece] + placement;
             if (_counts[at] > 0)
             {
-                Merge(ref best, ref count, _values[at], _counts[at]);
+                BestTally.Merge(ref best, ref count, _values[at], _counts[at]);
             }
         }
 
@@ -171,7 +171,7 @@ internal sealed class SplitSearch<TMask>
         _pieces = pieces;
         _subsets = 1 << pieces;
         _groups = model.GroupCount;
-        Ensure(ref _groupBase, _groups);
+        SearchBuffers.Ensure(ref _groupBase, _groups);
         for (var g = 0; g < _groups; g++)
         {
             _groupBase[g] = Corner(model.GroupMask(g), model.LayoutHeight);
@@ -187,7 +187,7 @@ internal sealed class SplitSearch<TMask>
 
         var all = _subsets - 1;
         var slots = _subsets * (pieces + 1);
-        Ensure(ref _contextOf, slots);
+        SearchBuffers.Ensure(ref _contextOf, slots);
         Array.Fill(_contextOf, -1, 0, slots);
         var contexts = 0;
         for (var placed = _everyOrderCompletes ? all : 1; placed <= all; placed++)
@@ -201,8 +201,8 @@ internal sealed class SplitSearch<TMask>
             }
         }
 
-        Ensure(ref _values, contexts * _total);
-        Ensure(ref _counts, contexts * _total);
+        SearchBuffers.Ensure(ref _values, contexts * _total);
+        SearchBuffers.Ensure(ref _counts, contexts * _total);
         for (var placed = 1; placed <= all; placed++)
         {
             for (var blocker = -1; blocker < pieces; blocker++)
@@ -280,7 +280,7 @@ internal sealed class SplitSearch<TMask>
                 var (own, ownWays) = Place(group, free, rest);
                 if (ownWays > 0)
                 {
-                    Merge(ref best, ref count, own + elsewhere, ownWays * elsewhereWays);
+                    BestTally.Merge(ref best, ref count, own + elsewhere, ownWays * elsewhereWays);
                 }
             }
 
@@ -296,7 +296,7 @@ internal sealed class SplitSearch<TMask>
     /// <summary>Each group's best part per subset of the placed pieces; false as soon as a group admits none.</summary>
     private bool BuildGroupTables()
     {
-        Ensure(ref _groupTable, _groups * _subsets);
+        SearchBuffers.Ensure(ref _groupTable, _groups * _subsets);
         for (var g = 0; g < _groups; g++)
         {
             var free = _model.GroupMask(g);
@@ -322,8 +322,8 @@ internal sealed class SplitSearch<TMask>
     /// </summary>
     private bool BuildPrefixAndSuffix()
     {
-        Ensure(ref _prefix, (_groups + 1) * _subsets);
-        Ensure(ref _suffix, (_groups + 1) * _subsets);
+        SearchBuffers.Ensure(ref _prefix, (_groups + 1) * _subsets);
+        SearchBuffers.Ensure(ref _suffix, (_groups + 1) * _subsets);
         for (var set = 0; set < _subsets; set++)
         {
             _prefix[set] = set == 0 ? (0, 1) : (0, 0);
@@ -364,7 +364,7 @@ internal sealed class SplitSearch<TMask>
             var (b, bWays) = table[offset + (set & ~own)];
             if (aWays > 0 && bWays > 0)
             {
-                Merge(ref best, ref count, a + b, aWays * bWays);
+                BestTally.Merge(ref best, ref count, a + b, aWays * bWays);
             }
 
             if (own == 0)
@@ -390,7 +390,7 @@ internal sealed class SplitSearch<TMask>
                 var (b, bWays) = _suffix[(group + 1) * _subsets + (set & ~before)];
                 if (aWays > 0 && bWays > 0)
                 {
-                    Merge(ref best, ref count, a + b, aWays * bWays);
+                    BestTally.Merge(ref best, ref count, a + b, aWays * bWays);
                 }
 
                 if (before == 0)
@@ -455,7 +455,7 @@ internal sealed class SplitSearch<TMask>
                 var (max, ways) = Place(group, free.Without(mask), rest);
                 if (ways > 0)
                 {
-                    Merge(ref best, ref count, max, ways);
+                    BestTally.Merge(ref best, ref count, max, ways);
                 }
             }
         }
@@ -539,26 +539,5 @@ internal sealed class SplitSearch<TMask>
         }
 
         return column == int.MaxValue ? 0 : column * height + row;
-    }
-
-    private static void Merge(ref int best, ref long count, int value, long ways)
-    {
-        if (value > best)
-        {
-            best = value;
-            count = ways;
-        }
-        else if (value == best)
-        {
-            count += ways;
-        }
-    }
-
-    private static void Ensure<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
     }
 }
