@@ -36,6 +36,19 @@ public class MoreMenuTests
     }
 
     [Fact]
+    public void The_open_menu_lies_over_the_hint_button_and_takes_the_press_there()
+    {
+        const string hint = "GameUI/Top/Hint Button";
+        var hud = Opened();
+
+        // Siblings draw in order: the menu must come after the button it covers.
+        Assert.True(hud.Named(Menu).Transform.GetSiblingIndex() > hud.Named(hint).Transform.GetSiblingIndex());
+        hud.Click(hint);
+
+        Assert.True(hud.Hud.moreMenuVisible);
+    }
+
+    [Fact]
     public void A_press_outside_closes_it_on_the_press_itself()
     {
         var hud = Opened();

@@ -56,8 +56,9 @@ internal static class HudScreen
 
         gameUI.moveCountUI = BuildMoveCount(band);
         gameUI.draggableListUI = HudShapeList.Build(band);
-        HudMoreMenu.Build(band, gameUI);
         HudHintButton.Build(band);
+        // Last in the band, so the open menu draws over the buttons beside it and takes their presses.
+        HudMoreMenu.Build(band, gameUI);
         return gameUI;
     }
 
