@@ -16,16 +16,13 @@ internal sealed unsafe class FontBake : IDisposable
     private Rectangle* _recs;
     private Image _atlas;
 
-    private FontBake(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount)
+    private FontBake(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount)
     {
-        Path = path;
         _glyphs = glyphs;
         _recs = recs;
         _atlas = atlas;
         GlyphCount = glyphCount;
     }
-
-    public string Path { get; }
 
     public int GlyphCount { get; }
 
@@ -69,7 +66,7 @@ internal sealed unsafe class FontBake : IDisposable
 
         // Made here rather than by the driver, which in software takes a tenth of a second per atlas.
         Raylib.ImageMipmaps(ref atlas);
-        return new FontBake(path, glyphs, recs, atlas, codepoints.Length);
+        return new FontBake(glyphs, recs, atlas, codepoints.Length);
     }
 
     /// <summary>The drawing library's font over this atlas, trilinear filtered; the font then owns the glyphs.</summary>

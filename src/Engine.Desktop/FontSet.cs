@@ -39,13 +39,6 @@ public sealed class FontSet : ITextMetrics, IDisposable
     /// </summary>
     public static Preparation Prepare(string? overridePath) => new(overridePath);
 
-    /// <summary>Finds, rasterises and loads the fonts now (see <see cref="Prepare"/>). Needs an open window.</summary>
-    public static FontSet Load(string? overridePath, Log log)
-    {
-        using var preparation = Prepare(overridePath);
-        return Load(preparation, log);
-    }
-
     /// <summary>
     /// The prepared fonts, regular and bold; bold falls back to regular, and without a regular font that
     /// loads, both are the drawing library's built-in font. Needs an open window.

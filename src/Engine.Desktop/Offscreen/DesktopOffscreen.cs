@@ -57,7 +57,7 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
         _world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    public PixelImage? CaptureFrame()
+    public unsafe PixelImage? CaptureFrame()
     {
         if (HeldSize is not null)
         {
@@ -69,7 +69,7 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return ToPixels(ref image);
+            return RenderTextureTarget.ToPixels(&image, alpha: false);
         }
         finally
         {
@@ -192,16 +192,6 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
 
     private static RenderTextureTarget Of(IRenderTarget target) =>
         target as RenderTextureTarget ?? throw new ArgumentException("The target was made by another renderer.", nameof(target));
-
-    private static unsafe PixelImage ToPixels(ref Image image)
-    {
-        fixed (Image* p = &image)
-        {
-            Raylib.ImageFormat(p, PixelFormat.UncompressedR8G8B8);
-        }
-
-        return new PixelImage(image.Width, image.Height, hasAlpha: false, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3).ToArray());
-    }
 
     private readonly struct TargetScope(DesktopOffscreen owner, int width, int height) : IDisposable
     {

@@ -45,13 +45,19 @@ internal sealed class RenderTextureTarget : IRenderTarget
         try
         {
             Raylib.ImageFlipVertical(&image);
-            Raylib.ImageFormat(&image, alpha ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedR8G8B8);
-            var length = image.Width * image.Height * (alpha ? 4 : 3);
-            return new PixelImage(image.Width, image.Height, alpha, new ReadOnlySpan<byte>(image.Data, length).ToArray());
+            return ToPixels(&image, alpha);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A copy of the image's pixels as 8-bit RGB or RGBA; the image is converted in place.</summary>
+    internal static unsafe PixelImage ToPixels(Image* image, bool alpha)
+    {
+        Raylib.ImageFormat(image, alpha ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedR8G8B8);
+        var length = image->Width * image->Height * (alpha ? 4 : 3);
+        return new PixelImage(image->Width, image->Height, alpha, new ReadOnlySpan<byte>(image->Data, length).ToArray());
     }
 }

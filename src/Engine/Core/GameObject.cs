@@ -194,30 +194,9 @@ public sealed class GameObject : EngineObject
     {
         var now = ComputeActiveInHierarchy();
         _activeInHierarchy = now;
-        if (now != wasActive && _components.Count > 0)
+        if (now != wasActive)
         {
-            // The steps may add or remove components: they run over a snapshot, from a pooled buffer.
-            var count = _components.Count;
-            var snapshot = ArrayPool<Component>.Shared.Rent(count);
-            _components.CopyTo(snapshot);
-            try
-            {
-                for (var i = 0; i < count; i++)
-                {
-                    if (now)
-                    {
-                        snapshot[i].RunActivation();
-                    }
-                    else
-                    {
-                        snapshot[i].RunDeactivation();
-                    }
-                }
-            }
-            finally
-            {
-                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
-            }
+            RunOnComponents(now ? LifeStep.Activation : LifeStep.Deactivation);
         }
 
         var children = Transform.ChildCount;
@@ -241,8 +220,11 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>Runs every component's destroy step, over a snapshot: a step may remove components.</summary>
-    internal void RunDestroys()
+    /// <summary>Runs every component's destroy step.</summary>
+    internal void RunDestroys() => RunOnComponents(LifeStep.Destroy);
+
+    /// <summary>The steps may add or remove components: they run over a snapshot, from a pooled buffer.</summary>
+    private void RunOnComponents(LifeStep step)
     {
         var count = _components.Count;
         if (count == 0)
@@ -256,13 +238,31 @@ public sealed class GameObject : EngineObject
         {
             for (var i = 0; i < count; i++)
             {
-                snapshot[i].RunDestroy();
+                switch (step)
+                {
+                    case LifeStep.Activation:
+                        snapshot[i].RunActivation();
+                        break;
+                    case LifeStep.Deactivation:
+                        snapshot[i].RunDeactivation();
+                        break;
+                    default:
+                        snapshot[i].RunDestroy();
+                        break;
+                }
             }
         }
         finally
         {
             ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
+    }
+
+    private enum LifeStep
+    {
+        Activation,
+        Deactivation,
+        Destroy,
     }
 
     internal void SetActiveSelfSilently(bool active) => ActiveSelf = active;

@@ -33,13 +33,13 @@ public sealed class AssetStore
         WriteIndented = true,
     };
 
-    /// <summary>The file name an asset name maps to: lower case, blanks as dashes, ".json".</summary>
     /// <summary>The largest data asset read; no asset of the game comes near it.</summary>
     public const long DefaultMaxBytes = 1 << 20;
 
     /// <summary>How deep the name index looks below the folder.</summary>
     public const int MaxIndexDepth = 8;
 
+    /// <summary>The file name an asset name maps to: lower case, blanks as dashes, ".json".</summary>
     public static string FileNameOf(string name) =>
         name.Trim().ToLowerInvariant().Replace(' ', '-') + ".json";
 

@@ -64,11 +64,10 @@ public sealed class CpuOffscreenRenderer : IOffscreenRenderer
     public PixelImage ReadPixels(IRenderTarget target, bool alpha)
     {
         var t = Of(target);
-        var rgba = new PixelImage(t.Width, t.Height, hasAlpha: true, (byte[])t.Pixels.Clone());
-        return alpha ? rgba : DropAlpha(rgba);
+        return alpha ? new PixelImage(t.Width, t.Height, hasAlpha: true, (byte[])t.Pixels.Clone()) : DropAlpha(t);
     }
 
-    private static PixelImage DropAlpha(PixelImage rgba)
+    private static PixelImage DropAlpha(Target rgba)
     {
         var rgb = new byte[rgba.Width * rgba.Height * 3];
         for (int i = 0, j = 0; j < rgb.Length; i += 4, j += 3)
