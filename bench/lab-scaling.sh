@@ -10,10 +10,8 @@ root=$(git rev-parse --show-toplevel)
 work=$(mktemp -d /tmp/lab-scaling.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 
-mkdir -p "$work/before"
-git -C "$root" archive "$before" | tar -x -C "$work/before"
-dotnet build -c Release "$work/before/tools/VorpleSquare.Lab" -v q -nologo > /dev/null
-dotnet build -c Release "$root/tools/VorpleSquare.Lab" -v q -nologo > /dev/null
+. "$root/bench/before-and-now.sh"
+build_before_and_now "$before" tools/VorpleSquare.Lab
 old="$work/before/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll"
 new="$root/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll"
 cores=$(nproc)

@@ -10,10 +10,8 @@ root=$(git rev-parse --show-toplevel)
 work=$(mktemp -d /tmp/window-start.XXXXXX)
 trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 
-mkdir -p "$work/before"
-git -C "$root" archive "$before" | tar -x -C "$work/before"
-dotnet build -c Release "$work/before/src/VorpleSquare" -v q -nologo > /dev/null
-dotnet build -c Release "$root/src/VorpleSquare" -v q -nologo > /dev/null
+. "$root/bench/before-and-now.sh"
+build_before_and_now "$before" src/VorpleSquare
 dotnet build -c Release "$root/bench/VorpleSquare.Bench" -v q -nologo > /dev/null
 
 display=:$((100 + RANDOM % 800))

@@ -1,4 +1,4 @@
-using Spectre.Console;
+using VorpleSquare.Tools.TestSupport;
 
 namespace LevelDesigner.Tests;
 
@@ -30,12 +30,9 @@ public class CommandLineTests
     [InlineData("try --games 0 design.txt")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string line)
     {
-        using var error = new StringWriter();
-
-        var code = DesignerCommandLine.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), error);
+        var (code, lines) = ToolRun.WithError((args, error) => DesignerCommandLine.Run(args, error), line);
 
         Assert.Equal(2, code);
-        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("LevelDesigner: ", Assert.Single(lines));
     }
 
@@ -70,17 +67,9 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_command()
     {
-        using var output = new StringWriter();
-        var console = AnsiConsole.Create(new AnsiConsoleSettings
-        {
-            Ansi = AnsiSupport.No,
-            ColorSystem = ColorSystemSupport.NoColors,
-            Out = new AnsiConsoleOutput(output),
-        });
-
-        var code = DesignerCommandLine.Run(["--help"], TextWriter.Null, console);
+        var (code, output) = ToolRun.WithConsole(console => DesignerCommandLine.Run(["--help"], TextWriter.Null, console));
 
         Assert.Equal(0, code);
-        Assert.All(new[] { "build", "import", "report", "simulate", "try" }, command => Assert.Contains(command, output.ToString(), StringComparison.Ordinal));
+        Assert.All(new[] { "build", "import", "report", "simulate", "try" }, command => Assert.Contains(command, output, StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,4 @@
-using Spectre.Console;
+using VorpleSquare.Tools.TestSupport;
 
 namespace VorpleSquare.Lab.Tests;
 
@@ -29,12 +29,9 @@ public class CommandLineTests
     [InlineData("search-bench --bogus")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string line)
     {
-        using var error = new StringWriter();
-
-        var code = LabCommandLine.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), error);
+        var (code, lines) = ToolRun.WithError((args, error) => LabCommandLine.Run(args, error), line);
 
         Assert.Equal(2, code);
-        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("VorpleSquare.Lab: ", Assert.Single(lines));
     }
 
@@ -55,18 +52,10 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_command()
     {
-        using var output = new StringWriter();
-        var console = AnsiConsole.Create(new AnsiConsoleSettings
-        {
-            Ansi = AnsiSupport.No,
-            ColorSystem = ColorSystemSupport.NoColors,
-            Out = new AnsiConsoleOutput(output),
-        });
-
-        var code = LabCommandLine.Run(["--help"], TextWriter.Null, console);
+        var (code, output) = ToolRun.WithConsole(console => LabCommandLine.Run(["--help"], TextWriter.Null, console));
 
         Assert.Equal(0, code);
-        Assert.All(new[] { "search-bench", "validate", "autoplay" }, command => Assert.Contains(command, output.ToString(), StringComparison.Ordinal));
+        Assert.All(new[] { "search-bench", "validate", "autoplay" }, command => Assert.Contains(command, output, StringComparison.Ordinal));
     }
 
     [Fact]
