@@ -126,7 +126,7 @@ internal sealed class ThisGameManager
     /// <summary>A win with or without a hint; a win without one clears the mark for good.</summary>
     public void RecordHinted(LevelData ld, bool hinted)
     {
-        var key = PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture);
+        var key = HintedKey(ld);
         if (!hinted)
         {
             Prefs.SetInt(key, 0);
@@ -138,7 +138,7 @@ internal sealed class ThisGameManager
     }
 
     /// <summary>Whether the level has been won, and only ever with a hint.</summary>
-    public bool IsLevelHinted(LevelData ld) => Prefs.GetInt(PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture), 0) == 1;
+    public bool IsLevelHinted(LevelData ld) => Prefs.GetInt(HintedKey(ld), 0) == 1;
 
     public void FinishedTutorial() => Prefs.SetInt(PREF_DONE_TUTORIAL, 1);
 
@@ -158,6 +158,8 @@ internal sealed class ThisGameManager
     }
 
     private static string BestMovesKey(LevelData ld) => PREF_LEVEL_BEST_MOVE + ld.id.ToString(CultureInfo.InvariantCulture);
+
+    private static string HintedKey(LevelData ld) => PREF_LEVEL_HINTED + ld.id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The game's start step, once per world: the frame rate, the level catalogue (a broken one fails

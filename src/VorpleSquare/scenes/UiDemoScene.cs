@@ -87,7 +87,7 @@ internal sealed class UiDemoScene : Component
             }
         }
 
-        _ringCounter.Text = _refill > 0f ? "" : string.Create(CultureInfo.InvariantCulture, $"{MathF.Ceiling(_countdown)}s");
+        _ringCounter.Text = _refill > 0f ? "" : GameOverUI.CounterText(_countdown);
 
         _shapeClock += dt;
         if (_shapeClock >= ShapeSeconds)

@@ -6,49 +6,35 @@ namespace VorpleSquare;
 internal static partial class Mediation
 {
     /// <summary>Retries a failed interstitial load after 1, 2, … 15 real seconds; at most one retry waits at a time.</summary>
-    private static void DelayRequestInterstitial()
+    private static void DelayRequestInterstitial() => DelayRequest(State.Current.interstitialRetry, "Interstitial", RequestInterstitial);
+
+    /// <summary>The same for rewarded videos, with a delay of their own.</summary>
+    private static void DelayRequestRewardedVideo() => DelayRequest(State.Current.rewardedVideoRetry, "rewarded video", RequestRewardedVideo);
+
+    private static void DelayRequest(LoadRetry retry, string what, Action request)
     {
-        var state = State.Current;
-        if (state.requestInterstitialRoutine is not null || GlobalExecutor.Instance is null)
+        if (retry.routine is not null || GlobalExecutor.Instance is null)
         {
             return;
         }
 
-        state.delayRequestInterstitialDuration = Math.Min(state.delayRequestInterstitialDuration + 1, MaxRequestDelaySeconds);
-        Logger.ErrorFormat("Request new Interstitial in {0} seconds", state.delayRequestInterstitialDuration);
-        state.requestInterstitialRoutine = GlobalExecutor.Delay(state.delayRequestInterstitialDuration, () =>
+        retry.delay = Math.Min(retry.delay + 1, MaxRequestDelaySeconds);
+        Logger.ErrorFormat("Request new {0} in {1} seconds", what, retry.delay);
+        retry.routine = GlobalExecutor.Delay(retry.delay, () =>
         {
-            RequestInterstitial();
-            State.Current.requestInterstitialRoutine = null;
-        });
-    }
-
-    /// <summary>The twin of <see cref="DelayRequestInterstitial"/> for rewarded videos.</summary>
-    private static void DelayRequestRewardedVideo()
-    {
-        var state = State.Current;
-        if (state.requestRewardedVideoRoutine is not null || GlobalExecutor.Instance is null)
-        {
-            return;
-        }
-
-        state.delayRequestDuration = Math.Min(state.delayRequestDuration + 1, MaxRequestDelaySeconds);
-        Logger.ErrorFormat("Request new rewarded video in {0} seconds", state.delayRequestDuration);
-        state.requestRewardedVideoRoutine = GlobalExecutor.Delay(state.delayRequestDuration, () =>
-        {
-            RequestRewardedVideo();
-            State.Current.requestRewardedVideoRoutine = null;
+            request();
+            retry.routine = null;
         });
     }
 
     /// <summary>What the ads console and tests read: the retry delays and whether a retry waits.</summary>
-    public static int InterstitialRetryDelay => State.Current.delayRequestInterstitialDuration;
+    public static int InterstitialRetryDelay => State.Current.interstitialRetry.delay;
 
-    public static int RewardedVideoRetryDelay => State.Current.delayRequestDuration;
+    public static int RewardedVideoRetryDelay => State.Current.rewardedVideoRetry.delay;
 
-    public static bool InterstitialRetryPending => State.Current.requestInterstitialRoutine is not null;
+    public static bool InterstitialRetryPending => State.Current.interstitialRetry.routine is not null;
 
-    public static bool RewardedVideoRetryPending => State.Current.requestRewardedVideoRoutine is not null;
+    public static bool RewardedVideoRetryPending => State.Current.rewardedVideoRetry.routine is not null;
 
     /// <summary>The mediation's state in one world: what the static fields of the SDK's design hold.</summary>
     private sealed class State
@@ -59,12 +45,17 @@ internal static partial class Mediation
         public bool bannerCreated;
         public double lastShownInterstitialSeconds;
         public bool interstitialAvaliable;
-        public Routine? requestInterstitialRoutine;
-        public int delayRequestInterstitialDuration;
-        public Routine? requestRewardedVideoRoutine;
-        public int delayRequestDuration;
+        public readonly LoadRetry interstitialRetry = new();
+        public readonly LoadRetry rewardedVideoRetry = new();
         public VideoHandler? currentHandler;
 
         public static State Current => World.Current.Service(() => new State());
+    }
+
+    /// <summary>One ad kind's load retry: the delay that grows with each failure and the retry that waits, if any.</summary>
+    private sealed class LoadRetry
+    {
+        public Routine? routine;
+        public int delay;
     }
 }

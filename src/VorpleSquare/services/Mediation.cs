@@ -270,7 +270,7 @@ internal static partial class Mediation
     {
         Logger.Debug("OnInterstitialLoadedEvent " + adUnitId);
         InterstitialAvaliable = true;
-        State.Current.delayRequestInterstitialDuration = 0;
+        State.Current.interstitialRetry.delay = 0;
     }
 
     private static void OnInterstitialFailedEvent(string adUnitId, string error)
@@ -304,7 +304,7 @@ internal static partial class Mediation
     private static void OnRewaredVideoLoaded(string adUnitId)
     {
         Logger.Debug("OnRewaredVideoLoaded");
-        State.Current.delayRequestDuration = 0;
+        State.Current.rewardedVideoRetry.delay = 0;
         EventDispatcher.Instance.Dispatch(EventName.INCENTIVIZED_AVAILABLE, null);
     }
 

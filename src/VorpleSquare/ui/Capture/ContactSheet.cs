@@ -1,5 +1,6 @@
 using Vindle;
 using Vorple.Engine;
+using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare;
 
@@ -16,11 +17,6 @@ internal sealed class ContactSheet
     public const int Gap = 40;
     public const float CaptionSize = 30f;
     public const float DetailSize = 24f;
-
-    // The look's background and text colours; the sheet is a tool's picture, not a scene.
-    private static readonly Color Background = Color.FromHex("#161826");
-    private static readonly Color Primary = Color.FromHex("#f2f2f7");
-    private static readonly Color Secondary = Color.FromHex("#a9adc8");
 
     private readonly List<(string Caption, string Detail, Sprite Thumbnail)> _shots = [];
 
