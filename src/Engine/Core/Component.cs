@@ -36,6 +36,11 @@ public abstract class Component : EngineObject
             }
 
             _enabled = value;
+            if (value && WaitsForActivation && !IsDestroyed)
+            {
+                World.WakeForStart(this);
+            }
+
             if (!IsAwake || IsDestroyed)
             {
                 return;
@@ -62,6 +67,9 @@ public abstract class Component : EngineObject
     internal List<Routine>? Routines { get; set; }
 
     internal bool IsStarted { get; set; }
+
+    /// <summary>Not started, and left out of the world's pending starts until its object is active and it is enabled.</summary>
+    internal bool WaitsForActivation { get; set; }
 
     internal bool EnableNotified { get; private set; }
 
@@ -144,6 +152,7 @@ public abstract class Component : EngineObject
         Routines = null;
         IsAwake = false;
         IsStarted = false;
+        WaitsForActivation = false;
         EnableNotified = false;
         IsDestroyed = false;
         IsDestroyPending = false;
@@ -154,6 +163,11 @@ public abstract class Component : EngineObject
         if (IsDestroyed)
         {
             return;
+        }
+
+        if (WaitsForActivation)
+        {
+            World.WakeForStart(this);
         }
 
         // Objects may be built, switched or destroyed between frames, or for another host's world: their life-cycle calls run in their own world.

@@ -17,6 +17,7 @@ public sealed class World
     private readonly HashSet<GameObject> _survivors = [];
     private readonly List<Component> _components = [];
     private readonly List<Component> _updaters = [];
+    // Components still to start, in creation order; one waiting while inactive is left out until it wakes.
     private readonly List<Component> _pendingStart = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
@@ -425,40 +426,100 @@ public sealed class World
     private void RunStarts()
     {
         var frame = Time.FrameCount;
-        var count = _pendingStart.Count;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        _startsEnd = _pendingStart.Count;
+        _startsKept = 0;
+        try
         {
-            var c = _pendingStart[i];
-            if (c.IsDestroyed || c.IsStarted)
+            for (_startsAt = 0; _startsAt < _startsEnd; _startsAt++)
             {
-                continue;
+                var c = _pendingStart[_startsAt];
+                if (c.IsDestroyed || c.IsStarted)
+                {
+                    continue;
+                }
+
+                if (c.CreatedFrame >= frame)
+                {
+                    _pendingStart[_startsKept++] = c;
+                    continue;
+                }
+
+                if (!c.IsActiveAndEnabled)
+                {
+                    // Walked every frame, the many inactive panels of a scene would cost more than the frame's work.
+                    c.WaitsForActivation = true;
+                    continue;
+                }
+
+                c.IsStarted = true;
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (!RethrowErrors)
+                {
+                    ReportError("Unhandled error", e);
+                }
+            }
+        }
+        finally
+        {
+            // The entries not reached (when a start threw) and those created by the starts above are kept.
+            for (var i = Math.Min(_startsAt + 1, _startsEnd); i < _pendingStart.Count; i++)
+            {
+                _pendingStart[_startsKept++] = _pendingStart[i];
             }
 
-            if (c.CreatedFrame >= frame || !c.IsActiveAndEnabled)
-            {
-                _pendingStart[kept++] = c;
-                continue;
-            }
+            _pendingStart.RemoveRange(_startsKept, _pendingStart.Count - _startsKept);
+            _startsAt = -1;
+        }
+    }
 
-            c.IsStarted = true;
-            try
+    /// <summary>
+    /// A component left out of the pending starts while inactive is active again: it goes back in creation
+    /// order. During the starts' pass it starts in this pass when the pass has not reached it yet, as if it
+    /// had stayed in the list, else next frame.
+    /// </summary>
+    internal void WakeForStart(Component component)
+    {
+        component.WaitsForActivation = false;
+        var index = component.CreationIndex;
+        if (_startsAt < 0)
+        {
+            _pendingStart.Insert(InsertionPoint(0, _pendingStart.Count, index), component);
+            return;
+        }
+
+        if (index > _pendingStart[_startsAt].CreationIndex)
+        {
+            _pendingStart.Insert(InsertionPoint(_startsAt + 1, _startsEnd, index), component);
+            _startsEnd++;
+            return;
+        }
+
+        _pendingStart.Insert(InsertionPoint(0, _startsKept, index), component);
+        _startsKept++;
+        _startsAt++;
+        _startsEnd++;
+    }
+
+    // The first position in [from, to) of the pending starts whose creation index is above the given one.
+    private int InsertionPoint(int from, int to, int creationIndex)
+    {
+        while (from < to)
+        {
+            var mid = (from + to) >>> 1;
+            if (_pendingStart[mid].CreationIndex < creationIndex)
             {
-                c.Start();
+                from = mid + 1;
             }
-            catch (Exception e) when (!RethrowErrors)
+            else
             {
-                ReportError("Unhandled error", e);
+                to = mid;
             }
         }
 
-        // Components created by the starts above were appended after the first count entries.
-        for (var i = count; i < _pendingStart.Count; i++)
-        {
-            _pendingStart[kept++] = _pendingStart[i];
-        }
-
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        return from;
     }
 
     private void RunUpdates()
@@ -513,6 +574,11 @@ public sealed class World
     }
 
     private bool _anyDestroyedSinceCompact;
+
+    // The starts' pass: the entry it is at (-1 between passes), the end of the entries it walks, the entries kept.
+    private int _startsAt = -1;
+    private int _startsEnd;
+    private int _startsKept;
 
     private void DestroyObject(GameObject obj)
     {

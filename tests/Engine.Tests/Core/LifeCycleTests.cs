@@ -125,6 +125,60 @@ public class LifeCycleTests
         Assert.Equal(["p.OnEnable", "p.Start", "p.Update", "p.Update"], journal.Entries);
     }
 
+    [Fact]
+    public void A_start_that_activates_others_starts_the_later_created_ones_in_the_same_frame_and_the_earlier_ones_next_frame()
+    {
+        var host = Host.Create();
+        var journal = new Journal();
+        var early = host.AddProbe(journal, "early");
+        var opener = host.AddProbe(journal, "opener");
+        var late = host.AddProbe(journal, "late");
+        early.GameObject.SetActive(false);
+        late.GameObject.SetActive(false);
+        opener.onStart = _ =>
+        {
+            late.GameObject.SetActive(true);
+            early.GameObject.SetActive(true);
+        };
+        journal.Clear();
+        var byFrame = new List<string>();
+        for (var frame = 0; frame < 2; frame++)
+        {
+            journal.Clear();
+            host.Frame();
+            byFrame.Add(string.Join(" ", journal.Entries.Where(e => !e.EndsWith(".Update", StringComparison.Ordinal))));
+        }
+
+        Assert.Equal(["opener.Start late.OnEnable early.OnEnable late.Start", "early.Start"], byFrame);
+        Assert.Equal((2, 1), (late.UpdateCount, early.UpdateCount));
+    }
+
+    [Fact]
+    public void Inactive_components_passed_over_by_the_starts_keep_their_creation_order_when_they_start()
+    {
+        var host = Host.Create();
+        var journal = new Journal();
+        var probes = Enumerable.Range(0, 4).Select(i => host.AddProbe(journal, $"p{i}")).ToList();
+        probes[1].Enabled = false;
+        foreach (var p in probes.Where((_, i) => i != 1))
+        {
+            p.GameObject.SetActive(false);
+        }
+
+        host.Frames(3);
+        journal.Clear();
+
+        probes[3].GameObject.SetActive(true);
+        probes[1].Enabled = true;
+        probes[0].GameObject.SetActive(true);
+        host.Frame();
+
+        Assert.Equal(
+            ["p3.OnEnable", "p1.OnEnable", "p0.OnEnable", "p0.Start", "p1.Start", "p3.Start", "p0.Update", "p1.Update", "p3.Update"],
+            journal.Entries);
+        Assert.Equal(0, probes[2].UpdateCount);
+    }
+
     [Theory]
     [InlineData(true, "p.Awake p.OnEnable p.OnDisable p.OnDestroy")]
     [InlineData(false, "")]
