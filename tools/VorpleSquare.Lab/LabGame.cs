@@ -8,7 +8,7 @@ namespace VorpleSquare.Lab;
 /// One attempt at one level in its own headless world: the game scene as the program builds it, with
 /// the tutorial marked done and the automatic player added, run frame by frame until the attempt is
 /// won or lost (or a frame limit is reached). The catalogue and the painted pictures are shared
-/// read-only between worlds.
+/// read-only between worlds; the automatic player's searcher is the worker's and searches on its thread.
 /// </summary>
 internal static class LabGame
 {
@@ -16,6 +16,8 @@ internal static class LabGame
 
     public static GameResult Play(LevelResources catalogue, SharedPictures pictures, WorkerShelf shelf, LevelData level, int seed)
     {
+        // The games already fill the cores: each worker searches on its own thread.
+        shelf.Get(() => new BackgroundSearch { RunsOnCaller = true });
         var host = AutoplayAttempt.Open(catalogue, level, seed, world =>
         {
             pictures.ShareWith(world);

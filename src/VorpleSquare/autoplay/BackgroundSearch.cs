@@ -17,6 +17,12 @@ internal sealed class BackgroundSearch
     private SearchSettings? _settings;
     private IReadOnlyList<bool[,]>? _game;
 
+    /// <summary>
+    /// Whether a started search runs at once on the calling thread: where many games already run side by
+    /// side, one per core, handing every search to the thread pool only adds thread switches.
+    /// </summary>
+    public bool RunsOnCaller { get; init; }
+
     /// <summary>Milliseconds the last finished search took on its thread.</summary>
     public double Milliseconds { get; private set; }
 
@@ -37,6 +43,12 @@ internal sealed class BackgroundSearch
         }
 
         (_board, _pieces, _settings, _game) = (board, pieces, settings, game);
+        if (RunsOnCaller)
+        {
+            _running = Task.FromResult(RunNow(board, pieces, settings, game));
+            return;
+        }
+
         _running = Task.Run(() =>
         {
             var started = Stopwatch.GetTimestamp();
