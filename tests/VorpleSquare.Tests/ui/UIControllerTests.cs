@@ -14,7 +14,7 @@ public class UIControllerTests
         });
 
     [Fact]
-    public void Init_shows_the_HUD_alone_and_fills_the_level_list_with_every_level()
+    public void Init_shows_the_HUD_alone_and_the_level_list_opens_filled_with_every_level()
     {
         var hud = WithCatalogue();
         var c = hud.Controller;
@@ -25,6 +25,8 @@ public class UIControllerTests
         Assert.False(c.gameWonUI!.GameObject.ActiveSelf);
         Assert.False(c.selectLevelUI!.GameObject.ActiveSelf);
         var content = c.selectLevelUI.scrollRect!.Content!.Transform;
+        Assert.Equal(0, content.ChildCount);
+        c.ShowSelectLevels();
         Assert.Equal(["Level 1", "Level 2", "Level 3", "Level 4", "Level 5"], content.Children.Select(t => t.GameObject.Name));
     }
 

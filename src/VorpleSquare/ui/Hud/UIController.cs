@@ -25,8 +25,8 @@ internal sealed class UIController : Component
         gameUI?.GameObject.SetActive(true);
         gameOverUI?.GameObject.SetActive(false);
         gameWonUI?.GameObject.SetActive(false);
-        selectLevelUI?.PopulateLevelButtons();
         selectLevelUI?.GameObject.SetActive(false);
+        selectLevelUI?.PopulateWhenOpened();
     }
 
     public void OnScoreChanged(int score, int maxScore) => gameUI?.OnScoreChanged(score, maxScore);

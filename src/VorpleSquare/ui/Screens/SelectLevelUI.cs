@@ -9,7 +9,8 @@ namespace VorpleSquare;
 /// <summary>
 /// The level list: one button per level of the catalogue, in catalogue order, finished, current or
 /// locked. The first opening in a scene brings the last unlocked level into view; later openings keep
-/// the position the player left.
+/// the position the player left. A level's start asks for the buttons, but they are made when the list
+/// opens: most attempts never open it, and its buttons are about half of a game scene's objects.
 /// </summary>
 internal sealed class SelectLevelUI : Component
 {
@@ -21,11 +22,27 @@ internal sealed class SelectLevelUI : Component
     public bool scrolledOnce;
     public GameObject? scrollTo;
 
+    private bool _fillOnOpen;
+
     /// <summary>Takes the first scroll view below it, inactive ones included, as when the component is first added.</summary>
     public void Reset() => scrollRect = GetComponentInChildren<ScrollRect>(includeInactive: true);
 
+    /// <summary>Fills the list now when it is open, else when it next opens.</summary>
+    public void PopulateWhenOpened()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            PopulateLevelButtons();
+        }
+        else
+        {
+            _fillOnOpen = true;
+        }
+    }
+
     public void PopulateLevelButtons()
     {
+        _fillOnOpen = false;
         if (scrollRect.IsAbsent() || scrollRect.Content is not { } content || levelSelectTemplate is null)
         {
             return;
@@ -96,6 +113,11 @@ internal sealed class SelectLevelUI : Component
 
     protected override void OnEnable()
     {
+        if (_fillOnOpen)
+        {
+            PopulateLevelButtons();
+        }
+
         if (scrolledOnce)
         {
             return;
