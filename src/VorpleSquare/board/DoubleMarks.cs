@@ -18,7 +18,6 @@ internal sealed class DoubleMarks : Component
     public float badgeSize = 0.42f;
 
     private readonly Dictionary<int, (GameObject Mark, SpriteRenderer Badge)> _marks = [];
-    private readonly Dictionary<PieceBlockVisual, Sprite> _badges = new(ReferenceEqualityComparer.Instance);
     private int _signature = -1;
 
     /// <summary>The groups that show the mark now, by group number, with the look they share.</summary>
@@ -78,13 +77,7 @@ internal sealed class DoubleMarks : Component
         {
             var mark = MarkOf(board, group);
             mark.Mark.SetActive(true);
-            if (!_badges.TryGetValue(look, out var badge))
-            {
-                badge = DoubleMarkPainter.Paint(look);
-                _badges[look] = badge;
-            }
-
-            mark.Badge.Sprite = badge;
+            mark.Badge.Sprite = DoubleMarkBadges.Of(World).For(look);
         }
     }
 

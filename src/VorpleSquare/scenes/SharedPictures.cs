@@ -5,9 +5,9 @@ using VorpleSquare.Scenes.Ui.Screens;
 namespace VorpleSquare.Scenes;
 
 /// <summary>
-/// The pictures every world paints the same way (block looks, board cells, the screens' and the guide's sprites), painted
-/// once for a host that runs many worlds in one process and handed to each world read-only. Which look
-/// pack is current stays each world's own.
+/// The pictures every world paints the same way (block looks, board cells, the screens' and the guide's sprites, the
+/// double mark's badges), painted once for a host that runs many worlds in one process and handed to each world
+/// read-only (the badges are painted on first use, under a lock). Which look pack is current stays each world's own.
 /// </summary>
 internal sealed class SharedPictures
 {
@@ -16,6 +16,7 @@ internal sealed class SharedPictures
     private readonly UiSprites _ui;
     private readonly ScreenSprites _screens;
     private readonly TutorialGuideSprites _guide;
+    private readonly DoubleMarkBadges _badges = new();
 
     private SharedPictures(PieceBlockResources looks, BoardSprites board, UiSprites ui, ScreenSprites screens, TutorialGuideSprites guide)
     {
@@ -39,5 +40,6 @@ internal sealed class SharedPictures
         world.SetService(_ui);
         world.SetService(_screens);
         world.SetService(_guide);
+        world.SetService(_badges);
     }
 }
