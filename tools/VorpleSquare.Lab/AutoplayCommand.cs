@@ -57,9 +57,11 @@ internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
         var seed = settings.Seed;
         var jsonPath = settings.Json;
         var plotPath = settings.Plot;
-        var assets = new AssetStore(AssetStore.LocateRoot());
-        var resources = LevelCatalogueLoader.Load(assets);
-        var pictures = SharedPictures.Paint(assets);
+        // The catalogue is read while the pictures are painted, each from its own store (a store is not shared between threads).
+        var root = AssetStore.LocateRoot();
+        var painting = Task.Run(() => SharedPictures.Paint(new AssetStore(root)));
+        var resources = LevelCatalogueLoader.Load(new AssetStore(root));
+        var pictures = painting.GetAwaiter().GetResult();
         var catalogue = resources.levels;
         for (var i = 0; i < catalogue.Count; i++)
         {

@@ -27,10 +27,20 @@ internal sealed class SharedPictures
         _guide = guide;
     }
 
-    /// <summary>Reads and paints the looks from <paramref name="assets"/>; throws <see cref="AssetException"/> as a world's own load would.</summary>
-    public static SharedPictures Paint(AssetStore assets) =>
-        new(assets.Load<PieceBlockResources>(PieceBlockResources.AssetName), BoardSprites.Paint(), UiSprites.Paint(),
-            ScreenSprites.PaintAll(), TutorialGuideSprites.PaintAll());
+    /// <summary>
+    /// Reads and paints the looks from <paramref name="assets"/>; throws <see cref="AssetException"/> as a world's own
+    /// load would. The parts are painted side by side: each is its own pictures, and together they are most of a
+    /// lab run's start.
+    /// </summary>
+    public static SharedPictures Paint(AssetStore assets)
+    {
+        var looks = Task.Run(() => assets.Load<PieceBlockResources>(PieceBlockResources.AssetName));
+        var guide = Task.Run(TutorialGuideSprites.PaintAll);
+        var screens = Task.Run(ScreenSprites.PaintAll);
+        var board = BoardSprites.Paint();
+        var ui = UiSprites.Paint();
+        return new(looks.GetAwaiter().GetResult(), board, ui, screens.GetAwaiter().GetResult(), guide.GetAwaiter().GetResult());
+    }
 
     /// <summary>Gives <paramref name="world"/> these pictures before it paints its own.</summary>
     public void ShareWith(World world)
