@@ -13,7 +13,7 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
     private bool _enabled = true;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject GameObject => _gameObject ?? NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -142,6 +142,9 @@ public abstract class Component : EngineObject
     public void CancelInvoke() => World.Routines.CancelInvokes(this);
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    // Out of line, so that the getter above stays small enough to inline: it is read everywhere, every frame.
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

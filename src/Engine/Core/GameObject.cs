@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Vorple.Engine;
 
@@ -72,6 +73,21 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
+        // For a sealed type a type comparison answers "is T": the general test is a cast-cache lookup per component.
+        if (SealedType<T>.Type is { } exact)
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (c.GetType() == exact && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+
+            return null;
+        }
+
         foreach (var c in _components)
         {
             if (c is T t && !c.IsDestroyed)
@@ -266,4 +282,9 @@ public sealed class GameObject : EngineObject
     }
 
     internal void SetActiveSelfSilently(bool active) => ActiveSelf = active;
+
+    private static class SealedType<T>
+    {
+        public static readonly Type? Type = typeof(T).IsSealed ? typeof(T) : null;
+    }
 }

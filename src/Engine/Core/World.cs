@@ -566,11 +566,34 @@ public sealed class World
         }
 
         _anyDestroyedSinceCompact = false;
-        _components.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _renderers.RemoveAll(static c => c.IsDestroyed);
-        _cameras.RemoveAll(static c => c.IsDestroyed);
-        _colliders.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed(_components);
+        RemoveDestroyed(_updaters);
+        RemoveDestroyed(_renderers);
+        RemoveDestroyed(_cameras);
+        RemoveDestroyed(_colliders);
+    }
+
+    // A plain loop rather than RemoveAll: it runs on every frame that destroyed anything, over every component.
+    private static void RemoveDestroyed<T>(List<T> list) where T : Component
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (kept != i)
+            {
+                list[kept] = c;
+            }
+
+            kept++;
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private bool _anyDestroyedSinceCompact;
