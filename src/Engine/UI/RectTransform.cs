@@ -104,14 +104,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in local coordinates (relative to the pivot).</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = ComputeSize(ParentRect());
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectIn(ParentRect());
 
     /// <summary>The rectangle's nearest UI parent, if any.</summary>
     public RectTransform? ParentRectTransform => Transform.Parent?.GameObject.GetComponent<RectTransform>();
@@ -183,9 +176,12 @@ public sealed class RectTransform : Component
     /// transform since the last write, then writes the pivot's place in the parent's rectangle (which
     /// follows the parent when it is resized).
     /// </summary>
-    internal void Sync()
+    internal void Sync() => Sync(ParentRect());
+
+    /// <summary>As <see cref="Sync()"/>, given the parent's rectangle (the layout pass has it at hand).</summary>
+    internal void Sync(Rect parent)
     {
-        var reference = AnchorReference(ParentRect());
+        var reference = AnchorReference(parent);
         var local = Transform.LocalPosition;
         if (local.X != _writtenLocal.X || local.Y != _writtenLocal.Y)
         {
@@ -233,7 +229,15 @@ public sealed class RectTransform : Component
         SyncTree();
     }
 
-    private Rect ParentRect()
+    /// <summary>The rectangle in local coordinates, given the parent's rectangle.</summary>
+    internal Rect RectIn(Rect parent)
+    {
+        var size = ComputeSize(parent);
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The parent's rectangle; a root canvas's rectangle is brought in line with the screen first.</summary>
+    internal Rect ParentRect()
     {
         var parent = ParentRectTransform;
         if (parent is null)

@@ -45,7 +45,8 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
                 canvas.DriveRootRect();
-                LayoutTree(canvas.RectTransform);
+                var root = canvas.RectTransform;
+                LayoutTree(root, root.ParentRect());
             }
         }
     }
@@ -270,7 +271,12 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         && (item.Clip is not { } clip || clip.Contains(screen))
         && item.Graphic.RectTransform.ContainsScreenPoint(screen);
 
-    private static void LayoutTree(RectTransform rt)
+    /// <summary>
+    /// Lays out a rectangle and those below it, top down. Each hands its rectangle to its children: the
+    /// layout changes sizes only below the rectangle it works on, so asking every child's parent chain
+    /// up to the screen again (as a rectangle on its own does) would give the same.
+    /// </summary>
+    private static void LayoutTree(RectTransform rt, Rect parentRect)
     {
         if (!rt.GameObject.ActiveInHierarchy)
         {
@@ -282,18 +288,19 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
             fitter.Fit(rt);
         }
 
-        rt.Sync();
+        rt.Sync(parentRect);
         if (rt.GetComponent<LayoutGroup>() is { Enabled: true } group)
         {
             group.Arrange(rt);
         }
 
+        var rect = rt.RectIn(parentRect);
         var t = rt.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i).GameObject.GetComponent<RectTransform>() is { } crt)
             {
-                LayoutTree(crt);
+                LayoutTree(crt, rect);
             }
         }
 
