@@ -74,12 +74,12 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         // For a sealed type a type comparison answers "is T": the general test is a cast-cache lookup per component.
-        if (SealedType<T>.Type is { } exact)
+        if (SealedType<T>.IsSealed)
         {
             for (var i = 0; i < _components.Count; i++)
             {
                 var c = _components[i];
-                if (c.GetType() == exact && !c.IsDestroyed)
+                if (c.GetType() == typeof(T) && !c.IsDestroyed)
                 {
                     return Unsafe.As<T>(c);
                 }
@@ -285,6 +285,6 @@ public sealed class GameObject : EngineObject
 
     private static class SealedType<T>
     {
-        public static readonly Type? Type = typeof(T).IsSealed ? typeof(T) : null;
+        public static readonly bool IsSealed = typeof(T).IsSealed;
     }
 }
