@@ -56,6 +56,10 @@ internal sealed class Autoplayer : Component
     // Watched in a window, the frame never waits for the search: a move found later is played on a later frame.
     private bool _inBackground;
 
+    // The position read for this attempt, and the one handed to the search started last (left alone while it is pending).
+    private readonly SearchPosition _seen = new();
+    private readonly SearchPosition _started = new();
+
     // Whether the current game's board and tray are within what the search takes (checked once per game).
     private GameController? _checkedGame;
     private bool _supported;
@@ -238,13 +242,14 @@ internal sealed class Autoplayer : Component
     /// </summary>
     public Move? GetSmartMove(PieceHolder?[,] holders, List<PieceDraggable> draggables)
     {
-        var board = SearchBoards.FromHolders(holders);
+        _seen.Read(holders, draggables);
+        var board = _seen.Board;
         if (!MoveSearch.Supports(board) || draggables.Count > MoveSearch.MaxPieces)
         {
             return null;
         }
 
-        var pieces = PieceGrids(draggables);
+        var pieces = _seen.Pieces;
         var settings = Settings();
         bool found;
         if (Searcher.Pending)
@@ -258,7 +263,7 @@ internal sealed class Autoplayer : Component
             found = Searcher.Take();
             if (!same)
             {
-                found = Search(board, pieces, settings);
+                found = Search(holders, draggables, settings);
                 if (_inBackground)
                 {
                     return null;
@@ -267,7 +272,7 @@ internal sealed class Autoplayer : Component
         }
         else
         {
-            found = Search(board, pieces, settings);
+            found = Search(holders, draggables, settings);
             if (_inBackground)
             {
                 return null;
@@ -284,16 +289,20 @@ internal sealed class Autoplayer : Component
         return new Move(draggables[move.Piece], holders[move.Anchor.x, move.Anchor.y]!, move.Score);
     }
 
-    /// <summary>In the window the search starts off the main thread (and answers false); headless it runs now.</summary>
-    private bool Search(SearchBoard board, List<bool[,]> pieces, SearchSettings settings)
+    /// <summary>
+    /// In the window the search starts off the main thread (and answers false), on its own copy of the position;
+    /// headless it runs now, on the position just read.
+    /// </summary>
+    private bool Search(PieceHolder?[,] holders, List<PieceDraggable> draggables, SearchSettings settings)
     {
         if (_inBackground)
         {
-            Searcher.Start(board, pieces, settings, gamePatterns);
+            _started.Read(holders, draggables);
+            Searcher.Start(_started.Board, _started.Pieces, settings, gamePatterns);
             return false;
         }
 
-        return Searcher.RunNow(board, pieces, settings, gamePatterns);
+        return Searcher.RunNow(_seen.Board, _seen.Pieces, settings, gamePatterns);
     }
 
     /// <summary>Starts the search of the next attempt's position, when that attempt will search at all.</summary>
@@ -304,7 +313,8 @@ internal sealed class Autoplayer : Component
             return;
         }
 
-        Searcher.Start(SearchBoards.FromHolders(gc!.pieceBox!.holders), PieceGrids(gc.draggables), Settings(), gamePatterns);
+        _started.Read(gc!.pieceBox!.holders, gc.draggables);
+        Searcher.Start(_started.Board, _started.Pieces, Settings(), gamePatterns);
     }
 
     /// <summary>
@@ -321,7 +331,8 @@ internal sealed class Autoplayer : Component
         if (!ReferenceEquals(_checkedGame, game))
         {
             _checkedGame = game;
-            var board = SearchBoards.FromHolders(game.pieceBox!.holders);
+            _seen.Read(game.pieceBox!.holders, game.draggables);
+            var board = _seen.Board;
             _supported = MoveSearch.Supports(board) && game.draggables.Count <= MoveSearch.MaxPieces;
             if (!_supported)
             {
@@ -330,17 +341,6 @@ internal sealed class Autoplayer : Component
         }
 
         return _supported;
-    }
-
-    private static List<bool[,]> PieceGrids(List<PieceDraggable> draggables)
-    {
-        var pieces = new List<bool[,]>(draggables.Count);
-        foreach (var piece in draggables)
-        {
-            pieces.Add(SearchBoards.BlocksOf(piece));
-        }
-
-        return pieces;
     }
 
     private SearchSettings Settings() => new()

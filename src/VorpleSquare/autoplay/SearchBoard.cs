@@ -41,6 +41,9 @@ public sealed class SearchBoard
         return board;
     }
 
+    /// <summary>Every position back to no cell.</summary>
+    public void Clear() => Array.Clear(_cells);
+
     public SearchBoard Copy()
     {
         var copy = new SearchBoard(Width, Height);

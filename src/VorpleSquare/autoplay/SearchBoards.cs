@@ -29,9 +29,15 @@ internal static class SearchBoards
     }
 
     /// <summary>The board's cells as they are now: a position without a present cell has none.</summary>
-    public static SearchBoard FromHolders(PieceHolder?[,] holders)
+    public static SearchBoard FromHolders(PieceHolder?[,] holders) => FromHolders(holders, null);
+
+    /// <summary>As <see cref="FromHolders(PieceHolder?[,])"/>, written into <paramref name="reuse"/> when it has the board's size.</summary>
+    public static SearchBoard FromHolders(PieceHolder?[,] holders, SearchBoard? reuse)
     {
-        var board = new SearchBoard(holders.GetLength(0), holders.GetLength(1));
+        var board = reuse is not null && reuse.Width == holders.GetLength(0) && reuse.Height == holders.GetLength(1)
+            ? reuse
+            : new SearchBoard(holders.GetLength(0), holders.GetLength(1));
+        board.Clear();
         for (var x = 0; x < board.Width; x++)
         {
             for (var y = 0; y < board.Height; y++)
@@ -48,15 +54,20 @@ internal static class SearchBoards
     }
 
     /// <summary>A piece's block grid: true where it holds a present block (an empty grid when it has none).</summary>
-    public static bool[,] BlocksOf(PieceDraggable piece)
+    public static bool[,] BlocksOf(PieceDraggable piece) => BlocksOf(piece, null);
+
+    /// <summary>As <see cref="BlocksOf(PieceDraggable)"/>, written into <paramref name="reuse"/> when it has the piece's size.</summary>
+    public static bool[,] BlocksOf(PieceDraggable piece, bool[,]? reuse)
     {
         var pieces = piece.pieces;
+        var width = pieces?.GetLength(0) ?? 0;
+        var height = pieces?.GetLength(1) ?? 0;
+        var blocks = reuse is not null && reuse.GetLength(0) == width && reuse.GetLength(1) == height ? reuse : new bool[width, height];
         if (pieces is null)
         {
-            return new bool[0, 0];
+            return blocks;
         }
 
-        var blocks = new bool[pieces.GetLength(0), pieces.GetLength(1)];
         for (var x = 0; x < blocks.GetLength(0); x++)
         {
             for (var y = 0; y < blocks.GetLength(1); y++)

@@ -177,6 +177,28 @@ public class AutoplayerTests
     }
 
     [Fact]
+    public void A_later_position_with_other_cells_filled_and_other_pieces_gets_its_own_answer()
+    {
+        var (board, player) = Game(["AABBC", "AABBC", "DD.CC", "DDEEE"], "xo,xx", "x,x", "xx");
+        board.World.Random.InitState(5);
+        Assert.NotNull(player.GetSmartMove(board.Box.holders, board.Game.draggables));
+
+        board.Fill(null, (0, 0), (4, 3), (1, 1));
+        board.Game.draggables.Clear();
+        board.Game.draggables.Add(board.Piece("xxx", "xxx"));
+        board.Game.draggables.Add(board.Piece("x", "x"));
+        var snapshot = SearchBoards.FromHolders(board.Box.holders);
+        var pieces = board.Game.draggables.Select(p => new ReferencePiece(SearchBoards.BlocksOf(p))).ToList();
+        var expected = new ReferenceSearch().GetSmartMove(snapshot, pieces, new RandomGenerator(6))!;
+        board.World.Random.InitState(6);
+        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+
+        Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
+        Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
+        Assert.Equal(expected.score, actual.score);
+    }
+
+    [Fact]
     public void Moves_come_every_play_interval_while_the_game_is_in_play()
     {
         var (board, player) = Game(["AAAAA", "BBBBB", "CCCCC"], "x", "x", "x", "x", "x");
