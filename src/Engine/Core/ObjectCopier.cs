@@ -59,8 +59,11 @@ internal static class ObjectCopier
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components)
+        // Index loops: the lists are read through interfaces, whose enumerators would be allocated for every object copied.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed)
             {
                 continue;
@@ -73,8 +76,10 @@ internal static class ObjectCopier
             copies.Add((component, clone));
         }
 
-        foreach (var child in source.Transform.Children)
+        var from = source.Transform;
+        for (var i = 0; i < from.ChildCount; i++)
         {
+            var child = from.GetChild(i);
             if (!child.GameObject.IsDestroyed)
             {
                 CopyTree(world, child.GameObject, copy.Transform, map, copies, isRoot: false);

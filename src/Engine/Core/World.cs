@@ -13,13 +13,17 @@ public sealed class World
     [ThreadStatic]
     private static World? t_current;
 
+    // A game scene registers several hundred components at once: the lists start at about that size rather than
+    // growing to it by doubling (every step a new array and a copy, in every world).
+    private const int ExpectedComponents = 1024;
+
     private readonly List<GameObject> _roots = [];
     private readonly HashSet<GameObject> _survivors = [];
-    private readonly List<Component> _components = [];
-    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _components = new(ExpectedComponents);
+    private readonly List<Component> _updaters = new(ExpectedComponents / 4);
     // Components still to start, in creation order; one waiting while inactive is left out until it wakes.
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Renderer> _renderers = [];
+    private readonly List<Component> _pendingStart = new(ExpectedComponents);
+    private readonly List<Renderer> _renderers = new(ExpectedComponents / 4);
     private readonly List<Camera> _cameras = [];
     private readonly List<BoxCollider2D> _colliders = [];
     private readonly List<EngineObject> _pendingDestroy = [];
@@ -411,9 +415,9 @@ public sealed class World
             return obj;
         }
 
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindActive(child.GameObject, name);
+            var found = FindActive(obj.Transform.GetChild(i).GameObject, name);
             if (found is not null)
             {
                 return found;

@@ -23,6 +23,9 @@ internal static class ShapeNames
         ("xxx,xxx,xxx", "big square"),
     ];
 
+    // The known shapes' keys, worked out once: every game over names its pieces, and each key takes eight turnings.
+    private static readonly string[] KnownKeys = [.. Known.Select(k => Canonical(Cells(DraggablePattern.PiecePatternArray(k.Pattern))))];
+
     /// <summary>The shape's plain name; "piece of N blocks" for a shape without one, "empty piece" for none.</summary>
     public static string Of(string pattern)
     {
@@ -33,11 +36,11 @@ internal static class ShapeNames
         }
 
         var key = Canonical(cells);
-        foreach (var (known, name) in Known)
+        for (var i = 0; i < Known.Length; i++)
         {
-            if (Canonical(Cells(DraggablePattern.PiecePatternArray(known))) == key)
+            if (KnownKeys[i] == key)
             {
-                return name;
+                return Known[i].Name;
             }
         }
 
