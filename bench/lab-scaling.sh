@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The lab's autoplay run on one worker and on one per core, the lab as it was at BEFORE (a git ref,
-# default main) and as checked out, side by side in one hyperfine run; then checks that both print the
-# same seeded table (level, id, games, win rate, mean moves, mean score / target). Needs hyperfine.
+# default main) and as checked out, side by side in one hyperfine run; then prints each lab's own line on one
+# worker per core (the games alone, the allocation per game) and checks that both print the same seeded table
+# (level, id, games, win rate, mean moves, mean score / target). Needs hyperfine.
 #   bench/lab-scaling.sh [BEFORE] [RUNS]
 set -euo pipefail
 before=${1:-main}
@@ -29,7 +30,8 @@ cat "$work/lab.md"
 seeded() { grep '^│ [0-9]' "$1" | awk -F'│' '{print $2,$3,$4,$5,$6,$7}'; }
 dotnet "$old" $run "$cores" > "$work/old.txt" 2>&1
 dotnet "$new" $run "$cores" > "$work/new.txt" 2>&1
-tail -n 1 "$work/new.txt"
+echo "before: $(tail -n 1 "$work/old.txt")"
+echo "now:    $(tail -n 1 "$work/new.txt")"
 if diff <(seeded "$work/old.txt") <(seeded "$work/new.txt") > /dev/null; then
   echo "seeded table: identical ($(seeded "$work/new.txt" | wc -l) levels)"
 else

@@ -120,6 +120,18 @@ public class LevelListTests
     }
 
     [Fact]
+    public void A_list_first_opened_after_progress_made_since_the_levels_start_shows_that_progress()
+    {
+        var (hud, levels, _) = Make(6);
+        ThisGameManager.Instance.FinishedLevel(levels[1], 11);
+
+        var buttons = Buttons(Open(hud));
+
+        Assert.Equal("best 11", buttons[1].bestMoves!.Text);
+        Assert.Same(buttons[2].spriteLast, buttons[2].img!.Sprite);
+    }
+
+    [Fact]
     public void With_every_level_unlocked_no_button_has_the_current_look()
     {
         var (hud, _, _) = Make(6, progress: _ => Vorple.Engine.World.Current.Prefs.SetInt(ThisGameManager.PREF_UNLOCKED_ALL, 1));
