@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Start to the first drawn frame of the game scene in a window, side by side in one hyperfine run:
 # a bare Raylib-cs window (the yardstick), the game as it was at BEFORE (a git ref, default main) and the
-# game as checked out. Needs hyperfine and Xvfb; run from anywhere inside the repository:
+# game as checked out. Both games keep their data folder (the JIT profile of the last start among it) in a
+# fresh folder of the run, so the warm-up runs make it. Needs hyperfine and Xvfb; run from anywhere inside
+# the repository (BENCH_DISPLAY picks the virtual display, default a random one):
 #   bench/window-start.sh [BEFORE] [RUNS]
 set -euo pipefail
 before=${1:-main}
@@ -14,11 +16,13 @@ trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 build_before_and_now "$before" src/VorpleSquare
 dotnet build -c Release "$root/bench/VorpleSquare.Bench" -v q -nologo > /dev/null
 
-display=:$((100 + RANDOM % 800))
+display=${BENCH_DISPLAY:-:$((100 + RANDOM % 800))}
 Xvfb "$display" -screen 0 1280x1024x24 > /dev/null 2>&1 &
 xvfb=$!
 sleep 1
 export DISPLAY=$display
+mkdir -p "$work/data"
+export XDG_DATA_HOME=$work/data
 
 game="--frames 1 --scene GameScene --level 1 --skip-tutorial --size 540x960 --prefs $work/prefs.json"
 hyperfine --warmup 3 --runs "$runs" --export-markdown "$work/start.md" \

@@ -23,6 +23,12 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // Only the program's own window runs keep a JIT profile; tests and tools call Run directly.
+        if (ProgramOptionsParser.TryParse(args, out var options, out _) && !options.Headless && !options.Help)
+        {
+            JitProfile.Start(DataFolder());
+        }
+
 #pragma warning disable RS0030 // the program's own door to its terminal
         return Run(args, Console.Out, Console.Error);
 #pragma warning restore RS0030
@@ -79,6 +85,7 @@ internal static class Program
             return UsageError;
         }
 
+        Start(world, options);
         var limit = options.Frames ?? UntilEndFrameLimit;
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         try
@@ -133,13 +140,22 @@ internal static class Program
             ProbeFrames = options.Dev,
             LogSinks = [Sink(options, stdout, stderr)],
         });
-        host.Layers.Add(new UiLayer());
         var world = host.World;
+
+        // The editor reads its level files itself and must open with a broken one: it starts as headless runs do.
+        var early = options.Edit ? null : WindowStart.Begin(world.Assets.Root);
+        host.Layers.Add(new UiLayer());
         world.SetService<IKeyboard>(new RaylibKeyboard());
         if (!Prepare(world, options, stderr, out var scene))
         {
             return UsageError;
         }
+
+        host.BeforeFirstScene = () =>
+        {
+            early?.HandTo(world);
+            Start(world, options);
+        };
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
         var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
@@ -176,7 +192,6 @@ internal static class Program
             DevCommands = options.DevCommands,
         }, DataFolder());
         SceneCatalog.Register(world);
-        GameSounds.Of(world);
         if (options.Edit)
         {
             // The editor reads and writes the designs and level files of the checkout it runs in; a level
@@ -196,14 +211,23 @@ internal static class Program
             return false;
         }
 
-        StartProgress(world, options);
         return true;
     }
 
     /// <summary>
-    /// Starts the game now, so that a broken level catalogue stops the program before any scene runs, and
-    /// applies the level and tutorial options to it.
+    /// The game's start, before the first scene: the sounds, and outside the editor the progress, so that a
+    /// broken level catalogue stops the program before any scene runs, with the level and tutorial options
+    /// applied to it.
     /// </summary>
+    internal static void Start(World world, ProgramOptions options)
+    {
+        GameSounds.Of(world);
+        if (!options.Edit)
+        {
+            StartProgress(world, options);
+        }
+    }
+
     private static void StartProgress(World world, ProgramOptions options)
     {
         var manager = ThisGameManager.Start(world);
