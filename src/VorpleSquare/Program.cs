@@ -85,7 +85,6 @@ internal static class Program
             return UsageError;
         }
 
-        Start(world, options);
         var limit = options.Frames ?? UntilEndFrameLimit;
         var watch = options.UntilEnd ? new UntilEndWatch(world, options.Frames is not null, stderr) : null;
         try
@@ -146,7 +145,7 @@ internal static class Program
         var early = options.Edit ? null : WindowStart.Begin(world.Assets.Root);
         host.Layers.Add(new UiLayer());
         world.SetService<IKeyboard>(new RaylibKeyboard());
-        if (!Prepare(world, options, stderr, out var scene))
+        if (!SetUp(world, options, stderr, out var scene))
         {
             return UsageError;
         }
@@ -170,8 +169,20 @@ internal static class Program
         return capture is { Done: false } or { Failed: true } || host.ScreenshotFailed ? Failure : 0;
     }
 
-    /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
+    /// <summary>Sets up the world for the game, checks the first scene and starts the game; false (after the message) when the scene does not exist.</summary>
     internal static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
+    {
+        if (!SetUp(world, options, stderr, out scene))
+        {
+            return false;
+        }
+
+        Start(world, options);
+        return true;
+    }
+
+    /// <summary>The same without the start, which a window makes once it is open.</summary>
+    private static bool SetUp(World world, ProgramOptions options, TextWriter stderr, out string scene)
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
@@ -219,7 +230,7 @@ internal static class Program
     /// broken level catalogue stops the program before any scene runs, with the level and tutorial options
     /// applied to it.
     /// </summary>
-    internal static void Start(World world, ProgramOptions options)
+    private static void Start(World world, ProgramOptions options)
     {
         GameSounds.Of(world);
         if (!options.Edit)
