@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
 using Vorple.Engine.Desktop.UI;
@@ -123,7 +122,7 @@ internal static class Program
     {
         // Without --size the window comes from the monitor or the player's last one; --size is exact and not remembered.
         var size = options.Size ?? (540, 960);
-        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var seed = options.Seed ?? FreshSeed();
         var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
@@ -252,6 +251,12 @@ internal static class Program
             manager.FinishedTutorial();
         }
     }
+
+    /// <summary>
+    /// A seed from a new GUID's random bits: the system's random source, without loading the cryptography
+    /// library on the way to the window (about 7 ms of the start).
+    /// </summary>
+    private static int FreshSeed() => BitConverter.ToInt32(Guid.NewGuid().ToByteArray()) & int.MaxValue;
 
     private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
         // With --summary standard output carries the JSON line only; developer lines only with --dev.
