@@ -2,8 +2,8 @@
 # Start to the first drawn frame of the game scene in a window: a bare Raylib-cs window (the yardstick),
 # the game as it was at BEFORE (a git ref, default main), the game as checked out, and the game as checked
 # out without its JIT profile. The four run in turn, ROUNDS times after three warm-up rounds, so that the
-# shared machine's changing load falls on all of them alike. The games keep their data folder (the JIT
-# profile of the last start among it) in a fresh folder of the run, which the warm-up rounds fill; the
+# shared machine's changing load falls on all of them alike. Each game keeps its data folder (the JIT
+# profile of its last start among it) in a fresh folder of the run, which the warm-up rounds fill; the
 # last one's data folder is blocked by a file. Needs Xvfb; run from anywhere inside the repository
 # (BENCH_DISPLAY picks the virtual display, default a random one):
 #   bench/window-start.sh [BEFORE] [ROUNDS]
@@ -23,9 +23,8 @@ Xvfb "$display" -screen 0 1280x1024x24 > /dev/null 2>&1 &
 xvfb=$!
 sleep 1
 export DISPLAY=$display
-mkdir -p "$work/data" "$work/blocked"
+mkdir -p "$work/data-before" "$work/data" "$work/blocked"
 touch "$work/blocked/VorpleSquare"
-export XDG_DATA_HOME=$work/data
 
 bare="$root/bench/VorpleSquare.Bench/bin/Release/net10.0/VorpleSquare.Bench.dll"
 old="$work/before/src/VorpleSquare/bin/Release/net10.0/VorpleSquare.dll"
@@ -36,8 +35,8 @@ names=("minimal Raylib-cs window" "game before ($before)" "game now" "game now, 
 start() {
   case $1 in
     0) dotnet "$bare" minimal-window 1 ;;
-    1) dotnet "$old" "${game[@]}" ;;
-    2) dotnet "$new" "${game[@]}" ;;
+    1) XDG_DATA_HOME="$work/data-before" dotnet "$old" "${game[@]}" ;;
+    2) XDG_DATA_HOME="$work/data" dotnet "$new" "${game[@]}" ;;
     3) XDG_DATA_HOME="$work/blocked" dotnet "$new" "${game[@]}" ;;
   esac
 }
