@@ -57,6 +57,13 @@ public sealed class DesktopHost : IDisposable
         set => _drawer.CameraShows = value;
     }
 
+    /// <summary>
+    /// Runs on the game thread once the window is open, just before the first scene loads: work begun on
+    /// other threads before <see cref="Run"/> and joined here has overlapped the window's creation. What it
+    /// throws ends the run as a failure of the first scene would.
+    /// </summary>
+    public Action? BeforeFirstScene { get; set; }
+
     /// <summary>The fonts, once the window is open.</summary>
     public FontSet? Fonts => _fonts;
 
@@ -112,6 +119,7 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
 
             using var scope = World.Enter();
+            BeforeFirstScene?.Invoke();
             World.Scenes.LoadImmediately(firstScene);
             Loop(stop);
             if (_options.FitToMonitor && !Raylib.IsWindowMinimized())

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Security.Cryptography;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
 using Vorple.Engine.Desktop.UI;
@@ -23,6 +22,12 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // Only the program's own window runs keep a JIT profile; tests and tools call Run directly.
+        if (ProgramOptionsParser.TryParse(args, out var options, out _) && !options.Headless && !options.Help)
+        {
+            JitProfile.Start(DataFolder());
+        }
+
 #pragma warning disable RS0030 // the program's own door to its terminal
         return Run(args, Console.Out, Console.Error);
 #pragma warning restore RS0030
@@ -117,7 +122,7 @@ internal static class Program
     {
         // Without --size the window comes from the monitor or the player's last one; --size is exact and not remembered.
         var size = options.Size ?? (540, 960);
-        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var seed = options.Seed ?? FreshSeed();
         var capturing = (options.CaptureSeries ?? options.CaptureSheet) is not null;
         using var host = new DesktopHost(new DesktopOptions
         {
@@ -133,13 +138,22 @@ internal static class Program
             ProbeFrames = options.Dev,
             LogSinks = [Sink(options, stdout, stderr)],
         });
-        host.Layers.Add(new UiLayer());
         var world = host.World;
+
+        // The editor reads its level files itself and must open with a broken one: it starts as headless runs do.
+        var early = options.Edit ? null : WindowStart.Begin(world.Assets.Root);
+        host.Layers.Add(new UiLayer());
         world.SetService<IKeyboard>(new RaylibKeyboard());
-        if (!Prepare(world, options, stderr, out var scene))
+        if (!SetUp(world, options, stderr, out var scene))
         {
             return UsageError;
         }
+
+        host.BeforeFirstScene = () =>
+        {
+            early?.HandTo(world);
+            Start(world, options);
+        };
 
         world.Log.Info($"Random seed {seed} (--seed {seed} plays the same draws again).");
         var capture = CaptureLaunch.Prepare(world, options.CaptureSeries, options.CaptureSheet, options.Frames, options.Dev);
@@ -154,8 +168,20 @@ internal static class Program
         return capture is { Done: false } or { Failed: true } || host.ScreenshotFailed ? Failure : 0;
     }
 
-    /// <summary>Sets up the world for the game and checks the first scene; false (after the message) when it does not exist.</summary>
+    /// <summary>Sets up the world for the game, checks the first scene and starts the game; false (after the message) when the scene does not exist.</summary>
     internal static bool Prepare(World world, ProgramOptions options, TextWriter stderr, out string scene)
+    {
+        if (!SetUp(world, options, stderr, out scene))
+        {
+            return false;
+        }
+
+        Start(world, options);
+        return true;
+    }
+
+    /// <summary>The same without the start, which a window makes once it is open.</summary>
+    private static bool SetUp(World world, ProgramOptions options, TextWriter stderr, out string scene)
     {
         world.Application.Version = Version();
         world.Application.PersistentDataPath = DataFolder();
@@ -176,7 +202,6 @@ internal static class Program
             DevCommands = options.DevCommands,
         }, DataFolder());
         SceneCatalog.Register(world);
-        GameSounds.Of(world);
         if (options.Edit)
         {
             // The editor reads and writes the designs and level files of the checkout it runs in; a level
@@ -196,14 +221,23 @@ internal static class Program
             return false;
         }
 
-        StartProgress(world, options);
         return true;
     }
 
     /// <summary>
-    /// Starts the game now, so that a broken level catalogue stops the program before any scene runs, and
-    /// applies the level and tutorial options to it.
+    /// The game's start, before the first scene: the sounds, and outside the editor the progress, so that a
+    /// broken level catalogue stops the program before any scene runs, with the level and tutorial options
+    /// applied to it.
     /// </summary>
+    private static void Start(World world, ProgramOptions options)
+    {
+        GameSounds.Of(world);
+        if (!options.Edit)
+        {
+            StartProgress(world, options);
+        }
+    }
+
     private static void StartProgress(World world, ProgramOptions options)
     {
         var manager = ThisGameManager.Start(world);
@@ -217,6 +251,12 @@ internal static class Program
             manager.FinishedTutorial();
         }
     }
+
+    /// <summary>
+    /// A seed from a new GUID's random bits: the system's random source, without loading the cryptography
+    /// library on the way to the window (about 7 ms of the start).
+    /// </summary>
+    private static int FreshSeed() => BitConverter.ToInt32(Guid.NewGuid().ToByteArray()) & int.MaxValue;
 
     private static ILogSink Sink(ProgramOptions options, TextWriter stdout, TextWriter stderr) =>
         // With --summary standard output carries the JSON line only; developer lines only with --dev.

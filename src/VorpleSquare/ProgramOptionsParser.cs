@@ -42,11 +42,7 @@ internal static class ProgramOptionsParser
     /// <summary>The short name of <c>--help</c>.</summary>
     private const string ShortHelp = "-h";
 
-    /// <summary>The option column of the usage: the longest option and its value, then two spaces.</summary>
-    private static readonly int HelpColumn = Options.Max(o => o.Synopsis.Length) + 2;
-
-    public static string Usage { get; } =
-        "usage: VorpleSquare [options]\n" + string.Join('\n', Options.Select(o => $"  {o.Synopsis.PadRight(HelpColumn)}{o.Help}"));
+    public static string Usage => UsageText.Value;
 
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
     {
@@ -156,5 +152,15 @@ internal static class ProgramOptionsParser
         }
 
         return true;
+    }
+
+    /// <summary>Made when it is first printed, so that a start's parse does not build it.</summary>
+    private static class UsageText
+    {
+        /// <summary>The option column of the usage: the longest option and its value, then two spaces.</summary>
+        private static readonly int HelpColumn = Options.Max(o => o.Synopsis.Length) + 2;
+
+        public static readonly string Value =
+            "usage: VorpleSquare [options]\n" + string.Join('\n', Options.Select(o => $"  {o.Synopsis.PadRight(HelpColumn)}{o.Help}"));
     }
 }

@@ -14,7 +14,19 @@ internal sealed class LevelResources
     public static LevelResources Instance => Of(World.Current);
 
     /// <summary>The given world's catalogue, loaded on its first use.</summary>
-    public static LevelResources Of(World world) => world.Service(() => LoadNumbered(world.Assets));
+    public static LevelResources Of(World world) => world.Service(() => Read(world.Assets));
+
+    /// <summary>A fresh catalogue read from <paramref name="assets"/>, each level given its place; the first problem is thrown.</summary>
+    public static LevelResources Read(AssetStore assets)
+    {
+        var catalogue = LevelCatalogueLoader.Load(assets);
+        for (var i = 0; i < catalogue.levels.Count; i++)
+        {
+            catalogue.levels[i].Index = i;
+        }
+
+        return catalogue;
+    }
 
     /// <summary>The level at <paramref name="index"/> clamped into the list: all unlocked gives the last.</summary>
     public LevelData GetLevelFromIndex(int index)
@@ -39,16 +51,5 @@ internal sealed class LevelResources
     {
         levels.RemoveAll(level => level is null);
         levels.Sort((a, b) => a.id.CompareTo(b.id));
-    }
-
-    private static LevelResources LoadNumbered(AssetStore assets)
-    {
-        var catalogue = LevelCatalogueLoader.Load(assets);
-        for (var i = 0; i < catalogue.levels.Count; i++)
-        {
-            catalogue.levels[i].Index = i;
-        }
-
-        return catalogue;
     }
 }

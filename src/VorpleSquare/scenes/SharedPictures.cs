@@ -42,6 +42,21 @@ internal sealed class SharedPictures
         return new(looks.GetAwaiter().GetResult(), board, ui, screens.GetAwaiter().GetResult(), guide.GetAwaiter().GetResult());
     }
 
+    /// <summary>
+    /// The same pictures, each part painted on a worker thread of its own; the looks are read through a
+    /// store of their own at <paramref name="assetsRoot"/>, as a store serves one thread.
+    /// </summary>
+    public static async Task<SharedPictures> PaintInParallel(string assetsRoot)
+    {
+        var looks = Task.Run(() => new AssetStore(assetsRoot).Load<PieceBlockResources>(PieceBlockResources.AssetName));
+        var board = Task.Run(BoardSprites.Paint);
+        var ui = Task.Run(UiSprites.Paint);
+        var screens = Task.Run(ScreenSprites.PaintAll);
+        var guide = Task.Run(TutorialGuideSprites.PaintAll);
+        return new(await looks.ConfigureAwait(false), await board.ConfigureAwait(false), await ui.ConfigureAwait(false),
+            await screens.ConfigureAwait(false), await guide.ConfigureAwait(false));
+    }
+
     /// <summary>Gives <paramref name="world"/> these pictures before it paints its own.</summary>
     public void ShareWith(World world)
     {
