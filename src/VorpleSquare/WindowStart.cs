@@ -26,7 +26,7 @@ internal sealed class WindowStart
     /// <summary>Starts the work over the assets at <paramref name="assetsRoot"/>; each worker reads through a store of its own.</summary>
     public static WindowStart Begin(string assetsRoot) => new(
         Task.Run(() => LevelResources.Read(new AssetStore(assetsRoot))),
-        Task.Run(() => SharedPictures.PaintInParallel(assetsRoot)),
+        Task.Run(() => SharedPictures.Paint(new AssetStore(assetsRoot))),
         Task.Run(() => SoundBank.Shared));
 
     /// <summary>Waits for the work and gives its results to <paramref name="world"/>; a failure is thrown as it was raised.</summary>

@@ -29,32 +29,18 @@ internal sealed class SharedPictures
 
     /// <summary>
     /// Reads and paints the looks from <paramref name="assets"/>; throws <see cref="AssetException"/> as a world's own
-    /// load would. The parts are painted side by side: each is its own pictures, and together they are most of a
-    /// lab run's start.
+    /// load would. Each part is painted on a worker thread of its own: each is its own pictures, and together they
+    /// are most of a start. The store serves only this call while it runs, as a store serves one thread.
     /// </summary>
     public static SharedPictures Paint(AssetStore assets)
     {
         var looks = Task.Run(() => assets.Load<PieceBlockResources>(PieceBlockResources.AssetName));
-        var guide = Task.Run(TutorialGuideSprites.PaintAll);
-        var screens = Task.Run(ScreenSprites.PaintAll);
-        var board = BoardSprites.Paint();
-        var ui = UiSprites.Paint();
-        return new(looks.GetAwaiter().GetResult(), board, ui, screens.GetAwaiter().GetResult(), guide.GetAwaiter().GetResult());
-    }
-
-    /// <summary>
-    /// The same pictures, each part painted on a worker thread of its own; the looks are read through a
-    /// store of their own at <paramref name="assetsRoot"/>, as a store serves one thread.
-    /// </summary>
-    public static async Task<SharedPictures> PaintInParallel(string assetsRoot)
-    {
-        var looks = Task.Run(() => new AssetStore(assetsRoot).Load<PieceBlockResources>(PieceBlockResources.AssetName));
         var board = Task.Run(BoardSprites.Paint);
         var ui = Task.Run(UiSprites.Paint);
         var screens = Task.Run(ScreenSprites.PaintAll);
         var guide = Task.Run(TutorialGuideSprites.PaintAll);
-        return new(await looks.ConfigureAwait(false), await board.ConfigureAwait(false), await ui.ConfigureAwait(false),
-            await screens.ConfigureAwait(false), await guide.ConfigureAwait(false));
+        return new(looks.GetAwaiter().GetResult(), board.GetAwaiter().GetResult(), ui.GetAwaiter().GetResult(),
+            screens.GetAwaiter().GetResult(), guide.GetAwaiter().GetResult());
     }
 
     /// <summary>Gives <paramref name="world"/> these pictures before it paints its own.</summary>
