@@ -15,12 +15,12 @@ namespace VorpleSquare.Autoplay;
 internal sealed class SplitSearch<TMask>
     where TMask : struct, IBoardMask<TMask>
 {
-    private const long KeyBase = 1L << 40;
+    private const long KeyBase = 1L << 62;
 
-    // Contexts are told apart in the memo key above the shapes of a subset (at most 22 bits), and
-    // groups by their size above the contexts.
+    // Contexts are told apart in the memo key by their signature (at most 23 bits) above the shapes
+    // of a subset (at most 22 bits), and groups by their size (at most 9 bits) above the contexts.
     private const int ContextShift = 22;
-    private const int SizeShift = 41;
+    private const int SizeShift = 45;
 
     private readonly int[] _shapeOf = new int[MoveSearch.MaxPieces];
     private int[] _groupBase = new int[16];
@@ -34,6 +34,11 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _firstStart = new int[MoveSearch.MaxPieces];
     private readonly int[] _cover = new int[TMask.Capacity];
     private readonly int[] _removable = new int[MoveSearch.MaxPieces * (TMask.Capacity + 1)];
+    private readonly int[] _setKey = new int[1 << MoveSearch.MaxPieces];
+    private readonly int[] _disjoint = new int[MoveSearch.MaxPieces];
+    private readonly int[] _signatures = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
+    private readonly int[] _contextPlaced = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
+    private readonly int[] _contextBlocker = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
     private ScoreModel<TMask> _model = null!;
     private SearchMemo<TMask> _memo = null!;
     private int _pieces;
@@ -137,7 +142,7 @@ internal sealed class SplitSearch<TMask>
                 continue;
             }
 
-            var at = context * _total + _firstStart[piece] + placement;
+            var at = context * _total + _firstStart[_shapeOf[piece]] + placement;
             if (_counts[at] > 0)
             {
                 BestTally.Merge(ref best, ref count, _values[at], _counts[at]);
@@ -177,42 +182,53 @@ internal sealed class SplitSearch<TMask>
             _groupBase[g] = Corner(model.GroupMask(g), model.LayoutHeight);
         }
 
+        // First placements are kept per shape: pieces of one shape have the same ones.
         _total = 0;
+        Array.Fill(_firstStart, -1);
         for (var i = 0; i < pieces; i++)
         {
             _shapeOf[i] = model.PieceShape[i];
-            _firstStart[i] = _total;
-            _total += model.Placements.PlacementCount(_shapeOf[i]);
+            if (_firstStart[_shapeOf[i]] < 0)
+            {
+                _firstStart[_shapeOf[i]] = _total;
+                _total += model.Placements.PlacementCount(_shapeOf[i]);
+            }
         }
 
+        PrepareSetKeys();
+        Array.Fill(_disjoint, -1);
         var all = _subsets - 1;
         var slots = _subsets * (pieces + 1);
         SearchBuffers.Ensure(ref _contextOf, slots);
         Array.Fill(_contextOf, -1, 0, slots);
+        // Contexts of one signature have the same results per shape: each is worked out once.
         var contexts = 0;
         for (var placed = _everyOrderCompletes ? all : 1; placed <= all; placed++)
         {
             for (var blocker = -1; blocker < pieces; blocker++)
             {
-                if ((placed == all) == (blocker < 0) && (blocker < 0 || ((placed >> blocker & 1) == 0 && CanRunOut(placed, blocker))))
+                if ((placed == all) == (blocker < 0) && (blocker < 0 || ((placed >> blocker & 1) == 0 && CanRunOut(placed, blocker) && CanBlock(placed, blocker))))
                 {
-                    _contextOf[placed * (pieces + 1) + blocker + 1] = contexts++;
+                    var signature = Signature(placed, blocker);
+                    var context = Array.IndexOf(_signatures, signature, 0, contexts);
+                    if (context < 0)
+                    {
+                        context = contexts++;
+                        _signatures[context] = signature;
+                        _contextPlaced[context] = placed;
+                        _contextBlocker[context] = blocker;
+                    }
+
+                    _contextOf[placed * (pieces + 1) + blocker + 1] = context;
                 }
             }
         }
 
         SearchBuffers.Ensure(ref _values, contexts * _total);
         SearchBuffers.Ensure(ref _counts, contexts * _total);
-        for (var placed = 1; placed <= all; placed++)
+        for (var context = 0; context < contexts; context++)
         {
-            for (var blocker = -1; blocker < pieces; blocker++)
-            {
-                var context = _contextOf[placed * (pieces + 1) + blocker + 1];
-                if (context >= 0)
-                {
-                    RunContext(context, placed, blocker);
-                }
-            }
+            RunContext(context, _contextPlaced[context], _contextBlocker[context]);
         }
     }
 
@@ -220,7 +236,7 @@ internal sealed class SplitSearch<TMask>
     {
         _placed = placed;
         _blocker = blocker;
-        _contextKey = _everyOrderCompletes ? 0 : (long)(context + 1) << ContextShift;
+        _contextKey = (long)Signature(placed, blocker) << ContextShift;
         var baseScore = _model.Base;
         for (var i = 0; i < _pieces; i++)
         {
@@ -238,13 +254,13 @@ internal sealed class SplitSearch<TMask>
         }
 
         var placements = _model.Placements;
+        Array.Clear(_counts, offset, _total);
         for (var i = 0; i < _pieces; i++)
         {
             var shape = _shapeOf[i];
             var start = placements.PlacementStart(shape);
-            if ((placed >> i & 1) == 0)
+            if ((placed >> i & 1) == 0 || !FirstOfShape(placed, i))
             {
-                Array.Clear(_counts, offset + _firstStart[i], placements.PlacementCount(shape));
                 continue;
             }
 
@@ -259,10 +275,24 @@ internal sealed class SplitSearch<TMask>
                 }
 
                 var (max, count) = BestWithFirst(i, group, placements.Masks[start + p]);
-                _values[offset + _firstStart[i] + p] = baseScore + max;
-                _counts[offset + _firstStart[i] + p] = count;
+                _values[offset + _firstStart[shape] + p] = baseScore + max;
+                _counts[offset + _firstStart[shape] + p] = count;
             }
         }
+    }
+
+    /// <summary>Whether piece i is the first placed piece of its shape.</summary>
+    private bool FirstOfShape(int placed, int i)
+    {
+        for (var j = 0; j < i; j++)
+        {
+            if ((placed >> j & 1) != 0 && _shapeOf[j] == _shapeOf[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Best sum of the groups' parts over the sets in which piece i takes the given cells of its group.</summary>
@@ -468,16 +498,81 @@ internal sealed class SplitSearch<TMask>
         return (best, count);
     }
 
-    /// <summary>The set of pieces as the sequence of their shapes in piece order: pieces of one shape share results.</summary>
-    private int SetKey(int set)
+    /// <summary>
+    /// Keys of the sets of pieces by their shapes in shape order: a set's result depends only on its
+    /// shapes, so sets of the same shapes share results whichever pieces they hold.
+    /// </summary>
+    private void PrepareSetKeys()
     {
-        var key = 1;
-        for (var rest = set; rest != 0; rest &= rest - 1)
+        for (var set = 0; set < _subsets; set++)
         {
-            key = key << 3 | _shapeOf[System.Numerics.BitOperations.TrailingZeroCount(rest)];
+            var key = 1;
+            for (var shape = 0; shape < MoveSearch.MaxPieces; shape++)
+            {
+                for (var i = 0; i < _pieces; i++)
+                {
+                    if ((set >> i & 1) != 0 && _shapeOf[i] == shape)
+                    {
+                        key = key << 3 | shape;
+                    }
+                }
+            }
+
+            _setKey[set] = key;
+        }
+    }
+
+    private int SetKey(int set) => _setKey[set];
+
+    /// <summary>
+    /// What a context's leaves depend on: the shapes left unplaced and the shape that must fit
+    /// nowhere. Contexts that agree on both share their memo entries.
+    /// </summary>
+    private int Signature(int placed, int blocker) =>
+        _setKey[(_subsets - 1) & ~placed] << 4 | (blocker < 0 ? 0 : _shapeOf[blocker] + 1);
+
+    /// <summary>
+    /// Whether the placed pieces have enough blocks to leave the blocker no placement: every group
+    /// needs at least one filled cell under each of a set of its placements that do not overlap.
+    /// </summary>
+    private bool CanBlock(int placed, int blocker)
+    {
+        var placements = _model.Placements;
+        var cells = 0;
+        for (var i = 0; i < _pieces; i++)
+        {
+            if ((placed >> i & 1) != 0)
+            {
+                cells += placements.BlockCount(_shapeOf[i]);
+            }
         }
 
-        return key;
+        var shape = _shapeOf[blocker];
+        if (_disjoint[shape] < 0)
+        {
+            _disjoint[shape] = DisjointPlacements(placements, shape);
+        }
+
+        return cells >= _disjoint[shape];
+    }
+
+    /// <summary>A greedy count of the shape's placements that share no cell, over all groups.</summary>
+    private static int DisjointPlacements(PlacementTable<TMask> placements, int shape)
+    {
+        var taken = default(TMask);
+        var count = 0;
+        var start = placements.PlacementStart(shape);
+        for (var i = start; i < start + placements.PlacementCount(shape); i++)
+        {
+            var mask = placements.Masks[i];
+            if ((mask & taken).IsEmpty)
+            {
+                taken = taken | mask;
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>
