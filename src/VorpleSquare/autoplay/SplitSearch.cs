@@ -36,6 +36,9 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _removable = new int[MoveSearch.MaxPieces * (TMask.Capacity + 1)];
     private readonly int[] _setKey = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _disjoint = new int[MoveSearch.MaxPieces];
+    private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
+    private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
+    private int[] _contextBest = new int[64];
     private readonly int[] _signatures = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
     private readonly int[] _contextPlaced = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
     private readonly int[] _contextBlocker = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
@@ -226,13 +229,29 @@ internal sealed class SplitSearch<TMask>
 
         SearchBuffers.Ensure(ref _values, contexts * _total);
         SearchBuffers.Ensure(ref _counts, contexts * _total);
+        SearchBuffers.Ensure(ref _contextBest, contexts);
+
+        // Only the sequences of the best score are drawn from, so only the contexts that reach it
+        // need their first placements, and of those only the ones that can reach it.
+        var top = int.MinValue;
         for (var context = 0; context < contexts; context++)
         {
-            RunContext(context, _contextPlaced[context], _contextBlocker[context]);
+            _contextBest[context] = BestOfContext(_contextPlaced[context], _contextBlocker[context]);
+            top = Math.Max(top, _contextBest[context]);
+        }
+
+        for (var context = 0; context < contexts; context++)
+        {
+            Array.Clear(_counts, context * _total, _total);
+            if (_contextBest[context] == top && top > int.MinValue)
+            {
+                FirstsOfContext(context, top);
+            }
         }
     }
 
-    private void RunContext(int context, int placed, int blocker)
+    /// <summary>Enters the context: its pieces placed, blocker and memo key part; answers its base score.</summary>
+    private int Enter(int placed, int blocker)
     {
         _placed = placed;
         _blocker = blocker;
@@ -246,39 +265,82 @@ internal sealed class SplitSearch<TMask>
             }
         }
 
-        var offset = context * _total;
-        if (!BuildGroupTables() || !BuildPrefixAndSuffix())
-        {
-            Array.Clear(_counts, offset, _total);
-            return;
-        }
+        return baseScore;
+    }
 
+    /// <summary>The best score of the context's finished sequences; <see cref="int.MinValue"/> for none.</summary>
+    private int BestOfContext(int placed, int blocker)
+    {
+        var baseScore = Enter(placed, blocker);
+        return BuildGroupTables() && BuildPrefix() ? baseScore + _prefix[_groups * _subsets + _placed].Max : int.MinValue;
+    }
+
+    /// <summary>Each first placement's best score and count in the context, where it can reach <paramref name="top"/>.</summary>
+    private void FirstsOfContext(int context, int top)
+    {
+        var baseScore = Enter(_contextPlaced[context], _contextBlocker[context]);
+        BuildGroupTables();
+        BuildPrefix();
+        BuildSuffix();
+        var offset = context * _total;
         var placements = _model.Placements;
-        Array.Clear(_counts, offset, _total);
         for (var i = 0; i < _pieces; i++)
         {
             var shape = _shapeOf[i];
             var start = placements.PlacementStart(shape);
-            if ((placed >> i & 1) == 0 || !FirstOfShape(placed, i))
+            if ((_placed >> i & 1) == 0 || !FirstOfShape(_placed, i))
             {
                 continue;
             }
 
             var lastGroup = -1;
+            var rests = 0;
             for (var p = 0; p < placements.PlacementCount(shape); p++)
             {
                 var group = placements.Groups[start + p];
                 if (group != lastGroup)
                 {
                     OthersWithout(group);
+                    rests = RestsReaching(i, group, top - baseScore);
                     lastGroup = group;
                 }
 
-                var (max, count) = BestWithFirst(i, group, placements.Masks[start + p]);
-                _values[offset + _firstStart[shape] + p] = baseScore + max;
-                _counts[offset + _firstStart[shape] + p] = count;
+                if (rests > 0)
+                {
+                    var (max, count) = BestWithFirst(group, placements.Masks[start + p], rests);
+                    _values[offset + _firstStart[shape] + p] = baseScore + max;
+                    _counts[offset + _firstStart[shape] + p] = count;
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// The sets of the other pieces that may share the group with piece i in a sequence reaching
+    /// <paramref name="target"/>: the group's best with them and i, plus the other groups' best with
+    /// the rest, must reach it. Listed in <see cref="_rests"/>; answers how many.
+    /// </summary>
+    private int RestsReaching(int piece, int group, int target)
+    {
+        var others = _placed & ~(1 << piece);
+        var n = 0;
+        for (var rest = others; ; rest = (rest - 1) & others)
+        {
+            var (elsewhere, elsewhereWays) = _others[others & ~rest];
+            var (own, ownWays) = _groupTable[group * _subsets + (rest | 1 << piece)];
+            if (elsewhereWays > 0 && ownWays > 0 && own + elsewhere >= target)
+            {
+                _rests[n++] = rest;
+                _restElsewhere[n - 1] = others & ~rest;
+            }
+
+            if (rest == 0)
+            {
+                break;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Whether piece i is the first placed piece of its shape.</summary>
@@ -295,28 +357,19 @@ internal sealed class SplitSearch<TMask>
         return true;
     }
 
-    /// <summary>Best sum of the groups' parts over the sets in which piece i takes the given cells of its group.</summary>
-    private (int Max, long Count) BestWithFirst(int piece, int group, TMask mask)
+    /// <summary>Best sum of the groups' parts over the sets in which the piece takes the given cells of its group, the others there being one of the listed rests.</summary>
+    private (int Max, long Count) BestWithFirst(int group, TMask mask, int rests)
     {
         var free = _model.GroupMask(group).Without(mask);
-        var others = _placed & ~(1 << piece);
         var best = int.MinValue;
         var count = 0L;
-        for (var rest = others; ; rest = (rest - 1) & others)
+        for (var r = 0; r < rests; r++)
         {
-            var (elsewhere, elsewhereWays) = _others[others & ~rest];
-            if (elsewhereWays > 0)
+            var (own, ownWays) = Place(group, free, _rests[r]);
+            if (ownWays > 0)
             {
-                var (own, ownWays) = Place(group, free, rest);
-                if (ownWays > 0)
-                {
-                    BestTally.Merge(ref best, ref count, own + elsewhere, ownWays * elsewhereWays);
-                }
-            }
-
-            if (rest == 0)
-            {
-                break;
+                var (elsewhere, elsewhereWays) = _others[_restElsewhere[r]];
+                BestTally.Merge(ref best, ref count, own + elsewhere, ownWays * elsewhereWays);
             }
         }
 
@@ -347,17 +400,15 @@ internal sealed class SplitSearch<TMask>
         return true;
     }
     /// <summary>
-    /// Prefix and suffix combinations over the groups: best sum for each subset of pieces spread over
-    /// them. False when the placed pieces cannot be spread over all the groups.
+    /// Prefix combinations over the groups: best sum for each subset of pieces spread over the groups
+    /// before each. False when the placed pieces cannot be spread over all the groups.
     /// </summary>
-    private bool BuildPrefixAndSuffix()
+    private bool BuildPrefix()
     {
         SearchBuffers.Ensure(ref _prefix, (_groups + 1) * _subsets);
-        SearchBuffers.Ensure(ref _suffix, (_groups + 1) * _subsets);
         for (var set = 0; set < _subsets; set++)
         {
             _prefix[set] = set == 0 ? (0, 1) : (0, 0);
-            _suffix[_groups * _subsets + set] = set == 0 ? (0, 1) : (0, 0);
         }
 
         for (var g = 0; g < _groups; g++)
@@ -368,9 +419,16 @@ internal sealed class SplitSearch<TMask>
             }
         }
 
-        if (_prefix[_groups * _subsets + _placed].Count == 0)
+        return _prefix[_groups * _subsets + _placed].Count > 0;
+    }
+
+    /// <summary>Suffix combinations over the groups: best sum for each subset of pieces spread over the groups from each on.</summary>
+    private void BuildSuffix()
+    {
+        SearchBuffers.Ensure(ref _suffix, (_groups + 1) * _subsets);
+        for (var set = 0; set < _subsets; set++)
         {
-            return false;
+            _suffix[_groups * _subsets + set] = set == 0 ? (0, 1) : (0, 0);
         }
 
         for (var g = _groups - 1; g >= 0; g--)
@@ -380,8 +438,6 @@ internal sealed class SplitSearch<TMask>
                 _suffix[g * _subsets + set] = (set & ~_placed) == 0 ? CombineWithGroup(_suffix, (g + 1) * _subsets, g, set) : (0, 0);
             }
         }
-
-        return true;
     }
 
     private (int Max, long Count) CombineWithGroup((int Max, long Count)[] table, int offset, int group, int set)
