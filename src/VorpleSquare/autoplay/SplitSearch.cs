@@ -35,10 +35,16 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _cover = new int[TMask.Capacity];
     private readonly int[] _removable = new int[MoveSearch.MaxPieces * (TMask.Capacity + 1)];
     private readonly int[] _setKey = new int[1 << MoveSearch.MaxPieces];
-    private readonly int[] _disjoint = new int[MoveSearch.MaxPieces];
+    private readonly int[] _needingCount = new int[MoveSearch.MaxPieces];
+    private int[] _need = new int[64];
+    private int[] _needing = new int[64];
+    private bool[] _reach = new bool[1 << MoveSearch.MaxPieces];
+    private bool[] _reachNext = new bool[1 << MoveSearch.MaxPieces];
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private readonly int[] _setBlocks = new int[1 << MoveSearch.MaxPieces];
+    private readonly (int Max, long Count)[] _completeBest = new (int, long)[1 << MoveSearch.MaxPieces];
     private readonly int[] _signatures = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
     private readonly int[] _contextPlaced = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
     private readonly int[] _contextBlocker = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
@@ -199,7 +205,7 @@ internal sealed class SplitSearch<TMask>
         }
 
         PrepareSetKeys();
-        Array.Fill(_disjoint, -1);
+        Array.Fill(_needingCount, -1);
         var all = _subsets - 1;
         var slots = _subsets * (pieces + 1);
         SearchBuffers.Ensure(ref _contextOf, slots);
@@ -233,11 +239,22 @@ internal sealed class SplitSearch<TMask>
 
         // Only the sequences of the best score are drawn from, so only the contexts that reach it
         // need their first placements, and of those only the ones that can reach it.
+        // The context of every piece placed comes first (the last one listed): its tables bound the
+        // others, which are skipped where the bound falls below the best score found.
         var top = int.MinValue;
-        for (var context = 0; context < contexts; context++)
+        var complete = contexts - 1;
+        _contextBest[complete] = BestOfContext(all, -1);
+        top = _contextBest[complete];
+        Array.Copy(_prefix, _groups * _subsets, _completeBest, 0, _subsets);
+        for (var context = 0; context < complete; context++)
         {
-            _contextBest[context] = BestOfContext(_contextPlaced[context], _contextBlocker[context]);
-            top = Math.Max(top, _contextBest[context]);
+            var placed = _contextPlaced[context];
+            _contextBest[context] = int.MinValue;
+            if (top == int.MinValue || Bound(placed, _contextBlocker[context]) >= top)
+            {
+                _contextBest[context] = BestOfContext(placed, _contextBlocker[context]);
+                top = Math.Max(top, _contextBest[context]);
+            }
         }
 
         for (var context = 0; context < contexts; context++)
@@ -248,6 +265,57 @@ internal sealed class SplitSearch<TMask>
                 FirstsOfContext(context, top);
             }
         }
+    }
+
+    /// <summary>
+    /// At least the best score of the context: its groups' own parts are at most those of the same
+    /// pieces with every piece placed, and an unplaced piece has at most as many placements as it
+    /// has now or as cells stay free, and none when it holds the blocker's shape (which fits
+    /// nowhere).
+    /// </summary>
+    private long Bound(int placed, int blocker)
+    {
+        var (own, ways) = _completeBest[placed];
+        if (ways == 0)
+        {
+            return long.MinValue;
+        }
+
+        long bound = Enter(placed, blocker) + own;
+        var placements = _model.Placements;
+        var free = _model.Start.Count - _setBlocks[placed];
+        for (var i = 0; i < _pieces; i++)
+        {
+            var shape = _shapeOf[i];
+            if ((placed >> i & 1) == 0 && !Holds(shape, _shapeOf[blocker]))
+            {
+                bound += (long)Math.Max(0, _model.PostVariationMult) * _model.LinearFactor(shape) * Math.Min(placements.PlacementCount(shape), free);
+            }
+        }
+
+        return bound;
+    }
+
+    /// <summary>Whether a placement of the shape covers a placement of the other shape (always so when both are one).</summary>
+    private bool Holds(int shape, int other)
+    {
+        var placements = _model.Placements;
+        if (placements.PlacementCount(shape) == 0)
+        {
+            return true;
+        }
+
+        var mask = placements.Masks[placements.PlacementStart(shape)];
+        var start = placements.PlacementStart(other);
+        for (var i = start; i < start + placements.PlacementCount(other); i++)
+        {
+            if (placements.Masks[i].IsSubsetOf(mask))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Enters the context: its pieces placed, blocker and memo key part; answers its base score.</summary>
@@ -575,6 +643,11 @@ internal sealed class SplitSearch<TMask>
             }
 
             _setKey[set] = key;
+            _setBlocks[set] = 0;
+            for (var i = 0; i < _pieces; i++)
+            {
+                _setBlocks[set] += (set >> i & 1) != 0 ? _model.Placements.BlockCount(_shapeOf[i]) : 0;
+            }
         }
     }
 
@@ -588,47 +661,136 @@ internal sealed class SplitSearch<TMask>
         _setKey[(_subsets - 1) & ~placed] << 4 | (blocker < 0 ? 0 : _shapeOf[blocker] + 1);
 
     /// <summary>
-    /// Whether the placed pieces have enough blocks to leave the blocker no placement: every group
-    /// needs at least one filled cell under each of a set of its placements that do not overlap.
+    /// Whether the placed pieces can leave the blocker no placement. Every group where it fits now
+    /// needs at least one filled cell under each of a set of its placements that share no cell (found
+    /// greedily), and a piece fills cells of one group only: so the pieces must be spread over those
+    /// groups giving each that many blocks, the others going to groups that need none.
     /// </summary>
     private bool CanBlock(int placed, int blocker)
     {
-        var placements = _model.Placements;
-        var cells = 0;
-        for (var i = 0; i < _pieces; i++)
+        var shape = _shapeOf[blocker];
+        PrepareNeeds(shape);
+        var needing = _needingCount[shape];
+        if (needing > System.Numerics.BitOperations.PopCount((uint)placed))
         {
-            if ((placed >> i & 1) != 0)
+            return false;
+        }
+
+        var placements = _model.Placements;
+        Array.Clear(_reach, 0, _subsets);
+        _reach[0] = true;
+        for (var n = 0; n < needing; n++)
+        {
+            var group = _needing[shape * TMask.Capacity + n];
+            var need = _need[shape * TMask.Capacity + group];
+            var room = _model.GroupMask(group).Count;
+            Array.Clear(_reachNext, 0, _subsets);
+            for (var set = placed; ; set = (set - 1) & placed)
             {
-                cells += placements.BlockCount(_shapeOf[i]);
+                if (_reach[set])
+                {
+                    var left = placed & ~set;
+                    for (var add = left; add != 0; add = (add - 1) & left)
+                    {
+                        if (_setBlocks[add] >= need && _setBlocks[add] <= room && FitsIn(add, group))
+                        {
+                            _reachNext[set | add] = true;
+                        }
+                    }
+                }
+
+                if (set == 0)
+                {
+                    break;
+                }
+            }
+
+            (_reach, _reachNext) = (_reachNext, _reach);
+        }
+
+        for (var set = placed; ; set = (set - 1) & placed)
+        {
+            if (_reach[set] && FitsElsewhere(placed & ~set, shape))
+            {
+                return true;
+            }
+
+            if (set == 0)
+            {
+                return false;
             }
         }
-
-        var shape = _shapeOf[blocker];
-        if (_disjoint[shape] < 0)
-        {
-            _disjoint[shape] = DisjointPlacements(placements, shape);
-        }
-
-        return cells >= _disjoint[shape];
     }
 
-    /// <summary>A greedy count of the shape's placements that share no cell, over all groups.</summary>
-    private static int DisjointPlacements(PlacementTable<TMask> placements, int shape)
+    /// <summary>Whether every piece of the set has placements in the group.</summary>
+    private bool FitsIn(int set, int group)
     {
-        var taken = default(TMask);
-        var count = 0;
-        var start = placements.PlacementStart(shape);
-        for (var i = start; i < start + placements.PlacementCount(shape); i++)
+        for (var rest = set; rest != 0; rest &= rest - 1)
         {
-            var mask = placements.Masks[i];
-            if ((mask & taken).IsEmpty)
+            if (_model.Placements.RunOf(_shapeOf[System.Numerics.BitOperations.TrailingZeroCount(rest)], group) < 0)
             {
-                taken = taken | mask;
-                count++;
+                return false;
             }
         }
 
-        return count;
+        return true;
+    }
+
+    /// <summary>Whether every piece of the set has placements in a group where the blocker needs no filled cell.</summary>
+    private bool FitsElsewhere(int set, int blockerShape)
+    {
+        var placements = _model.Placements;
+        for (var rest = set; rest != 0; rest &= rest - 1)
+        {
+            var shape = _shapeOf[System.Numerics.BitOperations.TrailingZeroCount(rest)];
+            var any = false;
+            for (var r = placements.RunStart(shape); r < placements.RunStart(shape) + placements.RunCount(shape) && !any; r++)
+            {
+                any = _need[blockerShape * TMask.Capacity + placements.RunGroup(r)] == 0;
+            }
+
+            if (!any)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Per group, how many cells must be filled at least to leave the shape no placement there.</summary>
+    private void PrepareNeeds(int shape)
+    {
+        if (_needingCount[shape] >= 0)
+        {
+            return;
+        }
+
+        var placements = _model.Placements;
+        SearchBuffers.Ensure(ref _need, MoveSearch.MaxPieces * TMask.Capacity);
+        SearchBuffers.Ensure(ref _needing, MoveSearch.MaxPieces * TMask.Capacity);
+        Array.Clear(_need, shape * TMask.Capacity, TMask.Capacity);
+        var needing = 0;
+        for (var r = placements.RunStart(shape); r < placements.RunStart(shape) + placements.RunCount(shape); r++)
+        {
+            var group = placements.RunGroup(r);
+            var taken = default(TMask);
+            var count = 0;
+            for (var i = placements.RunFirst(r); i < placements.RunFirst(r) + placements.RunLength(r); i++)
+            {
+                var mask = placements.Masks[placements.ByGroup[i]];
+                if ((mask & taken).IsEmpty)
+                {
+                    taken = taken | mask;
+                    count++;
+                }
+            }
+
+            _need[shape * TMask.Capacity + group] = count;
+            _needing[shape * TMask.Capacity + needing++] = group;
+        }
+
+        _needingCount[shape] = needing;
     }
 
     /// <summary>
