@@ -43,6 +43,7 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private readonly int[] _firstPlaced = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _setBlocks = new int[1 << MoveSearch.MaxPieces];
     private readonly (int Max, long Count)[] _completeBest = new (int, long)[1 << MoveSearch.MaxPieces];
     private readonly int[] _signatures = new int[(1 << MoveSearch.MaxPieces) * (MoveSearch.MaxPieces + 1)];
@@ -573,12 +574,10 @@ internal sealed class SplitSearch<TMask>
             return Leaf(group, free);
         }
 
-        var piece = System.Numerics.BitOperations.TrailingZeroCount(set);
-        var rest = set & (set - 1);
+        var piece = _firstPlaced[set];
+        var rest = set & ~(1 << piece);
 
-        // One piece left is a single pass over its placements: cheaper than a memo entry, and the
-        // memo keeps its room for the sets above.
-        var remember = rest != 0 && !free.IsEmpty;
+        var remember = !free.IsEmpty;
         // Free cells moved to their group's corner: groups of one shape share their results. A group
         // that fills up clears all its cells, so its size is part of the key.
         var key = KeyBase | (long)_model.GroupSize(group) << SizeShift | _contextKey | (uint)SetKey(set);
@@ -643,6 +642,15 @@ internal sealed class SplitSearch<TMask>
             }
 
             _setKey[set] = key;
+            _firstPlaced[set] = -1;
+            for (var i = 0; i < _pieces; i++)
+            {
+                if ((set >> i & 1) != 0 && (_firstPlaced[set] < 0 || Before(i, _firstPlaced[set])))
+                {
+                    _firstPlaced[set] = i;
+                }
+            }
+
             _setBlocks[set] = 0;
             for (var i = 0; i < _pieces; i++)
             {
@@ -652,6 +660,18 @@ internal sealed class SplitSearch<TMask>
     }
 
     private int SetKey(int set) => _setKey[set];
+
+    /// <summary>
+    /// Whether piece i is placed before piece j inside a group: the one with fewer placements first,
+    /// so the sets below are the pieces that fit almost anywhere and their positions repeat most.
+    /// </summary>
+    private bool Before(int i, int j)
+    {
+        var placements = _model.Placements;
+        var a = placements.PlacementCount(_shapeOf[i]);
+        var b = placements.PlacementCount(_shapeOf[j]);
+        return a != b ? a < b : _shapeOf[i] < _shapeOf[j];
+    }
 
     /// <summary>
     /// What a context's leaves depend on: the shapes left unplaced and the shape that must fit
