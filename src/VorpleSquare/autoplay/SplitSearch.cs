@@ -43,6 +43,9 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private bool[] _contextReaches = new bool[64];
+    private readonly int[] _orderOffsets = new int[MoveSearch.MaxPieces];
+    private int _orderContexts;
     private readonly int[] _firstPlaced = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _setBlocks = new int[1 << MoveSearch.MaxPieces];
     private readonly (int Max, long Count)[] _completeBest = new (int, long)[1 << MoveSearch.MaxPieces];
@@ -133,26 +136,34 @@ internal sealed class SplitSearch<TMask>
         }
     }
 
-    /// <summary>
-    /// Best score and count of the finished sequences of the order whose first piece takes its
-    /// placement <paramref name="placement"/> (0-based among its own).
-    /// </summary>
-    public (int Max, long Count) First(ReadOnlySpan<int> order, int placement)
+    /// <summary>Takes the order of the pieces that the next calls of <see cref="First"/> are about.</summary>
+    public void BeginOrder(ReadOnlySpan<int> order)
     {
-        var piece = order[0];
-        var best = int.MinValue;
-        var count = 0L;
+        _orderContexts = 0;
         var placed = 0;
         for (var k = 0; k < _pieces; k++)
         {
             placed |= 1 << order[k];
             var context = _contextOf[placed * (_pieces + 1) + (k + 1 < _pieces ? order[k + 1] + 1 : 0)];
-            if (context < 0)
+            if (context >= 0 && _contextReaches[context])
             {
-                continue;
+                _orderOffsets[_orderContexts++] = context * _total + _firstStart[_shapeOf[order[0]]];
             }
+        }
+    }
 
-            var at = context * _total + _firstStart[_shapeOf[piece]] + placement;
+    /// <summary>
+    /// Best score and count of the finished sequences of the order whose first piece takes its
+    /// placement <paramref name="placement"/> (0-based among its own); a count of 0 where they do
+    /// not reach the best score of all.
+    /// </summary>
+    public (int Max, long Count) First(int placement)
+    {
+        var best = int.MinValue;
+        var count = 0L;
+        for (var k = 0; k < _orderContexts; k++)
+        {
+            var at = _orderOffsets[k] + placement;
             if (_counts[at] > 0)
             {
                 BestTally.Merge(ref best, ref count, _values[at], _counts[at]);
@@ -237,6 +248,7 @@ internal sealed class SplitSearch<TMask>
         SearchBuffers.Ensure(ref _values, contexts * _total);
         SearchBuffers.Ensure(ref _counts, contexts * _total);
         SearchBuffers.Ensure(ref _contextBest, contexts);
+        SearchBuffers.Ensure(ref _contextReaches, contexts);
 
         // Only the sequences of the best score are drawn from, so only the contexts that reach it
         // need their first placements, and of those only the ones that can reach it.
@@ -261,7 +273,8 @@ internal sealed class SplitSearch<TMask>
         for (var context = 0; context < contexts; context++)
         {
             Array.Clear(_counts, context * _total, _total);
-            if (_contextBest[context] == top && top > int.MinValue)
+            _contextReaches[context] = _contextBest[context] == top && top > int.MinValue;
+            if (_contextReaches[context])
             {
                 FirstsOfContext(context, top);
             }
