@@ -43,6 +43,9 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private readonly int[] _roomShape = new int[MoveSearch.MaxPieces];
+    private readonly int[] _roomWeight = new int[MoveSearch.MaxPieces];
+    private int _roomShapes;
     private bool[] _contextReaches = new bool[64];
     private readonly int[] _orderOffsets = new int[MoveSearch.MaxPieces];
     private int _orderContexts;
@@ -339,12 +342,33 @@ internal sealed class SplitSearch<TMask>
         _blocker = blocker;
         _contextKey = (long)Signature(placed, blocker) << ContextShift;
         var baseScore = _model.Base;
+        _roomShapes = 0;
         for (var i = 0; i < _pieces; i++)
         {
-            if ((placed >> i & 1) == 0)
+            var shape = _shapeOf[i];
+            if ((placed >> i & 1) != 0)
             {
-                baseScore -= _model.PreVariationMult * _model.StartSingle(_shapeOf[i]);
+                continue;
             }
+
+            baseScore -= _model.PreVariationMult * _model.StartSingle(shape);
+
+            // A shape that holds the blocker's fits nowhere either once the blocker fits nowhere.
+            var weight = _model.PostVariationMult * _model.LinearFactor(shape);
+            if (weight == 0 || (blocker >= 0 && Holds(shape, _shapeOf[blocker])))
+            {
+                continue;
+            }
+
+            var k = Array.IndexOf(_roomShape, shape, 0, _roomShapes);
+            if (k < 0)
+            {
+                k = _roomShapes++;
+                _roomShape[k] = shape;
+                _roomWeight[k] = 0;
+            }
+
+            _roomWeight[k] += weight;
         }
 
         return baseScore;
@@ -832,38 +856,51 @@ internal sealed class SplitSearch<TMask>
     /// </summary>
     private (int Value, long Count) Leaf(int group, TMask free)
     {
-        var value = _model.GroupLocal(group, free);
-        if (_placed == _subsets - 1 || free.IsEmpty)
+        if (free.IsEmpty)
         {
-            return (value, 1);
+            return (_model.GroupLocal(group, free), 1);
         }
 
         var placements = _model.Placements;
-        if (_blocker >= 0)
+        if (_blocker >= 0 && FitsAny(placements.RunOf(_shapeOf[_blocker], group), free))
         {
-            var run = placements.RunOf(_shapeOf[_blocker], group);
-            if (run >= 0 && placements.CountFitsInRun(run, free) > 0)
-            {
-                return (0, 0);
-            }
+            return (0, 0);
         }
 
-        for (var i = 0; i < _pieces; i++)
+        var value = _model.GroupLocal(group, free);
+        for (var k = 0; k < _roomShapes; k++)
         {
-            if ((_placed >> i & 1) != 0)
-            {
-                continue;
-            }
-
-            var shape = _shapeOf[i];
-            var run = placements.RunOf(shape, group);
+            var run = placements.RunOf(_roomShape[k], group);
             if (run >= 0)
             {
-                value += _model.PostVariationMult * _model.LinearFactor(shape) * placements.CountFitsInRun(run, free);
+                value += _roomWeight[k] * placements.CountFitsInRun(run, free);
             }
         }
 
         return (value, 1);
+    }
+
+    /// <summary>Whether a placement of the run (none for -1) fits in the free cells.</summary>
+    private bool FitsAny(int run, TMask free)
+    {
+        if (run < 0)
+        {
+            return false;
+        }
+
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        var byGroup = placements.ByGroup;
+        var end = placements.RunFirst(run) + placements.RunLength(run);
+        for (var i = placements.RunFirst(run); i < end; i++)
+        {
+            if (masks[byGroup[i]].IsSubsetOf(free))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
