@@ -43,6 +43,9 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private (int Max, long Count)[] _completeTable = new (int, long)[256];
+    private long[] _boundNow = new long[1 << MoveSearch.MaxPieces];
+    private long[] _boundNext = new long[1 << MoveSearch.MaxPieces];
     private readonly int[] _roomShape = new int[MoveSearch.MaxPieces];
     private readonly int[] _roomWeight = new int[MoveSearch.MaxPieces];
     private int _roomShapes;
@@ -262,11 +265,18 @@ internal sealed class SplitSearch<TMask>
         _contextBest[complete] = BestOfContext(all, -1);
         top = _contextBest[complete];
         Array.Copy(_prefix, _groups * _subsets, _completeBest, 0, _subsets);
+        if (complete > 0)
+        {
+            SearchBuffers.Ensure(ref _completeTable, _groups * _subsets);
+            Array.Copy(_groupTable, _completeTable, _groups * _subsets);
+        }
+
         for (var context = 0; context < complete; context++)
         {
             var placed = _contextPlaced[context];
+            var blocker = _contextBlocker[context];
             _contextBest[context] = int.MinValue;
-            if (top == int.MinValue || Bound(placed, _contextBlocker[context]) >= top)
+            if (top == int.MinValue || (Bound(placed, blocker) >= top && GroupBound(placed, blocker) >= top))
             {
                 _contextBest[context] = BestOfContext(placed, _contextBlocker[context]);
                 top = Math.Max(top, _contextBest[context]);
@@ -311,6 +321,72 @@ internal sealed class SplitSearch<TMask>
         }
 
         return bound;
+    }
+
+    /// <summary>
+    /// A tighter bound, group by group: a set of the placed pieces in a group scores there at most
+    /// what it scores with every piece placed (nothing where it does not fit), gives the blocker's
+    /// need there, and leaves an unplaced shape at most as many placements as it has there now or
+    /// as cells stay free that have enough free cells after them for the rest of its blocks (each
+    /// placement starts at its own cell); the sets are spread over the groups at their best.
+    /// </summary>
+    private long GroupBound(int placed, int blocker)
+    {
+        var baseScore = Enter(placed, blocker);
+        var shape = _shapeOf[blocker];
+        PrepareNeeds(shape);
+        var placements = _model.Placements;
+        SearchBuffers.Ensure(ref _boundNow, _subsets);
+        SearchBuffers.Ensure(ref _boundNext, _subsets);
+        Array.Fill(_boundNow, long.MinValue, 0, _subsets);
+        _boundNow[0] = 0;
+        for (var g = 0; g < _groups; g++)
+        {
+            var cells = _model.GroupMask(g).Count;
+            var need = _need[shape * TMask.Capacity + g];
+            Array.Fill(_boundNext, long.MinValue, 0, _subsets);
+            for (var own = placed; ; own = (own - 1) & placed)
+            {
+                var (local, ways) = _completeTable[g * _subsets + own];
+                if (ways > 0 && (_setBlocks[own] >= need || _setBlocks[own] == cells))
+                {
+                    long part = local;
+                    var left = cells - _setBlocks[own];
+                    for (var k = 0; k < _roomShapes; k++)
+                    {
+                        var run = placements.RunOf(_roomShape[k], g);
+                        if (run >= 0)
+                        {
+                            var most = Math.Min(placements.RunLength(run), left - placements.BlockCount(_roomShape[k]) + 1);
+                            part += (long)Math.Max(0, _roomWeight[k]) * Math.Max(0, most);
+                        }
+                    }
+
+                    var others = placed & ~own;
+                    for (var before = others; ; before = (before - 1) & others)
+                    {
+                        if (_boundNow[before] > long.MinValue)
+                        {
+                            _boundNext[before | own] = Math.Max(_boundNext[before | own], _boundNow[before] + part);
+                        }
+
+                        if (before == 0)
+                        {
+                            break;
+                        }
+                    }
+                }
+
+                if (own == 0)
+                {
+                    break;
+                }
+            }
+
+            (_boundNow, _boundNext) = (_boundNext, _boundNow);
+        }
+
+        return _boundNow[placed] == long.MinValue ? long.MinValue : baseScore + _boundNow[placed];
     }
 
     /// <summary>Whether a placement of the shape covers a placement of the other shape (always so when both are one).</summary>
