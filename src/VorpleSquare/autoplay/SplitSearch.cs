@@ -8,14 +8,21 @@ namespace VorpleSquare.Autoplay;
 /// the next piece fits nowhere on what is left; its score is the sum of its groups' parts (the
 /// unplaced pieces' room included, when their variation adds up over groups). So for each set of
 /// placed pieces and next piece (a context) the best parts are worked out per group and per subset
-/// of the pieces (a small group has few free-cell patterns, so this stays small), combined over the
-/// groups, and for each first placement the best completion and its number of sets is read off; an
-/// order then merges the contexts of its prefixes.
+/// of the pieces (a small group has few free-cell patterns, so this stays small) and combined over
+/// the groups; an order then merges the contexts of its prefixes.
+/// Only the sequences of the best score are drawn from, so the best of each context comes first:
+/// contexts whose bound falls below the best found are skipped, and first placements (the best
+/// completion of each and its number of sets) are read off only in the contexts that reach the best,
+/// only for the sets of pieces whose bound reaches it. Contexts that leave the same shapes unplaced
+/// and wait for a blocker of the same shape share their results, and so do pieces of one shape.
 /// </summary>
 internal sealed class SplitSearch<TMask>
     where TMask : struct, IBoardMask<TMask>
 {
     private const long KeyBase = 1L << 62;
+
+    // Memo entries of the shapes a set of pieces can leave without a place in a group.
+    private const long ShutBase = 1L << 61;
 
     // Contexts are told apart in the memo key by their signature (at most 23 bits) above the shapes
     // of a subset (at most 22 bits), and groups by their size (at most 9 bits) above the contexts.
@@ -43,6 +50,8 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _rests = new int[1 << MoveSearch.MaxPieces];
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
+    private int[] _shut = new int[256];
+    private int _pieceShapes;
     private (int Max, long Count)[] _completeTable = new (int, long)[256];
     private long[] _boundNow = new long[1 << MoveSearch.MaxPieces];
     private long[] _boundNext = new long[1 << MoveSearch.MaxPieces];
@@ -223,6 +232,12 @@ internal sealed class SplitSearch<TMask>
         }
 
         PrepareSetKeys();
+        _pieceShapes = 0;
+        for (var i = 0; i < pieces; i++)
+        {
+            _pieceShapes |= 1 << _shapeOf[i];
+        }
+
         Array.Fill(_needingCount, -1);
         var all = _subsets - 1;
         var slots = _subsets * (pieces + 1);
@@ -269,6 +284,8 @@ internal sealed class SplitSearch<TMask>
         {
             SearchBuffers.Ensure(ref _completeTable, _groups * _subsets);
             Array.Copy(_groupTable, _completeTable, _groups * _subsets);
+            SearchBuffers.Ensure(ref _shut, _groups * _subsets);
+            Array.Fill(_shut, -1, 0, _groups * _subsets);
         }
 
         for (var context = 0; context < complete; context++)
@@ -276,7 +293,7 @@ internal sealed class SplitSearch<TMask>
             var placed = _contextPlaced[context];
             var blocker = _contextBlocker[context];
             _contextBest[context] = int.MinValue;
-            if (top == int.MinValue || (Bound(placed, blocker) >= top && GroupBound(placed, blocker) >= top))
+            if (top == int.MinValue || (Bound(placed, blocker) >= top && GroupBound(placed, blocker, false) >= top && GroupBound(placed, blocker, true) >= top))
             {
                 _contextBest[context] = BestOfContext(placed, _contextBlocker[context]);
                 top = Math.Max(top, _contextBest[context]);
@@ -328,9 +345,11 @@ internal sealed class SplitSearch<TMask>
     /// what it scores with every piece placed (nothing where it does not fit), gives the blocker's
     /// need there, and leaves an unplaced shape at most as many placements as it has there now or
     /// as cells stay free that have enough free cells after them for the rest of its blocks (each
-    /// placement starts at its own cell); the sets are spread over the groups at their best.
+    /// placement starts at its own cell); the sets are spread over the groups at their best. With
+    /// <paramref name="shut"/>, only the sets that can leave the blocker no place in a group count
+    /// there (worked out group by group, so it costs more).
     /// </summary>
-    private long GroupBound(int placed, int blocker)
+    private long GroupBound(int placed, int blocker, bool shut)
     {
         var baseScore = Enter(placed, blocker);
         var shape = _shapeOf[blocker];
@@ -343,12 +362,12 @@ internal sealed class SplitSearch<TMask>
         for (var g = 0; g < _groups; g++)
         {
             var cells = _model.GroupMask(g).Count;
-            var need = _need[shape * TMask.Capacity + g];
+            var need = Math.Min(_need[shape * TMask.Capacity + g], cells);
             Array.Fill(_boundNext, long.MinValue, 0, _subsets);
             for (var own = placed; ; own = (own - 1) & placed)
             {
                 var (local, ways) = _completeTable[g * _subsets + own];
-                if (ways > 0 && (_setBlocks[own] >= need || _setBlocks[own] == cells))
+                if (ways > 0 && _setBlocks[own] >= need && (!shut || Shuts(g, own, shape)))
                 {
                     long part = local;
                     var left = cells - _setBlocks[own];
@@ -387,6 +406,72 @@ internal sealed class SplitSearch<TMask>
         }
 
         return _boundNow[placed] == long.MinValue ? long.MinValue : baseScore + _boundNow[placed];
+    }
+
+    /// <summary>Whether the set of pieces can be placed in the group so that the shape fits nowhere there.</summary>
+    private bool Shuts(int group, int set, int shape)
+    {
+        var at = group * _subsets + set;
+        if (_shut[at] < 0)
+        {
+            _shut[at] = Shut(group, _model.GroupMask(group), set);
+        }
+
+        return (_shut[at] >> shape & 1) != 0;
+    }
+
+    /// <summary>
+    /// The piece shapes that fit nowhere in the group's free cells after some placement of the set
+    /// there (every shape once the group is full); none when the set does not fit.
+    /// </summary>
+    private int Shut(int group, TMask free, int set)
+    {
+        var placements = _model.Placements;
+        if (set == 0)
+        {
+            if (free.IsEmpty)
+            {
+                return _pieceShapes;
+            }
+
+            var shut = 0;
+            for (var rest = _pieceShapes; rest != 0; rest &= rest - 1)
+            {
+                var shape = System.Numerics.BitOperations.TrailingZeroCount(rest);
+                shut |= FitsAny(placements.RunOf(shape, group), free) ? 0 : 1 << shape;
+            }
+
+            return shut;
+        }
+
+        var key = ShutBase | (long)_model.GroupSize(group) << SizeShift | (uint)SetKey(set);
+        var moved = free.ShiftDown(_groupBase[group]);
+        if (_memo.TryGet(moved, key, out var known, out _))
+        {
+            return known;
+        }
+
+        var piece = _firstPlaced[set];
+        var others = set & ~(1 << piece);
+        var run = placements.RunOf(_shapeOf[piece], group);
+        var result = 0;
+        if (run >= 0)
+        {
+            var masks = placements.Masks;
+            var byGroup = placements.ByGroup;
+            var end = placements.RunFirst(run) + placements.RunLength(run);
+            for (var i = placements.RunFirst(run); i < end && result != _pieceShapes; i++)
+            {
+                var mask = masks[byGroup[i]];
+                if (mask.IsSubsetOf(free))
+                {
+                    result |= Shut(group, free.Without(mask), others);
+                }
+            }
+        }
+
+        _memo.Add(moved, key, result, 1);
+        return result;
     }
 
     /// <summary>Whether a placement of the shape covers a placement of the other shape (always so when both are one).</summary>
