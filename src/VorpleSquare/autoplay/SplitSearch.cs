@@ -51,7 +51,7 @@ internal sealed class SplitSearch<TMask>
     private readonly int[] _restElsewhere = new int[1 << MoveSearch.MaxPieces];
     private int[] _contextBest = new int[64];
     private int[] _shut = new int[256];
-    private int _pieceShapes;
+    private int _blockerShapes;
     private (int Max, long Count)[] _completeTable = new (int, long)[256];
     private long[] _boundNow = new long[1 << MoveSearch.MaxPieces];
     private long[] _boundNext = new long[1 << MoveSearch.MaxPieces];
@@ -232,12 +232,7 @@ internal sealed class SplitSearch<TMask>
         }
 
         PrepareSetKeys();
-        _pieceShapes = 0;
-        for (var i = 0; i < pieces; i++)
-        {
-            _pieceShapes |= 1 << _shapeOf[i];
-        }
-
+        _blockerShapes = 0;
         Array.Fill(_needingCount, -1);
         var all = _subsets - 1;
         var slots = _subsets * (pieces + 1);
@@ -251,6 +246,7 @@ internal sealed class SplitSearch<TMask>
             {
                 if ((placed == all) == (blocker < 0) && (blocker < 0 || ((placed >> blocker & 1) == 0 && CanRunOut(placed, blocker) && CanBlock(placed, blocker))))
                 {
+                    _blockerShapes |= blocker < 0 ? 0 : 1 << _shapeOf[blocker];
                     var signature = Signature(placed, blocker);
                     var context = Array.IndexOf(_signatures, signature, 0, contexts);
                     if (context < 0)
@@ -421,8 +417,8 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>
-    /// The piece shapes that fit nowhere in the group's free cells after some placement of the set
-    /// there (every shape once the group is full); none when the set does not fit.
+    /// The blockers' shapes that fit nowhere in the group's free cells after some placement of the
+    /// set there (every one once the group is full); none when the set does not fit.
     /// </summary>
     private int Shut(int group, TMask free, int set)
     {
@@ -431,17 +427,22 @@ internal sealed class SplitSearch<TMask>
         {
             if (free.IsEmpty)
             {
-                return _pieceShapes;
+                return _blockerShapes;
             }
 
             var shut = 0;
-            for (var rest = _pieceShapes; rest != 0; rest &= rest - 1)
+            for (var rest = _blockerShapes; rest != 0; rest &= rest - 1)
             {
                 var shape = System.Numerics.BitOperations.TrailingZeroCount(rest);
                 shut |= FitsAny(placements.RunOf(shape, group), free) ? 0 : 1 << shape;
             }
 
             return shut;
+        }
+
+        if (_setBlocks[set] > free.Count)
+        {
+            return 0;
         }
 
         var key = ShutBase | (long)_model.GroupSize(group) << SizeShift | (uint)SetKey(set);
@@ -460,7 +461,7 @@ internal sealed class SplitSearch<TMask>
             var masks = placements.Masks;
             var byGroup = placements.ByGroup;
             var end = placements.RunFirst(run) + placements.RunLength(run);
-            for (var i = placements.RunFirst(run); i < end && result != _pieceShapes; i++)
+            for (var i = placements.RunFirst(run); i < end && result != _blockerShapes; i++)
             {
                 var mask = masks[byGroup[i]];
                 if (mask.IsSubsetOf(free))
@@ -770,6 +771,11 @@ internal sealed class SplitSearch<TMask>
         if (set == 0)
         {
             return Leaf(group, free);
+        }
+
+        if (_setBlocks[set] > free.Count)
+        {
+            return (0, 0);
         }
 
         var piece = _firstPlaced[set];
