@@ -172,6 +172,7 @@ internal sealed class SplitSearch<TMask>
     /// placement <paramref name="placement"/> (0-based among its own); a count of 0 where they do
     /// not reach the best score of all.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (int Max, long Count) First(int placement)
     {
         var best = int.MinValue;
@@ -345,6 +346,7 @@ internal sealed class SplitSearch<TMask>
     /// <paramref name="shut"/>, only the sets that can leave the blocker no place in a group count
     /// there (worked out group by group, so it costs more).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long GroupBound(int placed, int blocker, bool shut)
     {
         var baseScore = Enter(placed, blocker);
@@ -420,6 +422,7 @@ internal sealed class SplitSearch<TMask>
     /// The blockers' shapes that fit nowhere in the group's free cells after some placement of the
     /// set there (every one once the group is full); none when the set does not fit.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Shut(int group, TMask free, int set)
     {
         var placements = _model.Placements;
@@ -588,6 +591,7 @@ internal sealed class SplitSearch<TMask>
     /// <paramref name="target"/>: the group's best with them and i, plus the other groups' best with
     /// the rest, must reach it. Listed in <see cref="_rests"/>; answers how many.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int RestsReaching(int piece, int group, int target)
     {
         var others = _placed & ~(1 << piece);
@@ -626,6 +630,7 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>Best sum of the groups' parts over the sets in which the piece takes the given cells of its group, the others there being one of the listed rests.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) BestWithFirst(int group, TMask mask, int rests)
     {
         var free = _model.GroupMask(group).Without(mask);
@@ -645,6 +650,7 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>Each group's best part per subset of the placed pieces; false as soon as a group admits none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool BuildGroupTables()
     {
         SearchBuffers.Ensure(ref _groupTable, _groups * _subsets);
@@ -671,6 +677,7 @@ internal sealed class SplitSearch<TMask>
     /// Prefix combinations over the groups: best sum for each subset of pieces spread over the groups
     /// before each. False when the placed pieces cannot be spread over all the groups.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool BuildPrefix()
     {
         SearchBuffers.Ensure(ref _prefix, (_groups + 1) * _subsets);
@@ -691,6 +698,7 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>Suffix combinations over the groups: best sum for each subset of pieces spread over the groups from each on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildSuffix()
     {
         SearchBuffers.Ensure(ref _suffix, (_groups + 1) * _subsets);
@@ -708,6 +716,7 @@ internal sealed class SplitSearch<TMask>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Max, long Count) CombineWithGroup((int Max, long Count)[] table, int offset, int group, int set)
     {
         var best = int.MinValue;
@@ -731,6 +740,7 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>Every group but one combined: prefix before it with suffix after it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OthersWithout(int group)
     {
         // Only subsets of the placed pieces are read.
@@ -890,6 +900,7 @@ internal sealed class SplitSearch<TMask>
     /// greedily), and a piece fills cells of one group only: so the pieces must be spread over those
     /// groups giving each that many blocks, the others going to groups that need none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanBlock(int placed, int blocker)
     {
         var shape = _shapeOf[blocker];
@@ -1021,6 +1032,7 @@ internal sealed class SplitSearch<TMask>
     /// A group's part of the score once the context's pieces are placed: its own part plus the room
     /// it leaves the unplaced pieces; no way at all when the piece that must fit nowhere fits here.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Value, long Count) Leaf(int group, TMask free)
     {
         if (free.IsEmpty)
@@ -1048,6 +1060,7 @@ internal sealed class SplitSearch<TMask>
     }
 
     /// <summary>Whether a placement of the run (none for -1) fits in the free cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool FitsAny(int run, TMask free)
     {
         if (run < 0)
