@@ -59,6 +59,11 @@ public class CrowdedGroupsEquivalenceTests
         // Crowded enough for the reference to walk every order: most sequences end at a piece that
         // fits nowhere, so the contexts of every set of placed pieces and blocker are exercised.
         var c = Generate(1000 + seed, 400_000, pieces);
+        if (seed % 3 == 0)
+        {
+            // The same groups far apart: a grid beyond 128 positions is packed into the search's own layout.
+            c = c with { Name = c.Name + ", groups far apart", Board = Spread(c.Board) };
+        }
 
         var expected = SearchAnswer.FromReference(c, seed);
 
@@ -156,6 +161,23 @@ public class CrowdedGroupsEquivalenceTests
         }
 
         return new SearchCase($"crowded #{seed} ({width}x{height}, {groups} groups, {string.Join(" ", pieces)})", board, pieces, settings, game);
+    }
+
+    /// <summary>The board with its groups moved apart along the rows, 10 columns per group number (modulo 5).</summary>
+    private static SearchBoard Spread(SearchBoard board)
+    {
+        var spread = new SearchBoard(board.Width + 40, board.Height);
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                var cell = board[x, y];
+                var g = cell.Exists ? cell.GroupNumber : 0;
+                spread[x + 10 * (g % 5), y] = cell;
+            }
+        }
+
+        return spread;
     }
 
     private static int Nearest(int x, int y, int[] seedX, int[] seedY)
