@@ -7,8 +7,9 @@
 #   bench/compare-search.sh [BASE] [GAMES]        e.g. bench/compare-search.sh main 20
 #
 # Prints a markdown table: per row the median, 95th percentile and worst move in ms before and after.
-# Rows of six and seven pieces take minutes per move before, so the base runs them only with
-# BEFORE_ALL=1 (and then one game of three moves); after, they play four games.
+# Rows of six and seven pieces play four games; a base from before the search by group takes minutes
+# per move on them, so the base runs them only with BEFORE_ALL=1. ONLY=TEXT keeps the rows whose name
+# holds TEXT; REPEAT=N searches each position N times and counts the least (steadier on a loaded machine).
 set -euo pipefail
 base_ref=${1:-main}
 games=${2:-20}
@@ -24,8 +25,8 @@ done
 dotnet build -c Release "$work/tools/VorpleSquare.Lab" -v q -nologo > /dev/null
 dotnet build -c Release "$root/tools/VorpleSquare.Lab" -v q -nologo > /dev/null
 
-lab() { dotnet "$1/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll" search-bench --json --no-reference "${@:2}"; }
-names=$(dotnet "$root/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll" search-bench --json --no-reference --games 1 --moves 1 | jq -r '.rows[].name')
+lab() { dotnet "$1/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll" search-bench --json --no-reference --repeat "${REPEAT:-1}" "${@:2}"; }
+names=$(dotnet "$root/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll" search-bench --json --no-reference --games 1 --moves 1 | jq -r '.rows[].name' | grep -F -- "${ONLY:-}")
 
 echo "| row | moves | before median / p95 / worst ms | after median / p95 / worst ms |"
 echo "|---|---|---|---|"
@@ -34,7 +35,7 @@ while IFS= read -r name; do
   case "$name" in
     *"6 pieces"*|*"7 pieces"*)
       after=$(lab "$root" --rows "$name" --games 4 | row)
-      if [ "${BEFORE_ALL:-0}" = 1 ]; then before=$(lab "$work" --rows "$name" --games 1 --moves 3 | row); else before="- - - -"; fi ;;
+      if [ "${BEFORE_ALL:-0}" = 1 ]; then before=$(lab "$work" --rows "$name" --games 4 | row); else before="- - - -"; fi ;;
     *)
       before=$(lab "$work" --rows "$name" --games "$games" | row)
       after=$(lab "$root" --rows "$name" --games "$games" | row) ;;

@@ -27,6 +27,7 @@ public class CommandLineTests
     [InlineData("validate extra")]
     [InlineData("search-bench --json=3")]
     [InlineData("search-bench --bogus")]
+    [InlineData("search-bench --repeat 0")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string line)
     {
         var (code, lines) = ToolRun.WithError((args, error) => LabCommandLine.Run(args, error), line);

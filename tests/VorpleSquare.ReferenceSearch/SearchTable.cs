@@ -4,8 +4,8 @@ namespace VorpleSquare.Tests.Autoplay.Reference;
 
 /// <summary>
 /// The rows the search's speed is measured on: boards of one group (6 × 6, 8 × 8, 10 × 10) dealing the
-/// last level's shapes with 2 to 4 pieces offered, and an 8 × 8 board of four 4 × 4 groups (as the
-/// shipped levels split theirs) with 5 to 7. A row's positions are those of seeded games that the
+/// last level's shapes with 2 to 4 pieces offered, an 8 × 8 board of four 4 × 4 groups with 5 to 7, and
+/// two shipped boards with 5 to 7: one of a few large groups and one of many small ones. A row's positions are those of seeded games that the
 /// search plays on the snapshot (game g seeded 1000 + g), every move of each.
 /// </summary>
 internal static class SearchTable
@@ -24,13 +24,30 @@ internal static class SearchTable
         new("8x8 four 4x4 groups, 5 pieces", 8, 4, 5),
         new("8x8 four 4x4 groups, 6 pieces", 8, 4, 6),
         new("8x8 four 4x4 groups, 7 pieces", 8, 4, 7),
+        new("level 42's board (seven groups of 8-10), 5 pieces", 0, 0, 5, 42),
+        new("level 42's board (seven groups of 8-10), 6 pieces", 0, 0, 6, 42),
+        new("level 42's board (seven groups of 8-10), 7 pieces", 0, 0, 7, 42),
+        new("level 38's board (23 groups of 4-6), 5 pieces", 0, 0, 5, 38),
+        new("level 38's board (23 groups of 4-6), 6 pieces", 0, 0, 6, 38),
+        new("level 38's board (23 groups of 4-6), 7 pieces", 0, 0, 7, 38),
     ];
 
     /// <summary>The positions of <paramref name="games"/> games of the row, game by game, at most <paramref name="moves"/> per game.</summary>
     public static List<List<SearchCase>> Games(Row row, int games, int moves)
     {
-        var shapes = MidGamePositions.CatalogueLevels()[^1];
+        var levels = MidGamePositions.CatalogueLevels();
+        var shapes = levels[^1];
         var level = new LevelData { id = shapes.id, concurrentDraggables = row.Pieces, winScore = shapes.winScore, draggables = shapes.draggables };
+        if (row.Level > 0)
+        {
+            var board = levels.First(l => l.id == row.Level);
+            level.selected.AddRange(board.selected);
+            foreach (var cell in board.selected)
+            {
+                level.groupNumber[cell] = board.groupNumber[cell];
+            }
+        }
+
         for (var x = 0; x < row.Size; x++)
         {
             for (var y = 0; y < row.Size; y++)
@@ -61,6 +78,9 @@ internal static class SearchTable
         return all;
     }
 
-    /// <summary>A row: a square board of <see cref="Size"/>, groups of side <see cref="GroupSide"/>, pieces offered at once.</summary>
-    public sealed record Row(string Name, int Size, int GroupSide, int Pieces);
+    /// <summary>
+    /// A row: a square board of <see cref="Size"/>, groups of side <see cref="GroupSide"/>, pieces offered
+    /// at once; or, where <see cref="Level"/> is set, the cells and groups of that shipped level.
+    /// </summary>
+    public sealed record Row(string Name, int Size, int GroupSide, int Pieces, int Level = 0);
 }

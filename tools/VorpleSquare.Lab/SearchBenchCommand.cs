@@ -34,6 +34,11 @@ internal sealed class SearchBenchCommand : Command<SearchBenchCommand.Settings>
         [DefaultValue(200)]
         public int Moves { get; set; } = 200;
 
+        [CommandOption("--repeat <N>")]
+        [Description("Searches per position, the least time counting (default 1): on a loaded machine it keeps other work's pauses out of the worst move.")]
+        [DefaultValue(1)]
+        public int Repeat { get; set; } = 1;
+
         [CommandOption("--rows <TEXT>")]
         [Description("Only the table rows whose name holds this text (default every row; 'none' for none).")]
         public string? Rows { get; set; }
@@ -45,6 +50,7 @@ internal sealed class SearchBenchCommand : Command<SearchBenchCommand.Settings>
         public override ValidationResult Validate() =>
             Games < 1 ? ValidationResult.Error("--games must be at least 1")
             : Moves < 1 ? ValidationResult.Error("--moves must be at least 1")
+            : Repeat < 1 ? ValidationResult.Error("--repeat must be at least 1")
             : ValidationResult.Success();
     }
 
@@ -54,7 +60,7 @@ internal sealed class SearchBenchCommand : Command<SearchBenchCommand.Settings>
         var table = new List<SearchTableMeasure.RowResult>();
         foreach (var row in rows)
         {
-            var result = SearchTableMeasure.Measure(row, settings.Games, settings.Moves);
+            var result = SearchTableMeasure.Measure(row, settings.Games, settings.Moves, settings.Repeat);
             table.Add(result);
             if (!settings.Json)
             {

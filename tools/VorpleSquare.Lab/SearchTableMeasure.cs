@@ -7,11 +7,13 @@ namespace VorpleSquare.Lab;
 /// <summary>
 /// Times one move search per position of a row's games, one searcher per game as the player keeps
 /// one (so the first moves pay for its fresh buffers), on one thread. The first game of every row is
-/// searched once untimed first, so compilation does not count.
+/// searched once untimed first, so compilation does not count. With a repeat above one each position is
+/// searched that many times in a row and the least time counts, which leaves out the machine's other
+/// work but also the searcher's first growth of its buffers.
 /// </summary>
 internal static class SearchTableMeasure
 {
-    public static RowResult Measure(SearchTable.Row row, int games, int moves)
+    public static RowResult Measure(SearchTable.Row row, int games, int moves, int repeat = 1)
     {
         var positions = SearchTable.Games(row, games, moves);
         var warm = new MoveSearch();
@@ -28,9 +30,15 @@ internal static class SearchTableMeasure
             {
                 var pieces = c.PieceGrids();
                 var dealt = c.GameGrids();
-                var started = Stopwatch.GetTimestamp();
-                search.Run(c.Board, pieces, c.Settings, dealt);
-                times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                var least = double.MaxValue;
+                for (var r = 0; r < repeat; r++)
+                {
+                    var started = Stopwatch.GetTimestamp();
+                    search.Run(c.Board, pieces, c.Settings, dealt);
+                    least = Math.Min(least, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                }
+
+                times.Add(least);
             }
         }
 

@@ -204,11 +204,15 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         var piece = _permutation[0];
         var shape = _model.PieceShape[piece];
         var start = placements.PlacementStart(shape);
-        var order = _permutation.AsSpan(0, _pieces);
+        _split.BeginOrder(_permutation.AsSpan(0, _pieces));
         for (var p = 0; p < placements.PlacementCount(shape); p++)
         {
-            var (max, count) = _split.First(order, p);
-            AddBlock(piece, placements.Anchors[start + p], max, count);
+            // Only placements reaching the best score are drawn from; the search by group counts no other.
+            var (max, count) = _split.First(p);
+            if (count > 0)
+            {
+                AddBlock(piece, placements.Anchors[start + p], max, count);
+            }
         }
     }
 

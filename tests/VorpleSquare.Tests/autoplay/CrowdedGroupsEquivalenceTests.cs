@@ -41,6 +41,38 @@ public class CrowdedGroupsEquivalenceTests
         }
     }
 
+    public static TheoryData<int, int> ManyPieceSeeds()
+    {
+        var seeds = new TheoryData<int, int>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            seeds.Add(seed, 6 + seed % 2);
+        }
+
+        return seeds;
+    }
+
+    [Theory]
+    [MemberData(nameof(ManyPieceSeeds))]
+    public void Six_or_seven_pieces_on_crowded_groups_give_the_reference_answer(int seed, int pieces)
+    {
+        // Crowded enough for the reference to walk every order: most sequences end at a piece that
+        // fits nowhere, so the contexts of every set of placed pieces and blocker are exercised.
+        var c = Generate(1000 + seed, 400_000, pieces);
+        if (seed % 3 == 0)
+        {
+            // The same groups far apart: a grid beyond 128 positions is packed into the search's own layout.
+            c = c with { Name = c.Name + ", groups far apart", Board = Spread(c.Board) };
+        }
+
+        var expected = SearchAnswer.FromReference(c, seed);
+
+        foreach (var search in new[] { new MoveSearch(), new MoveSearch { UseSplit = false } })
+        {
+            Assert.True(expected.SameAs(SearchAnswer.FromSearch(search, c, seed)), c.Name);
+        }
+    }
+
     [Theory]
     [InlineData("xxx", "x,x,x", "x")]
     [InlineData("x,x,x", "xxx", "xx")]
@@ -68,7 +100,7 @@ public class CrowdedGroupsEquivalenceTests
         }
     }
 
-    private static SearchCase Generate(int seed, long maxSequences)
+    private static SearchCase Generate(int seed, long maxSequences, int? pieceCount = null)
     {
         var random = new RandomGenerator(seed);
         var width = random.Range(3, 9);
@@ -93,7 +125,8 @@ public class CrowdedGroupsEquivalenceTests
         }
 
         var pieces = new List<string>();
-        for (var i = random.Range(2, 5); i > 0; i--)
+        var count = random.Range(2, 5);
+        for (var i = pieceCount ?? count; i > 0; i--)
         {
             pieces.Add(pieces.Count > 0 && random.Range(0, 6) == 0 ? pieces[random.Range(0, pieces.Count)] : Shapes[random.Range(0, Shapes.Length)]);
         }
@@ -128,6 +161,23 @@ public class CrowdedGroupsEquivalenceTests
         }
 
         return new SearchCase($"crowded #{seed} ({width}x{height}, {groups} groups, {string.Join(" ", pieces)})", board, pieces, settings, game);
+    }
+
+    /// <summary>The board with its groups moved apart along the rows, 10 columns per group number (modulo 5).</summary>
+    private static SearchBoard Spread(SearchBoard board)
+    {
+        var spread = new SearchBoard(board.Width + 40, board.Height);
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                var cell = board[x, y];
+                var g = cell.Exists ? cell.GroupNumber : 0;
+                spread[x + 10 * (g % 5), y] = cell;
+            }
+        }
+
+        return spread;
     }
 
     private static int Nearest(int x, int y, int[] seedX, int[] seedY)
