@@ -26,8 +26,10 @@ internal sealed class ChildBound<TMask>
     private readonly int[] _ownPairsAt = new int[MoveSearch.MaxPieces];
     private readonly int[] _mostSharedAt = new int[MoveSearch.MaxPieces];
     private readonly long[] _constantAt = new long[MoveSearch.MaxPieces];
+    private readonly int[]?[] _layerAt = new int[]?[MoveSearch.MaxPieces];
     private TMask _free;
     private int _freePairs;
+    private int[]? _layer;
 
     private long[] _fitStamp = new long[256];
     private int[] _touchOf = new int[256];
@@ -55,7 +57,8 @@ internal sealed class ChildBound<TMask>
     /// <paramref name="completeOnly"/> it bounds only the sequences that place every piece.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly)
+    /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on the free cells (-1 where it does not fit).</remarks>
+    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, int[]? layer)
     {
         var model = _model;
         var mult = model.PostNeighborMult;
@@ -92,6 +95,7 @@ internal sealed class ChildBound<TMask>
 
         _free = free;
         _freePairs = model.Pairs(free);
+        _layer = layer;
         var c = sequence[pieces - 2];
         var last = sequence[pieces - 1];
         // Either order of the two shapes fills the same pairs at best.
@@ -115,6 +119,7 @@ internal sealed class ChildBound<TMask>
         }
 
         _freeAt[depth] = free;
+        _layerAt[depth] = layer;
         _freePairsAt[depth] = _freePairs;
         _ownPairsAt[depth] = model.InternalPairs(sequence[depth]);
         _mostSharedAt[depth] = MostShared(sequence, depth, pieces, depth);
@@ -126,7 +131,8 @@ internal sealed class ChildBound<TMask>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long Of(int depth, int placement)
     {
-        var touch = _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement]));
+        var layer = _layerAt[depth];
+        var touch = layer is null ? _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement])) : layer[placement];
         var share = 2 * touch - Math.Min(2 * (touch - _ownPairsAt[depth]), _mostSharedAt[depth]);
         return _constantAt[depth] - _model.PostNeighborMult * (long)share;
     }
@@ -156,15 +162,20 @@ internal sealed class ChildBound<TMask>
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (masks[i].IsSubsetOf(_free))
+            var touch = TouchOf(masks, i);
+            if (touch >= 0)
             {
-                var touch = _freePairs - _model.Pairs(_free.Without(masks[i]));
                 least = Math.Min(least, 2 * touch - Math.Min(2 * (touch - own), mostShared));
             }
         }
 
         return least == long.MaxValue ? 0 : least;
     }
+
+    /// <summary>The pairs placement i fills on the free cells being bounded, -1 when it does not fit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int TouchOf(TMask[] masks, int i) =>
+        _layer is { } layer ? layer[i] : masks[i].IsSubsetOf(_free) ? _freePairs - _model.Pairs(_free.Without(masks[i])) : -1;
 
     /// <summary>
     /// Fewest pairs that two non-overlapping placements of the shapes fill together on the free cells:
@@ -181,9 +192,9 @@ internal sealed class ChildBound<TMask>
         var end = placements.PlacementStart(last) + placements.PlacementCount(last);
         for (var d = placements.PlacementStart(last); d < end; d++)
         {
-            if (masks[d].IsSubsetOf(_free))
+            var touch = TouchOf(masks, d);
+            if (touch >= 0)
             {
-                var touch = _freePairs - _model.Pairs(_free.Without(masks[d]));
                 _fitStamp[d] = _stamp;
                 _touchOf[d] = touch;
                 _touchCount[touch]++;
@@ -207,9 +218,9 @@ internal sealed class ChildBound<TMask>
         var fits = 0;
         for (var c = first; c < first + count; c++)
         {
-            if (masks[c].IsSubsetOf(_free))
+            var touch = TouchOf(masks, c);
+            if (touch >= 0)
             {
-                var touch = _freePairs - _model.Pairs(_free.Without(masks[c]));
                 _order[fits++] = touch << 16 | (c - first);
             }
         }

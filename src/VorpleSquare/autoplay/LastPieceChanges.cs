@@ -39,7 +39,7 @@ internal sealed class LastPieceChanges<TMask>
     private long[] _bucketWays = new long[256];
     private long[] _removed = new long[256];
     private int _bucketsUsed;
-    private int[] _sortScratch = new int[256];
+    private int[] _byTouch = new int[64];
 
     /// <summary>Starts a search on the model; the near lists of the last search are dropped.</summary>
     public void Prepare(ScoreModel<TMask> model)
@@ -68,11 +68,11 @@ internal sealed class LastPieceChanges<TMask>
     /// the last shape has blocks (so it cannot clear) and the dealt shapes are not scored.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken)
+    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken, int[]? layer)
     {
         if (_groupStamp[group] != _stamp)
         {
-            FillBuckets(groupFree, group, run);
+            FillBuckets(groupFree, group, run, lastShape, layer);
         }
 
         var start = _groupBucketStart[group];
@@ -124,61 +124,81 @@ internal sealed class LastPieceChanges<TMask>
     /// Best change and its number of placements of the last shape in its group at the position (the
     /// group must keep more free cells than the shape has blocks, so it cannot clear).
     /// </summary>
-    public (int Change, long Ways) Best(TMask groupFree, int group, int run)
+    public (int Change, long Ways) Best(TMask groupFree, int group, int run, int lastShape, int[]? layer)
     {
         if (_groupStamp[group] != _stamp)
         {
-            FillBuckets(groupFree, group, run);
+            FillBuckets(groupFree, group, run, lastShape, layer);
         }
 
         var start = _groupBucketStart[group];
         return _groupBucketCount[group] == 0 ? (0, 0) : (_bucketValue[start], _bucketWays[start]);
     }
 
-    /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
+    /// <summary>
+    /// The last shape's placements that fit in the group now, by their change, highest first. A
+    /// placement's change is the neighbour weight times minus its blocks and twice the pairs it
+    /// fills, so the placements are counted by their pairs (read off <paramref name="layer"/> when
+    /// given) and the buckets follow the pairs, fewest first for a positive weight.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillBuckets(TMask groupFree, int group, int run)
+    private void FillBuckets(TMask groupFree, int group, int run, int lastShape, int[]? layer)
     {
         var placements = _model.Placements;
         var masks = placements.Masks;
         var byGroup = placements.ByGroup;
-        var before = _model.NeighborScore(groupFree);
+        var pairs = _model.Pairs(groupFree);
         var mult = _model.PostNeighborMult;
         var first = placements.RunFirst(run);
         var end = first + placements.RunLength(run);
-        SearchBuffers.Ensure(ref _sortScratch, end - first);
-        var fits = 0;
+        var most = 0;
         for (var i = first; i < end; i++)
         {
             var d = byGroup[i];
-            if (!masks[d].IsSubsetOf(groupFree))
+            var touch = layer is null ? masks[d].IsSubsetOf(groupFree) ? pairs - _model.Pairs(groupFree.Without(masks[d])) : -1 : layer[d];
+            if (touch < 0)
             {
                 continue;
             }
 
-            var value = mult * (_model.NeighborScore(groupFree.Without(masks[d])) - before);
+            SearchBuffers.Ensure(ref _byTouch, touch + 1);
+            while (most <= touch)
+            {
+                _byTouch[most++] = 0;
+            }
+
             _fitStamp[d] = _stamp;
-            _valueOf[d] = value;
-            _sortScratch[fits++] = value;
+            _valueOf[d] = touch;
+            _byTouch[touch]++;
         }
 
-        var values = _sortScratch.AsSpan(0, fits);
-        values.Sort();
         var start = _bucketsUsed;
-        SearchBuffers.Ensure(ref _bucketValue, start + fits);
-        SearchBuffers.Ensure(ref _bucketWays, start + fits);
-        SearchBuffers.Ensure(ref _removed, start + fits);
-        for (var k = fits - 1; k >= 0; k--)
+        SearchBuffers.Ensure(ref _bucketValue, start + most);
+        SearchBuffers.Ensure(ref _bucketWays, start + most);
+        SearchBuffers.Ensure(ref _removed, start + most);
+        var blocks = placements.BlockCount(lastShape);
+        for (var k = 0; k < most; k++)
         {
-            if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != values[k])
+            var touch = mult < 0 ? most - 1 - k : k;
+            var ways = _byTouch[touch];
+            if (ways == 0)
             {
-                _bucketValue[_bucketsUsed] = values[k];
+                continue;
+            }
+
+            var value = -mult * (blocks + 2 * touch);
+            if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != value)
+            {
+                _bucketValue[_bucketsUsed] = value;
                 _bucketWays[_bucketsUsed] = 0;
                 _removed[_bucketsUsed] = 0;
                 _bucketsUsed++;
             }
 
-            _bucketWays[_bucketsUsed - 1]++;
+            _bucketWays[_bucketsUsed - 1] += ways;
+
+            // From here on the count stands for the pair count's bucket.
+            _byTouch[touch] = _bucketsUsed - 1;
         }
 
         for (var i = first; i < end; i++)
@@ -186,14 +206,9 @@ internal sealed class LastPieceChanges<TMask>
             var d = byGroup[i];
             if (_fitStamp[d] == _stamp)
             {
-                // Buckets are few: a short scan finds the value's.
-                var b = start;
-                while (_bucketValue[b] != _valueOf[d])
-                {
-                    b++;
-                }
-
-                _bucketOf[d] = b;
+                var touch = _valueOf[d];
+                _bucketOf[d] = _byTouch[touch];
+                _valueOf[d] = -mult * (blocks + 2 * touch);
             }
         }
 

@@ -102,6 +102,7 @@ internal sealed partial class SearchEngine<TMask>
         var local = UseNearLists && !_model.IncludesGame;
         var lastBlocks = placements.BlockCount(lastShape);
         _last.NextPosition();
+        var layer = local ? _layers.At(_pieces - 2, free, 1 << shape | 1 << lastShape) : null;
 
         // The best and second-best change over the groups as they are now, with their counts.
         int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
@@ -111,7 +112,7 @@ internal sealed partial class SearchEngine<TMask>
             var group = placements.RunGroup(run);
             var groupFree = free & _model.GroupMask(group);
             var (change, ways) = local && groupFree.Count != lastBlocks
-                ? _last.Best(groupFree, group, run)
+                ? _last.Best(groupFree, group, run, lastShape, layer)
                 : GroupChangeCached(free, group, run, lastShape);
             _runChange[run - runStart] = change;
             _runWays[run - runStart] = ways;
@@ -159,7 +160,7 @@ internal sealed partial class SearchEngine<TMask>
         var below = int.MinValue;
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (!masks[i].IsSubsetOf(free))
+            if (layer is null ? !masks[i].IsSubsetOf(free) : layer[i] < 0)
             {
                 continue;
             }
@@ -180,7 +181,7 @@ internal sealed partial class SearchEngine<TMask>
                 }
 
                 // The group's part after this placement, from its pairs: its clearing and neighbours only.
-                var pairsNext = _model.Pairs(nextInGroup);
+                var pairsNext = layer is null ? _model.Pairs(nextInGroup) : _pairsNow[group] - layer[i];
                 var localNext = (nextInGroup.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + mult * (nextInGroup.Count + 2 * pairsNext);
                 var outside = _pairsNow[group] - pairsNext - ownPairs;
                 var bound = now - _localNow[group] + localNext + best1 + 2 * mult * Math.Min(outside, mostShared);
@@ -206,7 +207,7 @@ internal sealed partial class SearchEngine<TMask>
                 }
 
                 (own, ownWays) = local && (next & groupMask).Count != lastBlocks
-                    ? _last.After(free & groupMask, group, ownRun, lastShape, shape, i)
+                    ? _last.After(free & groupMask, group, ownRun, lastShape, shape, i, layer)
                     : GroupChangeCached(next, group, ownRun, lastShape);
             }
 
