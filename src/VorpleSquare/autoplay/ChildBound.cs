@@ -26,10 +26,10 @@ internal sealed class ChildBound<TMask>
     private readonly int[] _ownPairsAt = new int[MoveSearch.MaxPieces];
     private readonly int[] _mostSharedAt = new int[MoveSearch.MaxPieces];
     private readonly long[] _constantAt = new long[MoveSearch.MaxPieces];
-    private readonly int[]?[] _layerAt = new int[]?[MoveSearch.MaxPieces];
+    private readonly TouchLayer[] _layerAt = new TouchLayer[MoveSearch.MaxPieces];
     private TMask _free;
     private int _freePairs;
-    private int[]? _layer;
+    private TouchLayer _layer;
 
     private long[] _fitStamp = new long[256];
     private int[] _touchOf = new int[256];
@@ -58,7 +58,7 @@ internal sealed class ChildBound<TMask>
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on the free cells (-1 where it does not fit).</remarks>
-    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, int[]? layer)
+    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer)
     {
         var model = _model;
         var mult = model.PostNeighborMult;
@@ -132,7 +132,7 @@ internal sealed class ChildBound<TMask>
     public long Of(int depth, int placement)
     {
         var layer = _layerAt[depth];
-        var touch = layer is null ? _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement])) : layer[placement];
+        var touch = layer.IsEmpty ? _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement])) : layer.Touch[placement];
         var share = 2 * touch - Math.Min(2 * (touch - _ownPairsAt[depth]), _mostSharedAt[depth]);
         return _constantAt[depth] - _model.PostNeighborMult * (long)share;
     }
@@ -175,7 +175,7 @@ internal sealed class ChildBound<TMask>
     /// <summary>The pairs placement i fills on the free cells being bounded, -1 when it does not fit.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int TouchOf(TMask[] masks, int i) =>
-        _layer is { } layer ? layer[i] : masks[i].IsSubsetOf(_free) ? _freePairs - _model.Pairs(_free.Without(masks[i])) : -1;
+        !_layer.IsEmpty ? _layer.Touch[i] : masks[i].IsSubsetOf(_free) ? _freePairs - _model.Pairs(_free.Without(masks[i])) : -1;
 
     /// <summary>
     /// Fewest pairs that two non-overlapping placements of the shapes fill together on the free cells:

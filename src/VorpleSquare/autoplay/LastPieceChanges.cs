@@ -41,6 +41,12 @@ internal sealed class LastPieceChanges<TMask>
     private int _bucketsUsed;
     private int[] _byTouch = new int[64];
 
+    // Per group: whether its buckets came from the layer's counts, and where its bucket per number of pairs starts.
+    private readonly bool[] _groupByPairs = new bool[TMask.Capacity];
+    private readonly int[] _groupPairBucket = new int[TMask.Capacity];
+    private int[] _pairBucket = new int[64];
+    private int _pairBucketsUsed;
+
     /// <summary>Starts a search on the model; the near lists of the last search are dropped.</summary>
     public void Prepare(ScoreModel<TMask> model)
     {
@@ -59,6 +65,7 @@ internal sealed class LastPieceChanges<TMask>
     {
         _stamp++;
         _bucketsUsed = 0;
+        _pairBucketsUsed = 0;
     }
 
     /// <summary>
@@ -68,7 +75,7 @@ internal sealed class LastPieceChanges<TMask>
     /// the last shape has blocks (so it cannot clear) and the dealt shapes are not scored.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken, int[]? layer)
+    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken, TouchLayer layer)
     {
         if (_groupStamp[group] != _stamp)
         {
@@ -79,22 +86,43 @@ internal sealed class LastPieceChanges<TMask>
         var buckets = _groupBucketCount[group];
         var best = int.MinValue;
         var ways = 0L;
-        var twice = 2 * _model.PostNeighborMult;
+        var mult = _model.PostNeighborMult;
+        var blocks = _model.Placements.BlockCount(lastShape);
         var (from, to) = NearRange(shape, lastShape, taken);
         var near = _near;
+        var byPairs = _groupByPairs[group];
+        var touches = layer.Touch;
+        var pairBucket = _groupPairBucket[group];
         for (var k = from; k < to; k++)
         {
             var entry = near[k];
             var d = entry >> 8;
-            if (_fitStamp[d] != _stamp)
+            int bucket, value;
+            if (byPairs)
+            {
+                var touch = touches[d];
+                if (touch < 0)
+                {
+                    continue;
+                }
+
+                bucket = _pairBucket[pairBucket + touch];
+                value = -mult * (blocks + 2 * touch);
+            }
+            else if (_fitStamp[d] != _stamp)
             {
                 continue;
             }
+            else
+            {
+                bucket = _bucketOf[d];
+                value = _valueOf[d];
+            }
 
-            _removed[_bucketOf[d]]++;
+            _removed[bucket]++;
             if ((entry & 1) == 0)
             {
-                BestTally.Merge(ref best, ref ways, _valueOf[d] + twice * (entry >> 1 & 0x7F), 1);
+                BestTally.Merge(ref best, ref ways, value + 2 * mult * (entry >> 1 & 0x7F), 1);
             }
         }
 
@@ -108,13 +136,9 @@ internal sealed class LastPieceChanges<TMask>
             }
         }
 
-        for (var k = from; k < to; k++)
+        for (var b = start; b < start + buckets; b++)
         {
-            var d = near[k] >> 8;
-            if (_fitStamp[d] == _stamp)
-            {
-                _removed[_bucketOf[d]] = 0;
-            }
+            _removed[b] = 0;
         }
 
         return ways == 0 ? (0, 0) : (best, ways);
@@ -124,7 +148,7 @@ internal sealed class LastPieceChanges<TMask>
     /// Best change and its number of placements of the last shape in its group at the position (the
     /// group must keep more free cells than the shape has blocks, so it cannot clear).
     /// </summary>
-    public (int Change, long Ways) Best(TMask groupFree, int group, int run, int lastShape, int[]? layer)
+    public (int Change, long Ways) Best(TMask groupFree, int group, int run, int lastShape, TouchLayer layer)
     {
         if (_groupStamp[group] != _stamp)
         {
@@ -138,44 +162,58 @@ internal sealed class LastPieceChanges<TMask>
     /// <summary>
     /// The last shape's placements that fit in the group now, by their change, highest first. A
     /// placement's change is the neighbour weight times minus its blocks and twice the pairs it
-    /// fills, so the placements are counted by their pairs (read off <paramref name="layer"/> when
-    /// given) and the buckets follow the pairs, fewest first for a positive weight.
+    /// fills, so the placements are counted by their pairs and the buckets follow the pairs, fewest
+    /// first for a positive weight. Where the group holds all the shape's placements, the layer's
+    /// counts are the buckets.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillBuckets(TMask groupFree, int group, int run, int lastShape, int[]? layer)
+    private void FillBuckets(TMask groupFree, int group, int run, int lastShape, TouchLayer layer)
     {
         var placements = _model.Placements;
-        var masks = placements.Masks;
-        var byGroup = placements.ByGroup;
-        var pairs = _model.Pairs(groupFree);
-        var mult = _model.PostNeighborMult;
         var first = placements.RunFirst(run);
         var end = first + placements.RunLength(run);
+        var byPairs = !layer.IsEmpty && placements.RunLength(run) == placements.PlacementCount(lastShape);
         var most = 0;
-        for (var i = first; i < end; i++)
+        if (byPairs)
         {
-            var d = byGroup[i];
-            var touch = layer is null ? masks[d].IsSubsetOf(groupFree) ? pairs - _model.Pairs(groupFree.Without(masks[d])) : -1 : layer[d];
-            if (touch < 0)
+            most = layer.Span;
+            SearchBuffers.Ensure(ref _byTouch, most);
+            layer.Counts(lastShape).CopyTo(_byTouch);
+        }
+        else
+        {
+            var masks = placements.Masks;
+            var byGroup = placements.ByGroup;
+            var pairs = _model.Pairs(groupFree);
+            for (var i = first; i < end; i++)
             {
-                continue;
-            }
+                var d = byGroup[i];
+                var touch = layer.IsEmpty ? masks[d].IsSubsetOf(groupFree) ? pairs - _model.Pairs(groupFree.Without(masks[d])) : -1 : layer.Touch[d];
+                if (touch < 0)
+                {
+                    continue;
+                }
 
-            SearchBuffers.Ensure(ref _byTouch, touch + 1);
-            while (most <= touch)
-            {
-                _byTouch[most++] = 0;
-            }
+                SearchBuffers.Ensure(ref _byTouch, touch + 1);
+                while (most <= touch)
+                {
+                    _byTouch[most++] = 0;
+                }
 
-            _fitStamp[d] = _stamp;
-            _valueOf[d] = touch;
-            _byTouch[touch]++;
+                _fitStamp[d] = _stamp;
+                _valueOf[d] = touch;
+                _byTouch[touch]++;
+            }
         }
 
+        var mult = _model.PostNeighborMult;
         var start = _bucketsUsed;
         SearchBuffers.Ensure(ref _bucketValue, start + most);
         SearchBuffers.Ensure(ref _bucketWays, start + most);
         SearchBuffers.Ensure(ref _removed, start + most);
+        var pairBucket = _pairBucketsUsed;
+        SearchBuffers.Ensure(ref _pairBucket, pairBucket + most);
+        _pairBucketsUsed += most;
         var blocks = placements.BlockCount(lastShape);
         for (var k = 0; k < most; k++)
         {
@@ -196,23 +234,27 @@ internal sealed class LastPieceChanges<TMask>
             }
 
             _bucketWays[_bucketsUsed - 1] += ways;
-
-            // From here on the count stands for the pair count's bucket.
-            _byTouch[touch] = _bucketsUsed - 1;
+            _pairBucket[pairBucket + touch] = _bucketsUsed - 1;
         }
 
-        for (var i = first; i < end; i++)
+        if (!byPairs)
         {
-            var d = byGroup[i];
-            if (_fitStamp[d] == _stamp)
+            var byGroup = placements.ByGroup;
+            for (var i = first; i < end; i++)
             {
-                var touch = _valueOf[d];
-                _bucketOf[d] = _byTouch[touch];
-                _valueOf[d] = -mult * (blocks + 2 * touch);
+                var d = byGroup[i];
+                if (_fitStamp[d] == _stamp)
+                {
+                    var touch = _valueOf[d];
+                    _bucketOf[d] = _pairBucket[pairBucket + touch];
+                    _valueOf[d] = -mult * (blocks + 2 * touch);
+                }
             }
         }
 
         _groupStamp[group] = _stamp;
+        _groupByPairs[group] = byPairs;
+        _groupPairBucket[group] = pairBucket;
         _groupBucketStart[group] = start;
         _groupBucketCount[group] = _bucketsUsed - start;
     }

@@ -186,7 +186,7 @@ internal sealed class ScoreModel<TMask>
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on these free cells (-1 where it does not fit).</remarks>
-    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds, int[]? layer = null)
+    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds, TouchLayer layer = default)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -201,7 +201,7 @@ internal sealed class ScoreModel<TMask>
                 most += e == d ? 0 : _mostCross[sequence[e] * MoveSearch.MaxPieces + shape];
             }
 
-            (fits[d], touches[d], shares[d]) = layer is null ? FitsAndLeastTouch(shape, free, pairs, most) : FitsAndLeastTouch(shape, layer, most);
+            (fits[d], touches[d], shares[d]) = layer.IsEmpty ? FitsAndLeastTouch(shape, free, pairs, most) : FitsAndLeastTouch(shape, layer, most);
             leftAll += _postVariationMult * (long)Single(shape, fits[d]) - _preVariationMult * (long)_startSingle[shape];
             budget += Placements.BlockCount(shape);
         }
@@ -301,21 +301,9 @@ internal sealed class ScoreModel<TMask>
     /// placement's least share only grows with its pairs, so the fewest pairs give the least share.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, int[] layer, int mostShared)
+    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, TouchLayer layer, int mostShared)
     {
-        var fits = 0;
-        var least = int.MaxValue;
-        var end = Placements.PlacementStart(shape) + Placements.PlacementCount(shape);
-        for (var i = Placements.PlacementStart(shape); i < end; i++)
-        {
-            var touch = layer[i];
-            if (touch >= 0)
-            {
-                fits++;
-                least = Math.Min(least, touch);
-            }
-        }
-
+        var (fits, least) = layer.Summary(shape);
         return fits == 0 ? (0, 0, 0) : (fits, least, 2 * least - Math.Min(least - _internalPairs[shape], mostShared));
     }
 

@@ -102,7 +102,7 @@ internal sealed partial class SearchEngine<TMask>
         var local = UseNearLists && !_model.IncludesGame;
         var lastBlocks = placements.BlockCount(lastShape);
         _last.NextPosition();
-        var layer = local ? _layers.At(_pieces - 2, free, 1 << shape | 1 << lastShape) : null;
+        var layer = local ? _layers.At(_pieces - 2, free, 1 << shape | 1 << lastShape) : default;
 
         // The best and second-best change over the groups as they are now, with their counts.
         int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
@@ -160,7 +160,7 @@ internal sealed partial class SearchEngine<TMask>
         var below = int.MinValue;
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (layer is null ? !masks[i].IsSubsetOf(free) : layer[i] < 0)
+            if (layer.IsEmpty ? !masks[i].IsSubsetOf(free) : layer.Touch[i] < 0)
             {
                 continue;
             }
@@ -181,7 +181,7 @@ internal sealed partial class SearchEngine<TMask>
                 }
 
                 // The group's part after this placement, from its pairs: its clearing and neighbours only.
-                var pairsNext = layer is null ? _model.Pairs(nextInGroup) : _pairsNow[group] - layer[i];
+                var pairsNext = layer.IsEmpty ? _model.Pairs(nextInGroup) : _pairsNow[group] - layer.Touch[i];
                 var localNext = (nextInGroup.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + mult * (nextInGroup.Count + 2 * pairsNext);
                 var outside = _pairsNow[group] - pairsNext - ownPairs;
                 var bound = now - _localNow[group] + localNext + best1 + 2 * mult * Math.Min(outside, mostShared);

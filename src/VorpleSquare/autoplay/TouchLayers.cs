@@ -16,6 +16,8 @@ internal sealed class TouchLayers<TMask>
     private const int Depths = MoveSearch.MaxPieces + 1;
 
     private readonly int[][] _touch = new int[Depths][];
+    private readonly int[][] _counts = new int[Depths][];
+    private int _span;
     private readonly TMask[] _free = new TMask[Depths];
     private readonly bool[] _built = new bool[Depths];
     private readonly int[] _shapes = new int[Depths];
@@ -31,6 +33,7 @@ internal sealed class TouchLayers<TMask>
         for (var d = 0; d < Depths; d++)
         {
             _touch[d] = new int[256];
+            _counts[d] = new int[64];
         }
     }
 
@@ -52,9 +55,31 @@ internal sealed class TouchLayers<TMask>
         var pairs = model.Pairs(start);
         var masks = placements.Masks;
         var root = _touch[0];
+        var most = 0;
         for (var i = 0; i < end; i++)
         {
             root[i] = masks[i].IsSubsetOf(start) ? pairs - model.Pairs(start.Without(masks[i])) : -1;
+            most = Math.Max(most, root[i]);
+        }
+
+        // Pairs only get fewer as cells fill: the starting board's most bounds every layer.
+        _span = most + 1;
+        for (var d = 0; d < Depths; d++)
+        {
+            SearchBuffers.Ensure(ref _counts[d], shapes * _span);
+        }
+
+        Array.Clear(_counts[0], 0, shapes * _span);
+        for (var shape = 0; shape < shapes; shape++)
+        {
+            var first = placements.PlacementStart(shape);
+            for (var i = first; i < first + placements.PlacementCount(shape); i++)
+            {
+                if (root[i] >= 0)
+                {
+                    _counts[0][shape * _span + root[i]]++;
+                }
+            }
         }
 
         _free[0] = start;
@@ -79,16 +104,16 @@ internal sealed class TouchLayers<TMask>
         _parentFree[depth] = parentFree;
     }
 
-    /// <summary>The layer at <paramref name="depth"/> when it is for <paramref name="free"/> and holds the shapes of <paramref name="need"/>; null otherwise.</summary>
+    /// <summary>The layer at <paramref name="depth"/> when it is for <paramref name="free"/> and holds the shapes of <paramref name="need"/>; empty otherwise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int[]? At(int depth, TMask free, int need)
+    public TouchLayer At(int depth, TMask free, int need)
     {
         if (!_free[depth].SameAs(free) || (!_built[depth] && ((_need[depth] & need) != need || !Build(depth))))
         {
-            return null;
+            return default;
         }
 
-        return (_shapes[depth] & need) == need ? _touch[depth] : null;
+        return (_shapes[depth] & need) == need ? new TouchLayer(_touch[depth], _counts[depth], _span) : default;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -104,6 +129,8 @@ internal sealed class TouchLayers<TMask>
         var placements = _model.Placements;
         var from = _touch[parent];
         var to = _touch[depth];
+        var span = _span;
+        var counts = _counts[depth];
         var placed = _placedShape[depth];
         var placement = _placement[depth];
         for (var shape = 0; need >> shape != 0; shape++)
@@ -115,15 +142,23 @@ internal sealed class TouchLayers<TMask>
 
             var start = placements.PlacementStart(shape);
             Array.Copy(from, start, to, start, placements.PlacementCount(shape));
+            Array.Copy(_counts[parent], shape * span, counts, shape * span, span);
             var (first, end) = _near.NearRange(placed, shape, placement);
             var near = _near.NearEntries;
             for (var k = first; k < end; k++)
             {
                 var entry = near[k];
                 var d = entry >> 8;
-                if (to[d] >= 0)
+                var touch = to[d];
+                if (touch >= 0)
                 {
-                    to[d] = (entry & 1) != 0 ? -1 : to[d] - (entry >> 1 & 0x7F);
+                    counts[shape * span + touch]--;
+                    touch = (entry & 1) != 0 ? -1 : touch - (entry >> 1 & 0x7F);
+                    to[d] = touch;
+                    if (touch >= 0)
+                    {
+                        counts[shape * span + touch]++;
+                    }
                 }
             }
         }
