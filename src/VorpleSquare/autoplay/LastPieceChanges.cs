@@ -41,6 +41,12 @@ internal sealed class LastPieceChanges<TMask>
     private int _bucketsUsed;
     private int[] _byTouch = new int[64];
 
+    // Offsets inside a window are kept as bytes: shapes span less than this many cells either way.
+    private const int WindowBias = 127;
+    private int[] _window = new int[64];
+    private int[] _byAnchor = new int[256];
+    private readonly long[] _byAnchorReady = new long[MaxShapes];
+
     // Per group: whether its buckets came from the layer's counts, and where its bucket per number of pairs starts.
     private readonly bool[] _groupByPairs = new bool[TMask.Capacity];
     private readonly int[] _groupPairBucket = new int[TMask.Capacity];
@@ -275,29 +281,39 @@ internal sealed class LastPieceChanges<TMask>
         return (_nearIndex[index], _nearIndex[index + 1]);
     }
 
+    /// <summary>
+    /// The near list of each placement of <paramref name="shape"/>: the last shape's placements anchored
+    /// where one of their blocks lands on or diagonally next to one of its blocks, looked up by anchor,
+    /// and kept where they overlap it or share pairs with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildNear(int shape, int lastShape, int pair)
     {
         var placements = _model.Placements;
         var masks = placements.Masks;
-        var groups = placements.Groups;
+        var anchors = placements.Anchors;
+        var height = _model.Height;
+        var width = placements.Width;
         var count = placements.PlacementCount(shape);
         var first = placements.PlacementStart(shape);
+        var at = PlacementsByAnchor(lastShape, width * height);
+        var window = Window(shape, lastShape);
         SearchBuffers.Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
         _nearBase[pair] = _nearIndexUsed;
         for (var c = first; c < first + count; c++)
         {
             _nearIndex[_nearIndexUsed++] = _nearUsed;
-            var run = placements.RunOf(lastShape, groups[c]);
-            if (run < 0)
+            var cx = anchors[c] / height;
+            var cy = anchors[c] % height;
+            foreach (var offset in window)
             {
-                continue;
-            }
+                var x = cx + (offset >> 8) - WindowBias;
+                var y = cy + (offset & 0xFF) - WindowBias;
+                if (x < 0 || y < 0 || x >= width || y >= height || at[x * height + y] is not (var d and >= 0))
+                {
+                    continue;
+                }
 
-            var end = placements.RunFirst(run) + placements.RunLength(run);
-            for (var i = placements.RunFirst(run); i < end; i++)
-            {
-                var d = placements.ByGroup[i];
                 var overlap = !(masks[c] & masks[d]).IsEmpty;
                 var cross = overlap ? 0 : _model.CrossPairs(masks[c], masks[d]);
                 if (overlap || cross > 0)
@@ -310,5 +326,66 @@ internal sealed class LastPieceChanges<TMask>
 
         _nearIndex[_nearIndexUsed++] = _nearUsed;
         _nearReady[pair] = _search;
+    }
+
+    /// <summary>The last shape's placement at each anchor of the grid, -1 where it has none.</summary>
+    private ReadOnlySpan<int> PlacementsByAnchor(int shape, int grid)
+    {
+        SearchBuffers.Ensure(ref _byAnchor, MaxShapes * grid);
+        var at = _byAnchor.AsSpan(shape * grid, grid);
+        if (_byAnchorReady[shape] != _search)
+        {
+            var placements = _model.Placements;
+            at.Fill(-1);
+            var first = placements.PlacementStart(shape);
+            for (var d = first; d < first + placements.PlacementCount(shape); d++)
+            {
+                at[placements.Anchors[d]] = d;
+            }
+
+            _byAnchorReady[shape] = _search;
+        }
+
+        return at;
+    }
+
+    /// <summary>
+    /// Anchor offsets of the last shape, relative to an anchor of the first, at which a block of one
+    /// lands on or diagonally next to a block of the other; each once, as (dx + bias) × 256 + dy + bias.
+    /// </summary>
+    private ReadOnlySpan<int> Window(int shape, int lastShape)
+    {
+        var placements = _model.Placements;
+        var blocks = placements.BlockCount(shape);
+        var lastBlocks = placements.BlockCount(lastShape);
+        SearchBuffers.Ensure(ref _window, 5 * blocks * lastBlocks);
+        var used = 0;
+        for (var a = 0; a < blocks; a++)
+        {
+            var (ax, ay) = placements.Offset(shape, a);
+            for (var b = 0; b < lastBlocks; b++)
+            {
+                var (bx, by) = placements.Offset(lastShape, b);
+                for (var e = 0; e < 5; e++)
+                {
+                    var dx = ax - bx + (e == 0 ? 0 : e < 3 ? 1 : -1);
+                    var dy = ay - by + (e == 0 ? 0 : e % 2 == 0 ? 1 : -1);
+                    _window[used++] = (dx + WindowBias) << 8 | (dy + WindowBias);
+                }
+            }
+        }
+
+        var window = _window.AsSpan(0, used);
+        window.Sort();
+        var distinct = 0;
+        for (var i = 0; i < used; i++)
+        {
+            if (distinct == 0 || window[distinct - 1] != window[i])
+            {
+                window[distinct++] = window[i];
+            }
+        }
+
+        return window[..distinct];
     }
 }

@@ -64,6 +64,13 @@ internal sealed class PlacementTable<TMask>
 
     public int BlockCount(int shape) => _offsetCount[shape];
 
+    /// <summary>Width of the board's grid the anchors are positions of.</summary>
+    public int Width => _width;
+
+    /// <summary>Block <paramref name="block"/> of the shape relative to its first block.</summary>
+    public (int X, int Y) Offset(int shape, int block) =>
+        (_offsets[_offsetStart[shape] + 2 * block], _offsets[_offsetStart[shape] + 2 * block + 1]);
+
     /// <summary>Pairs of the shape's own blocks that touch diagonally: every placement loses them from the neighbour score.</summary>
     public int InternalPairs(int shape)
     {
