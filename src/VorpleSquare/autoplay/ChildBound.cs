@@ -37,6 +37,7 @@ internal sealed class ChildBound<TMask>
     private readonly int[] _touchCount = new int[512];
     private readonly int[] _removed = new int[512];
     private int[] _order = new int[256];
+    private int[] _slot = new int[64];
 
     public void Prepare(ScoreModel<TMask> model, LastPieceChanges<TMask> near, SearchMemo<TMask> memo)
     {
@@ -172,6 +173,47 @@ internal sealed class ChildBound<TMask>
         return least == long.MaxValue ? 0 : least;
     }
 
+    /// <summary>The fitting placements into the order, as pairs × 2^16 + index, fewest pairs first, then by index.</summary>
+    private int SortByPairs(TMask[] masks, int first, int count)
+    {
+        var fits = 0;
+        for (var c = first; c < first + count; c++)
+        {
+            var touch = TouchOf(masks, c);
+            if (touch >= 0)
+            {
+                _order[fits++] = touch << 16 | (c - first);
+            }
+        }
+
+        _order.AsSpan(0, fits).Sort();
+        return fits;
+    }
+
+    /// <summary>The order of <see cref="SortByPairs"/>, placed by the layer's counts per number of pairs.</summary>
+    private int OrderByPairs(int first, int count, ReadOnlySpan<int> counts)
+    {
+        SearchBuffers.Ensure(ref _slot, counts.Length);
+        var fits = 0;
+        for (var t = 0; t < counts.Length; t++)
+        {
+            _slot[t] = fits;
+            fits += counts[t];
+        }
+
+        var touches = _layer.Touch;
+        for (var c = first; c < first + count; c++)
+        {
+            var touch = touches[c];
+            if (touch >= 0)
+            {
+                _order[_slot[touch]++] = touch << 16 | (c - first);
+            }
+        }
+
+        return fits;
+    }
+
     /// <summary>The pairs placement i fills on the free cells being bounded, -1 when it does not fit.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int TouchOf(TMask[] masks, int i) =>
@@ -215,18 +257,8 @@ internal sealed class ChildBound<TMask>
             Array.Resize(ref _order, count);
         }
 
-        var fits = 0;
-        for (var c = first; c < first + count; c++)
-        {
-            var touch = TouchOf(masks, c);
-            if (touch >= 0)
-            {
-                _order[fits++] = touch << 16 | (c - first);
-            }
-        }
-
+        var fits = _layer.IsEmpty ? SortByPairs(masks, first, count) : OrderByPairs(first, count, _layer.Counts(shape));
         var order = _order.AsSpan(0, fits);
-        order.Sort();
         var most = _model.MostCross(shape, last);
         var ownC = _model.InternalPairs(shape);
         var best = Unset;

@@ -38,6 +38,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     private readonly int[] _localNow = new int[TMask.Capacity];
     private readonly long[] _localStamp = new long[TMask.Capacity];
     private readonly int[] _pairsNow = new int[TMask.Capacity];
+    private readonly int[] _countNow = new int[TMask.Capacity];
     private long _node;
 
     // Memo key bit of the sequences that end at a piece fitting nowhere (order keys stay below 2^22).
