@@ -56,14 +56,25 @@ internal sealed class ChildBound<TMask>
     /// Readies the bound for the children of a position (the placements of the piece at
     /// <paramref name="depth"/>); false when it does not hold there. With
     /// <paramref name="completeOnly"/> it bounds only the sequences that place every piece.
+    /// <paramref name="layer"/>, when given, holds each placement's pairs on the free cells (-1 where it does not fit).
     /// </summary>
+    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer) =>
+        pieces - depth >= 3 && Ready(free, clearing, sequence, depth, pieces, completeOnly, layer);
+
+    /// <summary>
+    /// With two pieces left: the best score of the sequences below that place both, where the bound
+    /// holds (the two pieces' best pair of placements then gives it exactly); long.MaxValue where it
+    /// does not.
+    /// </summary>
+    public long LastTwo(TMask free, int clearing, int[] sequence, int pieces, bool completeOnly, TouchLayer layer) =>
+        pieces >= 2 && Ready(free, clearing, sequence, pieces - 2, pieces, completeOnly, layer) ? _constantAt[pieces - 2] : long.MaxValue;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on the free cells (-1 where it does not fit).</remarks>
-    public bool Begin(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer)
+    private bool Ready(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer)
     {
         var model = _model;
         var mult = model.PostNeighborMult;
-        if (pieces - depth < 3 || !model.SplitsByGroup || model.IncludesGame || mult <= 0)
+        if (!model.SplitsByGroup || model.IncludesGame || mult <= 0)
         {
             return false;
         }

@@ -184,8 +184,8 @@ internal sealed class ScoreModel<TMask>
     /// enough for the blocks placed, and a piece can only end a sequence once enough cells are filled
     /// to block every placement it has now.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on these free cells (-1 where it does not fit).</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds, TouchLayer layer = default)
     {
         var pairs = Pairs(free);

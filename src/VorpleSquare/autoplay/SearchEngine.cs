@@ -315,7 +315,15 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
 
         if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
         {
-            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, _completeOnly ? SequenceKinds.Complete : SequenceKinds.All, _layers.At(depth, free, _needAt[depth]));
+            var layer = _layers.At(depth, free, _needAt[depth]);
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, _completeOnly ? SequenceKinds.Complete : SequenceKinds.All, layer);
+
+            // Two pieces left: their best pair of placements, where it holds, gives the best score exactly.
+            if (bound >= _best && depth + 2 == _pieces && UseChildBound)
+            {
+                bound = Math.Min(bound, _childBound.LastTwo(free, clearing, _sequence, _pieces, _completeOnly, layer));
+            }
+
             if (bound < _best)
             {
                 _memo.Add(free, key, (int)bound, Bound);
