@@ -31,11 +31,9 @@ internal sealed class ChildBound<TMask>
     private int _freePairs;
     private TouchLayer _layer;
 
-    private long[] _fitStamp = new long[256];
-    private int[] _touchOf = new int[256];
-    private long _stamp;
-    private readonly int[] _touchCount = new int[512];
-    private readonly int[] _removed = new int[512];
+    private int[] _scratch = new int[256];
+    private int[] _scratchCounts = new int[64];
+    private int[] _removed = new int[64];
     private int[] _order = new int[256];
     private int[] _slot = new int[64];
 
@@ -44,12 +42,6 @@ internal sealed class ChildBound<TMask>
         _model = model;
         _near = near;
         _memo = memo;
-        var placements = model.Placements.Masks.Length;
-        if (_fitStamp.Length < placements)
-        {
-            Array.Resize(ref _fitStamp, placements);
-            Array.Resize(ref _touchOf, placements);
-        }
     }
 
     /// <summary>
@@ -184,26 +176,13 @@ internal sealed class ChildBound<TMask>
         return least == long.MaxValue ? 0 : least;
     }
 
-    /// <summary>The fitting placements into the order, as pairs × 2^16 + index, fewest pairs first, then by index.</summary>
-    private int SortByPairs(TMask[] masks, int first, int count)
+    /// <summary>
+    /// The fitting placements into the order, as pairs × 2^16 + index, fewest pairs first, then by
+    /// index: placed by the layer's counts per number of pairs.
+    /// </summary>
+    private int OrderByPairs(TouchLayer layer, int first, int count, ReadOnlySpan<int> counts)
     {
-        var fits = 0;
-        for (var c = first; c < first + count; c++)
-        {
-            var touch = TouchOf(masks, c);
-            if (touch >= 0)
-            {
-                _order[fits++] = touch << 16 | (c - first);
-            }
-        }
-
-        _order.AsSpan(0, fits).Sort();
-        return fits;
-    }
-
-    /// <summary>The order of <see cref="SortByPairs"/>, placed by the layer's counts per number of pairs.</summary>
-    private int OrderByPairs(int first, int count, ReadOnlySpan<int> counts)
-    {
+        SearchBuffers.Ensure(ref _order, count);
         SearchBuffers.Ensure(ref _slot, counts.Length);
         var fits = 0;
         for (var t = 0; t < counts.Length; t++)
@@ -212,7 +191,7 @@ internal sealed class ChildBound<TMask>
             fits += counts[t];
         }
 
-        var touches = _layer.Touch;
+        var touches = layer.Touch;
         for (var c = first; c < first + count; c++)
         {
             var touch = touches[c];
@@ -237,39 +216,21 @@ internal sealed class ChildBound<TMask>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PairLeast(int shape, int last)
     {
-        var placements = _model.Placements;
-        var masks = placements.Masks;
-        _stamp++;
-        Array.Clear(_touchCount);
-        var leastLast = Unset;
-        var end = placements.PlacementStart(last) + placements.PlacementCount(last);
-        for (var d = placements.PlacementStart(last); d < end; d++)
-        {
-            var touch = TouchOf(masks, d);
-            if (touch >= 0)
-            {
-                _fitStamp[d] = _stamp;
-                _touchOf[d] = touch;
-                _touchCount[touch]++;
-                leastLast = Math.Min(leastLast, touch);
-            }
-        }
-
-        if (leastLast == Unset)
+        var layer = _layer.IsEmpty ? PairsOf(shape, last) : _layer;
+        var (fitsLast, leastLast) = layer.Summary(last);
+        if (fitsLast == 0)
         {
             return Unset;
         }
 
         // The earlier shape's placements by their own pairs, fewest first, so the scan can stop early.
+        var placements = _model.Placements;
         var first = placements.PlacementStart(shape);
-        var count = placements.PlacementCount(shape);
-        if (_order.Length < count)
-        {
-            Array.Resize(ref _order, count);
-        }
-
-        var fits = _layer.IsEmpty ? SortByPairs(masks, first, count) : OrderByPairs(first, count, _layer.Counts(shape));
+        var fits = OrderByPairs(layer, first, placements.PlacementCount(shape), layer.Counts(shape));
         var order = _order.AsSpan(0, fits);
+        var touches = layer.Touch;
+        var lastCounts = layer.Counts(last);
+        SearchBuffers.Ensure(ref _removed, lastCounts.Length);
         var most = _model.MostCross(shape, last);
         var ownC = _model.InternalPairs(shape);
         var best = Unset;
@@ -293,22 +254,22 @@ internal sealed class ChildBound<TMask>
             var here = Unset;
             for (var k = from; k < to; k++)
             {
-                var d = near[k] >> 8;
-                if (_fitStamp[d] != _stamp)
+                var touch = touches[near[k] >> 8];
+                if (touch < 0)
                 {
                     continue;
                 }
 
-                _removed[_touchOf[d]]++;
+                _removed[touch]++;
                 if ((near[k] & 1) == 0)
                 {
-                    here = Math.Min(here, _touchOf[d] - (near[k] >> 1 & 0x7F));
+                    here = Math.Min(here, touch - (near[k] >> 1 & 0x7F));
                 }
             }
 
-            for (var t = leastLast; t < _touchCount.Length; t++)
+            for (var t = leastLast; t < lastCounts.Length; t++)
             {
-                if (_touchCount[t] > _removed[t])
+                if (lastCounts[t] > _removed[t])
                 {
                     here = Math.Min(here, t);
                     break;
@@ -317,10 +278,10 @@ internal sealed class ChildBound<TMask>
 
             for (var k = from; k < to; k++)
             {
-                var d = near[k] >> 8;
-                if (_fitStamp[d] == _stamp)
+                var touch = touches[near[k] >> 8];
+                if (touch >= 0)
                 {
-                    _removed[_touchOf[d]] = 0;
+                    _removed[touch] = 0;
                 }
             }
 
@@ -331,5 +292,44 @@ internal sealed class ChildBound<TMask>
         }
 
         return best;
+    }
+
+    /// <summary>Where no layer is kept: the pairs of the two shapes' placements on the free cells, as a layer of their own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private TouchLayer PairsOf(int shape, int last)
+    {
+        var placements = _model.Placements;
+        var masks = placements.Masks;
+        SearchBuffers.Ensure(ref _scratch, placements.Masks.Length);
+        var most = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var s = pass == 0 ? shape : last;
+            var end = placements.PlacementStart(s) + placements.PlacementCount(s);
+            for (var i = placements.PlacementStart(s); i < end; i++)
+            {
+                _scratch[i] = TouchOf(masks, i);
+                most = Math.Max(most, _scratch[i]);
+            }
+        }
+
+        var span = most + 1;
+        var shapes = Math.Max(shape, last) + 1;
+        SearchBuffers.Ensure(ref _scratchCounts, shapes * span);
+        Array.Clear(_scratchCounts, 0, shapes * span);
+        for (var pass = 0; pass < 2 && (pass == 0 || last != shape); pass++)
+        {
+            var s = pass == 0 ? shape : last;
+            var end = placements.PlacementStart(s) + placements.PlacementCount(s);
+            for (var i = placements.PlacementStart(s); i < end; i++)
+            {
+                if (_scratch[i] >= 0)
+                {
+                    _scratchCounts[s * span + _scratch[i]]++;
+                }
+            }
+        }
+
+        return new TouchLayer(_scratch, _scratchCounts, span);
     }
 }
