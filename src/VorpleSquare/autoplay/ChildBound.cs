@@ -26,6 +26,13 @@ internal sealed class ChildBound<TMask>
     private readonly int[] _ownPairsAt = new int[MoveSearch.MaxPieces];
     private readonly int[] _mostSharedAt = new int[MoveSearch.MaxPieces];
     private readonly long[] _constantAt = new long[MoveSearch.MaxPieces];
+
+    // With three pieces left, what the refined child bound needs: the part before the pairs, the best pair, the shapes and their fewest pairs.
+    private readonly bool[] _refineAt = new bool[MoveSearch.MaxPieces];
+    private readonly long[] _openAt = new long[MoveSearch.MaxPieces];
+    private readonly int[] _pairAt = new int[MoveSearch.MaxPieces];
+    private readonly (int Shape, int C, int Last)[] _shapesAt = new (int, int, int)[MoveSearch.MaxPieces];
+    private readonly (int C, int Last)[] _leastAt = new (int, int)[MoveSearch.MaxPieces];
     private readonly TouchLayer[] _layerAt = new TouchLayer[MoveSearch.MaxPieces];
     private TMask _free;
     private int _freePairs;
@@ -127,8 +134,75 @@ internal sealed class ChildBound<TMask>
         _freePairsAt[depth] = _freePairs;
         _ownPairsAt[depth] = model.InternalPairs(sequence[depth]);
         _mostSharedAt[depth] = MostShared(sequence, depth, pieces, depth);
-        _constantAt[depth] = model.Base + (long)model.ClearingMult * clearing + mult * (long)(model.NeighborScore(free) - blocks) - mult * rest;
+        var open = model.Base + (long)model.ClearingMult * clearing + mult * (long)(model.NeighborScore(free) - blocks);
+        _constantAt[depth] = open - mult * rest;
+        _refineAt[depth] = pieces - depth == 3 && !layer.IsEmpty;
+        if (_refineAt[depth])
+        {
+            _openAt[depth] = open;
+            _pairAt[depth] = pair;
+            _shapesAt[depth] = (sequence[depth], c, last);
+            _leastAt[depth] = (layer.Summary(c).Least, layer.Summary(last).Least);
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Whether the child placement's sequences all score below <paramref name="best"/>, with the bound
+    /// that shows it. With three pieces left the cheap bound lets the child share its most with the
+    /// last two; where that does not cut, the pairs the last two can actually share with it are read
+    /// off its near lists: a pair of placements neither near it fills at least the best pair's pairs,
+    /// and one near it at least its fewest pairs less those the child takes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Cuts(int depth, int placement, int best, out long bound)
+    {
+        bound = Of(depth, placement);
+        if (bound < best || !_refineAt[depth])
+        {
+            return bound < best;
+        }
+
+        var layer = _layerAt[depth];
+        var (shape, c, last) = _shapesAt[depth];
+        var (leastC, leastLast) = _leastAt[depth];
+        var nearC = NearLeast(layer, shape, c, placement);
+        var nearLast = c == last ? nearC : NearLeast(layer, shape, last, placement);
+        var most = _model.MostCross(c, last);
+        var pair = (long)_pairAt[depth];
+        if (nearC != Unset)
+        {
+            pair = Math.Min(pair, nearC + Math.Min(leastLast, nearLast) - most);
+        }
+
+        if (nearLast != Unset)
+        {
+            pair = Math.Min(pair, Math.Min(leastC, nearC) + nearLast - most);
+        }
+
+        bound = Math.Min(bound, _openAt[depth] - 2L * _model.PostNeighborMult * (layer.Touch[placement] + pair));
+        return bound < best;
+    }
+
+    /// <summary>Fewest pairs a fitting placement of <paramref name="other"/> near the placement fills once the placement is made.</summary>
+    private int NearLeast(TouchLayer layer, int shape, int other, int placement)
+    {
+        var (from, to) = _near.NearRange(shape, other, placement);
+        var near = _near.NearEntries;
+        var touches = layer.Touch;
+        var least = Unset;
+        for (var k = from; k < to; k++)
+        {
+            var entry = near[k];
+            var touch = touches[entry >> 8];
+            if ((entry & 1) == 0 && touch >= 0)
+            {
+                least = Math.Min(least, touch - (entry >> 1 & 0x7F));
+            }
+        }
+
+        return least;
     }
 
     /// <summary>No sequence below the child placement (of the piece at the depth readied last) scores more.</summary>

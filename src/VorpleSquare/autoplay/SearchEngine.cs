@@ -269,7 +269,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly, _layers.At(0, _model.Start, _needAt[0]));
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
+            if (bounded && _childBound.Cuts(0, i, _best, out var bound))
             {
                 AddBlock(piece, placements.Anchors[i], (int)bound, 0);
                 continue;
@@ -383,7 +383,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             }
 
             fitted = true;
-            if (bounded && _childBound.Of(depth, i) is var bound && bound < _best)
+            if (bounded && _childBound.Cuts(depth, i, _best, out var bound))
             {
                 below = Math.Max(below, (int)bound);
                 continue;
