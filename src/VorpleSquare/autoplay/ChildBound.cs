@@ -61,15 +61,16 @@ internal sealed class ChildBound<TMask>
         pieces - depth >= 3 && Ready(free, clearing, sequence, depth, pieces, completeOnly, layer);
 
     /// <summary>
-    /// With two pieces left: the best score of the sequences below that place both, where the bound
-    /// holds (the two pieces' best pair of placements then gives it exactly); long.MaxValue where it
-    /// does not.
+    /// With two pieces left: a bound of the sequences below that place both, where it holds. The two
+    /// pieces' best pair of placements gives the best score exactly, but only whether it reaches
+    /// <paramref name="best"/> matters, so the pairs are only searched that far: below it, the bound
+    /// is the score the fewest pairs still in question would give. long.MaxValue where it does not hold.
     /// </summary>
-    public long LastTwo(TMask free, int clearing, int[] sequence, int pieces, bool completeOnly, TouchLayer layer) =>
-        pieces >= 2 && Ready(free, clearing, sequence, pieces - 2, pieces, completeOnly, layer) ? _constantAt[pieces - 2] : long.MaxValue;
+    public long LastTwo(TMask free, int clearing, int[] sequence, int pieces, bool completeOnly, TouchLayer layer, int best) =>
+        pieces >= 2 && Ready(free, clearing, sequence, pieces - 2, pieces, completeOnly, layer, best) ? _constantAt[pieces - 2] : long.MaxValue;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool Ready(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer)
+    private bool Ready(TMask free, int clearing, int[] sequence, int depth, int pieces, bool completeOnly, TouchLayer layer, int best = int.MinValue)
     {
         var model = _model;
         var mult = model.PostNeighborMult;
@@ -109,12 +110,23 @@ internal sealed class ChildBound<TMask>
         _layer = layer;
         var c = sequence[pieces - 2];
         var last = sequence[pieces - 1];
-        // Either order of the two shapes fills the same pairs at best.
-        var key = PairKey | Math.Min(c, last) << 3 | Math.Max(c, last);
-        if (!_memo.TryGet(free, key, out var pair, out _))
+        var open = model.Base + (long)model.ClearingMult * clearing + mult * (long)(model.NeighborScore(free) - blocks);
+        int pair;
+        if (pieces - depth == 2 && best > int.MinValue)
         {
-            pair = PairLeast(c, last);
-            _memo.Add(free, key, pair, 1);
+            // From this many pairs on the bound falls below the best.
+            var enough = open - best;
+            pair = PairLeast(c, last, (int)Math.Clamp((enough >= 0 ? enough / (2 * mult) : -((-enough + 2 * mult - 1) / (2 * mult))) + 1, 0, Unset));
+        }
+        else
+        {
+            // Either order of the two shapes fills the same pairs at best.
+            var key = PairKey | Math.Min(c, last) << 3 | Math.Max(c, last);
+            if (!_memo.TryGet(free, key, out pair, out _))
+            {
+                pair = PairLeast(c, last, Unset);
+                _memo.Add(free, key, pair, 1);
+            }
         }
 
         if (pair == Unset)
@@ -134,7 +146,6 @@ internal sealed class ChildBound<TMask>
         _freePairsAt[depth] = _freePairs;
         _ownPairsAt[depth] = model.InternalPairs(sequence[depth]);
         _mostSharedAt[depth] = MostShared(sequence, depth, pieces, depth);
-        var open = model.Base + (long)model.ClearingMult * clearing + mult * (long)(model.NeighborScore(free) - blocks);
         _constantAt[depth] = open - mult * rest;
         _refineAt[depth] = pieces - depth == 3 && !layer.IsEmpty;
         if (_refineAt[depth])
@@ -285,14 +296,15 @@ internal sealed class ChildBound<TMask>
 
     /// <summary>
     /// Fewest pairs that two non-overlapping placements of the shapes fill together on the free cells:
-    /// each one's own pairs less those they share. Unset when no such two fit.
+    /// each one's own pairs less those they share; <paramref name="limit"/> where none fill fewer.
+    /// Unset when either shape fits nowhere.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int PairLeast(int shape, int last)
+    private int PairLeast(int shape, int last, int limit)
     {
         var layer = _layer.IsEmpty ? PairsOf(shape, last) : _layer;
         var (fitsLast, leastLast) = layer.Summary(last);
-        if (fitsLast == 0)
+        if (fitsLast == 0 || layer.Summary(shape).Fits == 0)
         {
             return Unset;
         }
@@ -307,7 +319,7 @@ internal sealed class ChildBound<TMask>
         SearchBuffers.Ensure(ref _removed, lastCounts.Length);
         var most = _model.MostCross(shape, last);
         var ownC = _model.InternalPairs(shape);
-        var best = Unset;
+        var best = limit;
         foreach (var entry in order)
         {
             var touchC = entry >> 16;

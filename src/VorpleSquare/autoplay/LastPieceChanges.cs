@@ -269,6 +269,7 @@ internal sealed class LastPieceChanges<TMask>
     public int[] NearEntries => _near;
 
     /// <summary>The range of <see cref="NearEntries"/> near placement <paramref name="taken"/> of the shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public (int From, int To) NearRange(int shape, int lastShape, int taken)
     {
         var pair = shape * MaxShapes + lastShape;

@@ -321,7 +321,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             // Two pieces left: their best pair of placements, where it holds, gives the best score exactly.
             if (bound >= _best && depth + 2 == _pieces && UseChildBound)
             {
-                bound = Math.Min(bound, _childBound.LastTwo(free, clearing, _sequence, _pieces, _completeOnly, layer));
+                bound = Math.Min(bound, _childBound.LastTwo(free, clearing, _sequence, _pieces, _completeOnly, layer, _best));
             }
 
             if (bound < _best)
