@@ -283,16 +283,17 @@ internal sealed class LastPieceChanges<TMask>
     }
 
     /// <summary>
-    /// The near list of each placement of <paramref name="shape"/>: the last shape's placements anchored
-    /// where one of their blocks lands on or diagonally next to one of its blocks, looked up by anchor,
-    /// and kept where they overlap it or share pairs with it.
+    /// The near list of each placement of <paramref name="shape"/>: the last shape's placements of its
+    /// group anchored where one of their blocks lands on or diagonally next to one of its blocks, looked
+    /// up by anchor. Two placements of one group have all their cells in it, so whether they overlap
+    /// and how many pairs they share follows from their blocks' offsets alone.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildNear(int shape, int lastShape, int pair)
     {
         var placements = _model.Placements;
-        var masks = placements.Masks;
         var anchors = placements.Anchors;
+        var groups = placements.Groups;
         var height = _model.Height;
         var width = placements.Width;
         var count = placements.PlacementCount(shape);
@@ -308,20 +309,15 @@ internal sealed class LastPieceChanges<TMask>
             var cy = anchors[c] % height;
             foreach (var offset in window)
             {
-                var x = cx + (offset >> 8) - WindowBias;
-                var y = cy + (offset & 0xFF) - WindowBias;
-                if (x < 0 || y < 0 || x >= width || y >= height || at[x * height + y] is not (var d and >= 0))
+                var x = cx + (offset >> 16 & 0xFF) - WindowBias;
+                var y = cy + (offset >> 8 & 0xFF) - WindowBias;
+                if (x < 0 || y < 0 || x >= width || y >= height || at[x * height + y] is not (var d and >= 0) || groups[d] != groups[c])
                 {
                     continue;
                 }
 
-                var overlap = !(masks[c] & masks[d]).IsEmpty;
-                var cross = overlap ? 0 : _model.CrossPairs(masks[c], masks[d]);
-                if (overlap || cross > 0)
-                {
-                    SearchBuffers.Ensure(ref _near, _nearUsed + 1);
-                    _near[_nearUsed++] = d << 8 | cross << 1 | (overlap ? 1 : 0);
-                }
+                SearchBuffers.Ensure(ref _near, _nearUsed + 1);
+                _near[_nearUsed++] = d << 8 | (offset & 0xFF);
             }
         }
 
@@ -352,7 +348,8 @@ internal sealed class LastPieceChanges<TMask>
 
     /// <summary>
     /// Anchor offsets of the last shape, relative to an anchor of the first, at which a block of one
-    /// lands on or diagonally next to a block of the other; each once, as (dx + bias) × 256 + dy + bias.
+    /// lands on or diagonally next to a block of the other; each once, as (dx + bias) × 2^16 +
+    /// (dy + bias) × 2^8 and, in the low byte, the near entry's bits: overlap, or the pairs shared.
     /// </summary>
     private ReadOnlySpan<int> Window(int shape, int lastShape)
     {
@@ -371,7 +368,7 @@ internal sealed class LastPieceChanges<TMask>
                 {
                     var dx = ax - bx + (e == 0 ? 0 : e < 3 ? 1 : -1);
                     var dy = ay - by + (e == 0 ? 0 : e % 2 == 0 ? 1 : -1);
-                    _window[used++] = (dx + WindowBias) << 8 | (dy + WindowBias);
+                    _window[used++] = (dx + WindowBias) << 16 | (dy + WindowBias) << 8;
                 }
             }
         }
@@ -385,6 +382,29 @@ internal sealed class LastPieceChanges<TMask>
             {
                 window[distinct++] = window[i];
             }
+        }
+
+        // Each offset's overlap or shared pairs: block pairs on one cell, or diagonally next to each other.
+        for (var i = 0; i < distinct; i++)
+        {
+            var ox = (window[i] >> 16) - WindowBias;
+            var oy = (window[i] >> 8 & 0xFF) - WindowBias;
+            var overlap = false;
+            var cross = 0;
+            for (var a = 0; a < blocks; a++)
+            {
+                var (ax, ay) = placements.Offset(shape, a);
+                for (var b = 0; b < lastBlocks; b++)
+                {
+                    var (bx, by) = placements.Offset(lastShape, b);
+                    var ex = ox + bx - ax;
+                    var ey = oy + by - ay;
+                    overlap |= ex == 0 && ey == 0;
+                    cross += Math.Abs(ex) == 1 && Math.Abs(ey) == 1 ? 1 : 0;
+                }
+            }
+
+            window[i] |= overlap ? 1 : cross << 1;
         }
 
         return window[..distinct];
