@@ -262,25 +262,31 @@ internal sealed class ChildBound<TMask>
     }
 
     /// <summary>
-    /// The fitting placements into the order, as pairs × 2^16 + index, fewest pairs first, then by
-    /// index: placed by the layer's counts per number of pairs.
+    /// The fitting placements with fewer than <paramref name="below"/> pairs into the order, as pairs ×
+    /// 2^16 + index, fewest pairs first, then by index: placed by the layer's counts per number of pairs.
     /// </summary>
-    private int OrderByPairs(TouchLayer layer, int first, int count, ReadOnlySpan<int> counts)
+    private int OrderByPairs(TouchLayer layer, int first, int count, ReadOnlySpan<int> counts, int below)
     {
         SearchBuffers.Ensure(ref _order, count);
         SearchBuffers.Ensure(ref _slot, counts.Length);
         var fits = 0;
-        for (var t = 0; t < counts.Length; t++)
+        var end = Math.Clamp(below, 0, counts.Length);
+        for (var t = 0; t < end; t++)
         {
             _slot[t] = fits;
             fits += counts[t];
+        }
+
+        if (fits == 0)
+        {
+            return 0;
         }
 
         var touches = layer.Touch;
         for (var c = first; c < first + count; c++)
         {
             var touch = touches[c];
-            if (touch >= 0)
+            if (touch >= 0 && touch < end)
             {
                 _order[_slot[touch]++] = touch << 16 | (c - first);
             }
@@ -309,15 +315,17 @@ internal sealed class ChildBound<TMask>
             return Unset;
         }
 
-        // The earlier shape's placements by their own pairs, fewest first, so the scan can stop early.
+        // The earlier shape's placements by their own pairs, fewest first, so the scan can stop early;
+        // those with too many pairs to get below the limit are left out.
         var placements = _model.Placements;
         var first = placements.PlacementStart(shape);
-        var fits = OrderByPairs(layer, first, placements.PlacementCount(shape), layer.Counts(shape));
+        var most = _model.MostCross(shape, last);
+        var useful = (int)Math.Min((long)limit - leastLast + most, int.MaxValue);
+        var fits = OrderByPairs(layer, first, placements.PlacementCount(shape), layer.Counts(shape), useful);
         var order = _order.AsSpan(0, fits);
         var touches = layer.Touch;
         var lastCounts = layer.Counts(last);
         SearchBuffers.Ensure(ref _removed, lastCounts.Length);
-        var most = _model.MostCross(shape, last);
         var ownC = _model.InternalPairs(shape);
         var best = limit;
         foreach (var entry in order)
