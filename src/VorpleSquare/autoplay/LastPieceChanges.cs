@@ -41,9 +41,6 @@ internal sealed class LastPieceChanges<TMask>
     private int _bucketsUsed;
     private int[] _byTouch = new int[64];
 
-    // Offsets inside a window are kept as bytes: shapes span less than this many cells either way.
-    private const int WindowBias = 127;
-    private int[] _window = new int[64];
     private int[] _byAnchor = new int[256];
     private readonly long[] _byAnchorReady = new long[MaxShapes];
 
@@ -299,7 +296,7 @@ internal sealed class LastPieceChanges<TMask>
         var count = placements.PlacementCount(shape);
         var first = placements.PlacementStart(shape);
         var at = PlacementsByAnchor(lastShape, width * height);
-        var window = Window(shape, lastShape);
+        var window = placements.Contacts(shape, lastShape);
         SearchBuffers.Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
         _nearBase[pair] = _nearIndexUsed;
         for (var c = first; c < first + count; c++)
@@ -309,8 +306,8 @@ internal sealed class LastPieceChanges<TMask>
             var cy = anchors[c] % height;
             foreach (var offset in window)
             {
-                var x = cx + (offset >> 16 & 0xFF) - WindowBias;
-                var y = cy + (offset >> 8 & 0xFF) - WindowBias;
+                var x = cx + (offset >> 16 & 0xFF) - PlacementTable<TMask>.ContactBias;
+                var y = cy + (offset >> 8 & 0xFF) - PlacementTable<TMask>.ContactBias;
                 if (x < 0 || y < 0 || x >= width || y >= height || at[x * height + y] is not (var d and >= 0) || groups[d] != groups[c])
                 {
                     continue;
@@ -344,69 +341,5 @@ internal sealed class LastPieceChanges<TMask>
         }
 
         return at;
-    }
-
-    /// <summary>
-    /// Anchor offsets of the last shape, relative to an anchor of the first, at which a block of one
-    /// lands on or diagonally next to a block of the other; each once, as (dx + bias) × 2^16 +
-    /// (dy + bias) × 2^8 and, in the low byte, the near entry's bits: overlap, or the pairs shared.
-    /// </summary>
-    private ReadOnlySpan<int> Window(int shape, int lastShape)
-    {
-        var placements = _model.Placements;
-        var blocks = placements.BlockCount(shape);
-        var lastBlocks = placements.BlockCount(lastShape);
-        SearchBuffers.Ensure(ref _window, 5 * blocks * lastBlocks);
-        var used = 0;
-        for (var a = 0; a < blocks; a++)
-        {
-            var (ax, ay) = placements.Offset(shape, a);
-            for (var b = 0; b < lastBlocks; b++)
-            {
-                var (bx, by) = placements.Offset(lastShape, b);
-                for (var e = 0; e < 5; e++)
-                {
-                    var dx = ax - bx + (e == 0 ? 0 : e < 3 ? 1 : -1);
-                    var dy = ay - by + (e == 0 ? 0 : e % 2 == 0 ? 1 : -1);
-                    _window[used++] = (dx + WindowBias) << 16 | (dy + WindowBias) << 8;
-                }
-            }
-        }
-
-        var window = _window.AsSpan(0, used);
-        window.Sort();
-        var distinct = 0;
-        for (var i = 0; i < used; i++)
-        {
-            if (distinct == 0 || window[distinct - 1] != window[i])
-            {
-                window[distinct++] = window[i];
-            }
-        }
-
-        // Each offset's overlap or shared pairs: block pairs on one cell, or diagonally next to each other.
-        for (var i = 0; i < distinct; i++)
-        {
-            var ox = (window[i] >> 16) - WindowBias;
-            var oy = (window[i] >> 8 & 0xFF) - WindowBias;
-            var overlap = false;
-            var cross = 0;
-            for (var a = 0; a < blocks; a++)
-            {
-                var (ax, ay) = placements.Offset(shape, a);
-                for (var b = 0; b < lastBlocks; b++)
-                {
-                    var (bx, by) = placements.Offset(lastShape, b);
-                    var ex = ox + bx - ax;
-                    var ey = oy + by - ay;
-                    overlap |= ex == 0 && ey == 0;
-                    cross += Math.Abs(ex) == 1 && Math.Abs(ey) == 1 ? 1 : 0;
-                }
-            }
-
-            window[i] |= overlap ? 1 : cross << 1;
-        }
-
-        return window[..distinct];
     }
 }

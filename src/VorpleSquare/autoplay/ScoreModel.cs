@@ -245,15 +245,6 @@ internal sealed class ScoreModel<TMask>
         return best;
     }
 
-    /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CrossPairs(TMask a, TMask b)
-    {
-        var up = (a & b.ShiftDown(LayoutHeight + 1) & _pairsUp).Count + (b & a.ShiftDown(LayoutHeight + 1) & _pairsUp).Count;
-        var down = (a & b.ShiftDown(LayoutHeight - 1) & _pairsDown).Count + (b & a.ShiftDown(LayoutHeight - 1) & _pairsDown).Count;
-        return up + down;
-    }
-
     /// <summary>Most diagonal pairs two placements of the shapes (ids of offered pieces) can share.</summary>
     public int MostCross(int shape, int other) => _mostCross[shape * MoveSearch.MaxPieces + other];
 
