@@ -346,6 +346,23 @@ internal sealed class ChildBound<TMask>
             var (from, to) = _near.NearRange(shape, last, c);
             var near = _near.NearEntries;
             var here = Unset;
+            if (lastCounts[leastLast] > to - from)
+            {
+                // Some placement with the fewest pairs is not near this one: only near ones can do better.
+                here = leastLast;
+                for (var k = from; k < to; k++)
+                {
+                    var touch = touches[near[k] >> 8];
+                    if ((near[k] & 1) == 0 && touch >= 0)
+                    {
+                        here = Math.Min(here, touch - (near[k] >> 1 & 0x7F));
+                    }
+                }
+
+                best = Math.Min(best, touchC + here);
+                continue;
+            }
+
             for (var k = from; k < to; k++)
             {
                 var touch = touches[near[k] >> 8];
