@@ -17,6 +17,7 @@ internal sealed class TouchLayers<TMask>
 
     private readonly int[][] _touch = new int[Depths][];
     private readonly int[][] _counts = new int[Depths][];
+    private readonly int[][] _summaries = new int[Depths][];
     private int _span;
     private readonly TMask[] _free = new TMask[Depths];
     private readonly bool[] _built = new bool[Depths];
@@ -34,6 +35,7 @@ internal sealed class TouchLayers<TMask>
         {
             _touch[d] = new int[256];
             _counts[d] = new int[64];
+            _summaries[d] = new int[2 * MoveSearch.MaxPieces];
         }
     }
 
@@ -80,6 +82,8 @@ internal sealed class TouchLayers<TMask>
                     _counts[0][shape * _span + root[i]]++;
                 }
             }
+
+            Summarise(0, shape);
         }
 
         _free[0] = start;
@@ -113,7 +117,7 @@ internal sealed class TouchLayers<TMask>
             return default;
         }
 
-        return (_shapes[depth] & need) == need ? new TouchLayer(_touch[depth], _counts[depth], _span) : default;
+        return (_shapes[depth] & need) == need ? new TouchLayer(_touch[depth], _counts[depth], _span, _summaries[depth]) : default;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -161,10 +165,19 @@ internal sealed class TouchLayers<TMask>
                     }
                 }
             }
+
+            Summarise(depth, shape);
         }
 
         _shapes[depth] = need;
         _built[depth] = true;
         return true;
+    }
+
+    private void Summarise(int depth, int shape)
+    {
+        var (fits, least) = TouchLayer.Summarise(_counts[depth].AsSpan(shape * _span, _span));
+        _summaries[depth][2 * shape] = fits;
+        _summaries[depth][2 * shape + 1] = least;
     }
 }
