@@ -176,12 +176,20 @@ internal sealed class ChildBound<TMask>
         }
 
         var layer = _layerAt[depth];
+        var pair = (long)_pairAt[depth];
+        var open = _openAt[depth] - 2L * _model.PostNeighborMult * layer.Touch[placement];
+
+        // The near ones can only lower the pair below the best pair: if that reaches the best already, nothing cuts.
+        if (open - 2L * _model.PostNeighborMult * pair >= best)
+        {
+            return false;
+        }
+
         var (shape, c, last) = _shapesAt[depth];
         var (leastC, leastLast) = _leastAt[depth];
         var nearC = NearLeast(layer, shape, c, placement);
         var nearLast = c == last ? nearC : NearLeast(layer, shape, last, placement);
         var most = _model.MostCross(c, last);
-        var pair = (long)_pairAt[depth];
         if (nearC != Unset)
         {
             pair = Math.Min(pair, nearC + Math.Min(leastLast, nearLast) - most);
@@ -192,7 +200,7 @@ internal sealed class ChildBound<TMask>
             pair = Math.Min(pair, Math.Min(leastC, nearC) + nearLast - most);
         }
 
-        bound = Math.Min(bound, _openAt[depth] - 2L * _model.PostNeighborMult * (layer.Touch[placement] + pair));
+        bound = Math.Min(bound, open - 2L * _model.PostNeighborMult * pair);
         return bound < best;
     }
 
