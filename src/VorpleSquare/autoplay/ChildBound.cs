@@ -226,7 +226,7 @@ internal sealed class ChildBound<TMask>
 
     /// <summary>No sequence below the child placement (of the piece at the depth readied last) scores more.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long Of(int depth, int placement)
+    private long Of(int depth, int placement)
     {
         var layer = _layerAt[depth];
         var touch = layer.IsEmpty ? _freePairsAt[depth] - _model.Pairs(_freeAt[depth].Without(_model.Placements.Masks[placement])) : layer.Touch[placement];
