@@ -66,6 +66,45 @@ public class OpenBoardEquivalenceTests
     }
 
     /// <summary>
+    /// A 12 × 12 group, whose 144 cells take the wider masks: the answer without the cuts on open
+    /// positions, the reference's on crowded ones.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds), 6)]
+    public void Boards_of_more_than_128_cells_answer_as_the_reference_and_as_without_the_new_cuts(int seed)
+    {
+        var random = new RandomGenerator(seed);
+        var open = WideBoard(random, 4, 500_000_000, out var pieces);
+        var c = new SearchCase($"12x12 #{seed} ({string.Join(" ", pieces)})", open, pieces, new SearchSettings(), []);
+        var plain = new MoveSearch { UseChildBound = false, UseNearLists = false, UseOrderFree = false };
+        Assert.True(SearchAnswer.FromSearch(plain, c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), c.Name);
+
+        var crowded = WideBoard(random, 3, 300_000, out pieces);
+        c = new SearchCase($"12x12 crowded #{seed} ({string.Join(" ", pieces)})", crowded, pieces, new SearchSettings(), []);
+        Assert.True(SearchAnswer.FromReference(c, seed).SameAs(SearchAnswer.FromSearch(new MoveSearch(), c, seed)), c.Name);
+    }
+
+    private static SearchBoard WideBoard(RandomGenerator random, int pieceCount, long maxSequences, out List<string> pieces)
+    {
+        var board = SearchBoard.Filled(12, 12, 1);
+        pieces = [];
+        for (var i = 0; i < pieceCount; i++)
+        {
+            pieces.Add(Shapes[random.Range(0, Shapes.Length)]);
+        }
+
+        while (RandomCases.SequenceBound(board, pieces) > maxSequences)
+        {
+            var x = random.Range(0, 12);
+            var y = random.Range(0, 12);
+            board[x, y] = board[x, y] with { Pieced = true };
+        }
+
+        Assert.True(MoveSearch.Supports(board) && BoardLayout.Size(board) > BoardMask.Capacity, "the board should take the wider masks");
+        return board;
+    }
+
+    /// <summary>
     /// A board of one group with some cells taken and random pieces; <paramref name="repeated"/> deals
     /// one shape two or three times, the way the last level's singles and dominoes come in pairs;
     /// without <paramref name="dealt"/> the dealt shapes are never scored (the search without the
