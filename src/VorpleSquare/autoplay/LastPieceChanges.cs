@@ -39,7 +39,16 @@ internal sealed class LastPieceChanges<TMask>
     private long[] _bucketWays = new long[256];
     private long[] _removed = new long[256];
     private int _bucketsUsed;
-    private int[] _sortScratch = new int[256];
+    private int[] _byTouch = new int[64];
+
+    private int[] _byAnchor = new int[256];
+    private readonly long[] _byAnchorReady = new long[MaxShapes];
+
+    // Per group: whether its buckets came from the layer's counts, and where its bucket per number of pairs starts.
+    private readonly bool[] _groupByPairs = new bool[TMask.Capacity];
+    private readonly int[] _groupPairBucket = new int[TMask.Capacity];
+    private int[] _pairBucket = new int[64];
+    private int _pairBucketsUsed;
 
     /// <summary>Starts a search on the model; the near lists of the last search are dropped.</summary>
     public void Prepare(ScoreModel<TMask> model)
@@ -59,6 +68,7 @@ internal sealed class LastPieceChanges<TMask>
     {
         _stamp++;
         _bucketsUsed = 0;
+        _pairBucketsUsed = 0;
     }
 
     /// <summary>
@@ -68,33 +78,54 @@ internal sealed class LastPieceChanges<TMask>
     /// the last shape has blocks (so it cannot clear) and the dealt shapes are not scored.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken)
+    public (int Change, long Ways) After(TMask groupFree, int group, int run, int lastShape, int shape, int taken, TouchLayer layer)
     {
         if (_groupStamp[group] != _stamp)
         {
-            FillBuckets(groupFree, group, run);
+            FillBuckets(groupFree, group, run, lastShape, layer);
         }
 
         var start = _groupBucketStart[group];
         var buckets = _groupBucketCount[group];
         var best = int.MinValue;
         var ways = 0L;
-        var twice = 2 * _model.PostNeighborMult;
+        var mult = _model.PostNeighborMult;
+        var blocks = _model.Placements.BlockCount(lastShape);
         var (from, to) = NearRange(shape, lastShape, taken);
         var near = _near;
+        var byPairs = _groupByPairs[group];
+        var touches = layer.Touch;
+        var pairBucket = _groupPairBucket[group];
         for (var k = from; k < to; k++)
         {
             var entry = near[k];
             var d = entry >> 8;
-            if (_fitStamp[d] != _stamp)
+            int bucket, value;
+            if (byPairs)
+            {
+                var touch = touches[d];
+                if (touch < 0)
+                {
+                    continue;
+                }
+
+                bucket = _pairBucket[pairBucket + touch];
+                value = -mult * (blocks + 2 * touch);
+            }
+            else if (_fitStamp[d] != _stamp)
             {
                 continue;
             }
+            else
+            {
+                bucket = _bucketOf[d];
+                value = _valueOf[d];
+            }
 
-            _removed[_bucketOf[d]]++;
+            _removed[bucket]++;
             if ((entry & 1) == 0)
             {
-                BestTally.Merge(ref best, ref ways, _valueOf[d] + twice * (entry >> 1 & 0x7F), 1);
+                BestTally.Merge(ref best, ref ways, value + 2 * mult * (entry >> 1 & 0x7F), 1);
             }
         }
 
@@ -108,13 +139,9 @@ internal sealed class LastPieceChanges<TMask>
             }
         }
 
-        for (var k = from; k < to; k++)
+        for (var b = start; b < start + buckets; b++)
         {
-            var d = near[k] >> 8;
-            if (_fitStamp[d] == _stamp)
-            {
-                _removed[_bucketOf[d]] = 0;
-            }
+            _removed[b] = 0;
         }
 
         return ways == 0 ? (0, 0) : (best, ways);
@@ -124,80 +151,113 @@ internal sealed class LastPieceChanges<TMask>
     /// Best change and its number of placements of the last shape in its group at the position (the
     /// group must keep more free cells than the shape has blocks, so it cannot clear).
     /// </summary>
-    public (int Change, long Ways) Best(TMask groupFree, int group, int run)
+    public (int Change, long Ways) Best(TMask groupFree, int group, int run, int lastShape, TouchLayer layer)
     {
         if (_groupStamp[group] != _stamp)
         {
-            FillBuckets(groupFree, group, run);
+            FillBuckets(groupFree, group, run, lastShape, layer);
         }
 
         var start = _groupBucketStart[group];
         return _groupBucketCount[group] == 0 ? (0, 0) : (_bucketValue[start], _bucketWays[start]);
     }
 
-    /// <summary>The last shape's placements that fit in the group now, by their change, highest first.</summary>
+    /// <summary>
+    /// The last shape's placements that fit in the group now, by their change, highest first. A
+    /// placement's change is the neighbour weight times minus its blocks and twice the pairs it
+    /// fills, so the placements are counted by their pairs and the buckets follow the pairs, fewest
+    /// first for a positive weight. Where the group holds all the shape's placements, the layer's
+    /// counts are the buckets.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillBuckets(TMask groupFree, int group, int run)
+    private void FillBuckets(TMask groupFree, int group, int run, int lastShape, TouchLayer layer)
     {
         var placements = _model.Placements;
-        var masks = placements.Masks;
-        var byGroup = placements.ByGroup;
-        var before = _model.NeighborScore(groupFree);
-        var mult = _model.PostNeighborMult;
         var first = placements.RunFirst(run);
         var end = first + placements.RunLength(run);
-        SearchBuffers.Ensure(ref _sortScratch, end - first);
-        var fits = 0;
-        for (var i = first; i < end; i++)
+        var byPairs = !layer.IsEmpty && placements.RunLength(run) == placements.PlacementCount(lastShape);
+        var most = 0;
+        if (byPairs)
         {
-            var d = byGroup[i];
-            if (!masks[d].IsSubsetOf(groupFree))
+            most = layer.Span;
+            SearchBuffers.Ensure(ref _byTouch, most);
+            layer.Counts(lastShape).CopyTo(_byTouch);
+        }
+        else
+        {
+            var masks = placements.Masks;
+            var byGroup = placements.ByGroup;
+            var pairs = _model.Pairs(groupFree);
+            for (var i = first; i < end; i++)
+            {
+                var d = byGroup[i];
+                var touch = layer.IsEmpty ? masks[d].IsSubsetOf(groupFree) ? pairs - _model.Pairs(groupFree.Without(masks[d])) : -1 : layer.Touch[d];
+                if (touch < 0)
+                {
+                    continue;
+                }
+
+                SearchBuffers.Ensure(ref _byTouch, touch + 1);
+                while (most <= touch)
+                {
+                    _byTouch[most++] = 0;
+                }
+
+                _fitStamp[d] = _stamp;
+                _valueOf[d] = touch;
+                _byTouch[touch]++;
+            }
+        }
+
+        var mult = _model.PostNeighborMult;
+        var start = _bucketsUsed;
+        SearchBuffers.Ensure(ref _bucketValue, start + most);
+        SearchBuffers.Ensure(ref _bucketWays, start + most);
+        SearchBuffers.Ensure(ref _removed, start + most);
+        var pairBucket = _pairBucketsUsed;
+        SearchBuffers.Ensure(ref _pairBucket, pairBucket + most);
+        _pairBucketsUsed += most;
+        var blocks = placements.BlockCount(lastShape);
+        for (var k = 0; k < most; k++)
+        {
+            var touch = mult < 0 ? most - 1 - k : k;
+            var ways = _byTouch[touch];
+            if (ways == 0)
             {
                 continue;
             }
 
-            var value = mult * (_model.NeighborScore(groupFree.Without(masks[d])) - before);
-            _fitStamp[d] = _stamp;
-            _valueOf[d] = value;
-            _sortScratch[fits++] = value;
-        }
-
-        var values = _sortScratch.AsSpan(0, fits);
-        values.Sort();
-        var start = _bucketsUsed;
-        SearchBuffers.Ensure(ref _bucketValue, start + fits);
-        SearchBuffers.Ensure(ref _bucketWays, start + fits);
-        SearchBuffers.Ensure(ref _removed, start + fits);
-        for (var k = fits - 1; k >= 0; k--)
-        {
-            if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != values[k])
+            var value = -mult * (blocks + 2 * touch);
+            if (_bucketsUsed == start || _bucketValue[_bucketsUsed - 1] != value)
             {
-                _bucketValue[_bucketsUsed] = values[k];
+                _bucketValue[_bucketsUsed] = value;
                 _bucketWays[_bucketsUsed] = 0;
                 _removed[_bucketsUsed] = 0;
                 _bucketsUsed++;
             }
 
-            _bucketWays[_bucketsUsed - 1]++;
+            _bucketWays[_bucketsUsed - 1] += ways;
+            _pairBucket[pairBucket + touch] = _bucketsUsed - 1;
         }
 
-        for (var i = first; i < end; i++)
+        if (!byPairs)
         {
-            var d = byGroup[i];
-            if (_fitStamp[d] == _stamp)
+            var byGroup = placements.ByGroup;
+            for (var i = first; i < end; i++)
             {
-                // Buckets are few: a short scan finds the value's.
-                var b = start;
-                while (_bucketValue[b] != _valueOf[d])
+                var d = byGroup[i];
+                if (_fitStamp[d] == _stamp)
                 {
-                    b++;
+                    var touch = _valueOf[d];
+                    _bucketOf[d] = _pairBucket[pairBucket + touch];
+                    _valueOf[d] = -mult * (blocks + 2 * touch);
                 }
-
-                _bucketOf[d] = b;
             }
         }
 
         _groupStamp[group] = _stamp;
+        _groupByPairs[group] = byPairs;
+        _groupPairBucket[group] = pairBucket;
         _groupBucketStart[group] = start;
         _groupBucketCount[group] = _bucketsUsed - start;
     }
@@ -206,6 +266,7 @@ internal sealed class LastPieceChanges<TMask>
     public int[] NearEntries => _near;
 
     /// <summary>The range of <see cref="NearEntries"/> near placement <paramref name="taken"/> of the shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public (int From, int To) NearRange(int shape, int lastShape, int taken)
     {
         var pair = shape * MaxShapes + lastShape;
@@ -218,40 +279,67 @@ internal sealed class LastPieceChanges<TMask>
         return (_nearIndex[index], _nearIndex[index + 1]);
     }
 
+    /// <summary>
+    /// The near list of each placement of <paramref name="shape"/>: the last shape's placements of its
+    /// group anchored where one of their blocks lands on or diagonally next to one of its blocks, looked
+    /// up by anchor. Two placements of one group have all their cells in it, so whether they overlap
+    /// and how many pairs they share follows from their blocks' offsets alone.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildNear(int shape, int lastShape, int pair)
     {
         var placements = _model.Placements;
-        var masks = placements.Masks;
+        var anchors = placements.Anchors;
         var groups = placements.Groups;
+        var height = _model.Height;
+        var width = placements.Width;
         var count = placements.PlacementCount(shape);
         var first = placements.PlacementStart(shape);
+        var at = PlacementsByAnchor(lastShape, width * height);
+        var window = placements.Contacts(shape, lastShape);
         SearchBuffers.Ensure(ref _nearIndex, _nearIndexUsed + count + 1);
         _nearBase[pair] = _nearIndexUsed;
         for (var c = first; c < first + count; c++)
         {
             _nearIndex[_nearIndexUsed++] = _nearUsed;
-            var run = placements.RunOf(lastShape, groups[c]);
-            if (run < 0)
+            var cx = anchors[c] / height;
+            var cy = anchors[c] % height;
+            foreach (var offset in window)
             {
-                continue;
-            }
-
-            var end = placements.RunFirst(run) + placements.RunLength(run);
-            for (var i = placements.RunFirst(run); i < end; i++)
-            {
-                var d = placements.ByGroup[i];
-                var overlap = !(masks[c] & masks[d]).IsEmpty;
-                var cross = overlap ? 0 : _model.CrossPairs(masks[c], masks[d]);
-                if (overlap || cross > 0)
+                var x = cx + (offset >> 16 & 0xFF) - PlacementTable<TMask>.ContactBias;
+                var y = cy + (offset >> 8 & 0xFF) - PlacementTable<TMask>.ContactBias;
+                if (x < 0 || y < 0 || x >= width || y >= height || at[x * height + y] is not (var d and >= 0) || groups[d] != groups[c])
                 {
-                    SearchBuffers.Ensure(ref _near, _nearUsed + 1);
-                    _near[_nearUsed++] = d << 8 | cross << 1 | (overlap ? 1 : 0);
+                    continue;
                 }
+
+                SearchBuffers.Ensure(ref _near, _nearUsed + 1);
+                _near[_nearUsed++] = d << 8 | (offset & 0xFF);
             }
         }
 
         _nearIndex[_nearIndexUsed++] = _nearUsed;
         _nearReady[pair] = _search;
+    }
+
+    /// <summary>The last shape's placement at each anchor of the grid, -1 where it has none.</summary>
+    private ReadOnlySpan<int> PlacementsByAnchor(int shape, int grid)
+    {
+        SearchBuffers.Ensure(ref _byAnchor, MaxShapes * grid);
+        var at = _byAnchor.AsSpan(shape * grid, grid);
+        if (_byAnchorReady[shape] != _search)
+        {
+            var placements = _model.Placements;
+            at.Fill(-1);
+            var first = placements.PlacementStart(shape);
+            for (var d = first; d < first + placements.PlacementCount(shape); d++)
+            {
+                at[placements.Anchors[d]] = d;
+            }
+
+            _byAnchorReady[shape] = _search;
+        }
+
+        return at;
     }
 }

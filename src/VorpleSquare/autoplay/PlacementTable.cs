@@ -29,6 +29,8 @@ internal sealed class PlacementTable<TMask>
     private int _runsUsed;
     private int[] _byGroup = new int[256];
     private int[] _runOfGroup = new int[16 * TMask.Capacity];
+    private int[] _contactGrid = new int[64];
+    private int[] _contacts = new int[64];
 
     private int _width;
     private int _height;
@@ -62,7 +64,17 @@ internal sealed class PlacementTable<TMask>
         _runsUsed = 0;
     }
 
+    /// <summary>Added to a contact's offsets so that they are kept as bytes (shapes span less than this either way).</summary>
+    public const int ContactBias = 127;
+
     public int BlockCount(int shape) => _offsetCount[shape];
+
+    /// <summary>Width of the board's grid the anchors are positions of.</summary>
+    public int Width => _width;
+
+    /// <summary>Block <paramref name="block"/> of the shape relative to its first block.</summary>
+    public (int X, int Y) Offset(int shape, int block) =>
+        (_offsets[_offsetStart[shape] + 2 * block], _offsets[_offsetStart[shape] + 2 * block + 1]);
 
     /// <summary>Pairs of the shape's own blocks that touch diagonally: every placement loses them from the neighbour score.</summary>
     public int InternalPairs(int shape)
@@ -88,48 +100,69 @@ internal sealed class PlacementTable<TMask>
 
     /// <summary>
     /// Most diagonal pairs that two non-overlapping placements of the shapes can share, on any board:
-    /// every relative position of the two is tried.
+    /// the most of any relative position of the two.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int MostCrossPairs(int shape, int other)
     {
-        int sa = _offsetStart[shape], na = _offsetCount[shape], sb = _offsetStart[other], nb = _offsetCount[other];
         var most = 0;
-        var (ax0, ax1, ay0, ay1) = Extent(sa, na);
-        var (bx0, bx1, by0, by1) = Extent(sb, nb);
-        for (var dx = ax0 - bx1 - 1; dx <= ax1 - bx0 + 1; dx++)
+        foreach (var contact in Contacts(shape, other))
         {
-            for (var dy = ay0 - by1 - 1; dy <= ay1 - by0 + 1; dy++)
+            if ((contact & 1) == 0)
             {
-                var pairs = 0;
-                var overlap = false;
-                for (var a = 0; a < na && !overlap; a++)
-                {
-                    for (var b = 0; b < nb; b++)
-                    {
-                        var ex = _offsets[sb + 2 * b] + dx - _offsets[sa + 2 * a];
-                        var ey = _offsets[sb + 2 * b + 1] + dy - _offsets[sa + 2 * a + 1];
-                        if (ex == 0 && ey == 0)
-                        {
-                            overlap = true;
-                            break;
-                        }
-
-                        if (Math.Abs(ex) == 1 && Math.Abs(ey) == 1)
-                        {
-                            pairs++;
-                        }
-                    }
-                }
-
-                if (!overlap)
-                {
-                    most = Math.Max(most, pairs);
-                }
+                most = Math.Max(most, (contact & 0xFF) >> 1);
             }
         }
 
         return most;
+    }
+
+    /// <summary>
+    /// The anchor offsets of <paramref name="other"/>, relative to an anchor of
+    /// <paramref name="shape"/>, at which a block of one lands on or diagonally next to a block of the
+    /// other, each once, as (dx + <see cref="ContactBias"/>) × 2^16 + (dy + <see cref="ContactBias"/>) × 2^8
+    /// and, in the low byte, 1 where they overlap, or else twice the diagonal pairs between them.
+    /// Valid until the next call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ReadOnlySpan<int> Contacts(int shape, int other)
+    {
+        int sa = _offsetStart[shape], na = _offsetCount[shape], sb = _offsetStart[other], nb = _offsetCount[other];
+        var (ax0, ax1, ay0, ay1) = Extent(sa, na);
+        var (bx0, bx1, by0, by1) = Extent(sb, nb);
+        int x0 = ax0 - bx1 - 1, y0 = ay0 - by1 - 1;
+        var width = ax1 - bx0 + 1 - x0 + 1;
+        var height = ay1 - by0 + 1 - y0 + 1;
+        SearchBuffers.Ensure(ref _contactGrid, width * height);
+        Array.Clear(_contactGrid, 0, width * height);
+        for (var a = 0; a < na; a++)
+        {
+            for (var b = 0; b < nb; b++)
+            {
+                var dx = _offsets[sa + 2 * a] - _offsets[sb + 2 * b] - x0;
+                var dy = _offsets[sa + 2 * a + 1] - _offsets[sb + 2 * b + 1] - y0;
+                _contactGrid[dx * height + dy] |= 1;
+                _contactGrid[(dx + 1) * height + dy + 1] += 2;
+                _contactGrid[(dx + 1) * height + dy - 1] += 2;
+                _contactGrid[(dx - 1) * height + dy + 1] += 2;
+                _contactGrid[(dx - 1) * height + dy - 1] += 2;
+            }
+        }
+
+        var used = 0;
+        SearchBuffers.Ensure(ref _contacts, width * height);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var cell = _contactGrid[x * height + y];
+                if (cell != 0)
+                {
+                    _contacts[used++] = (x + x0 + ContactBias) << 16 | (y + y0 + ContactBias) << 8 | ((cell & 1) != 0 ? 1 : cell);
+                }
+            }
+        }
+
+        return _contacts.AsSpan(0, used);
     }
 
     private (int MinX, int MaxX, int MinY, int MaxY) Extent(int start, int count)

@@ -184,8 +184,9 @@ internal sealed class ScoreModel<TMask>
     /// enough for the blocks placed, and a piece can only end a sequence once enough cells are filled
     /// to block every placement it has now.
     /// </summary>
+    /// <remarks><paramref name="layer"/>, when given, holds each placement's pairs on these free cells (-1 where it does not fit).</remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds)
+    public long UpperBound(TMask free, int clearing, int[] sequence, int depth, int pieces, Span<int> fits, Span<int> touches, Span<int> shares, SequenceKinds kinds, TouchLayer layer = default)
     {
         var pairs = Pairs(free);
         var neighbor = (long)free.Count + 2 * pairs;
@@ -200,7 +201,7 @@ internal sealed class ScoreModel<TMask>
                 most += e == d ? 0 : _mostCross[sequence[e] * MoveSearch.MaxPieces + shape];
             }
 
-            (fits[d], touches[d], shares[d]) = FitsAndLeastTouch(shape, free, pairs, most);
+            (fits[d], touches[d], shares[d]) = layer.IsEmpty ? FitsAndLeastTouch(shape, free, pairs, most) : FitsAndLeastTouch(shape, layer, most);
             leftAll += _postVariationMult * (long)Single(shape, fits[d]) - _preVariationMult * (long)_startSingle[shape];
             budget += Placements.BlockCount(shape);
         }
@@ -244,15 +245,6 @@ internal sealed class ScoreModel<TMask>
         return best;
     }
 
-    /// <summary>Same-group diagonal pairs with one cell in each of two disjoint sets.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CrossPairs(TMask a, TMask b)
-    {
-        var up = (a & b.ShiftDown(LayoutHeight + 1) & _pairsUp).Count + (b & a.ShiftDown(LayoutHeight + 1) & _pairsUp).Count;
-        var down = (a & b.ShiftDown(LayoutHeight - 1) & _pairsDown).Count + (b & a.ShiftDown(LayoutHeight - 1) & _pairsDown).Count;
-        return up + down;
-    }
-
     /// <summary>Most diagonal pairs two placements of the shapes (ids of offered pieces) can share.</summary>
     public int MostCross(int shape, int other) => _mostCross[shape * MoveSearch.MaxPieces + other];
 
@@ -293,6 +285,17 @@ internal sealed class ScoreModel<TMask>
         }
 
         return fits == 0 ? (0, 0, 0) : (fits, least, leastShare);
+    }
+
+    /// <summary>
+    /// <see cref="FitsAndLeastTouch(int, TMask, int, int)"/> read off the pairs of each placement: a
+    /// placement's least share only grows with its pairs, so the fewest pairs give the least share.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (int Fits, int LeastTouch, int LeastShare) FitsAndLeastTouch(int shape, TouchLayer layer, int mostShared)
+    {
+        var (fits, least) = layer.Summary(shape);
+        return fits == 0 ? (0, 0, 0) : (fits, least, 2 * least - Math.Min(least - _internalPairs[shape], mostShared));
     }
 
     /// <summary>The score of a finished sequence that placed every piece.</summary>

@@ -102,6 +102,7 @@ internal sealed partial class SearchEngine<TMask>
         var local = UseNearLists && !_model.IncludesGame;
         var lastBlocks = placements.BlockCount(lastShape);
         _last.NextPosition();
+        var layer = local ? _layers.At(_pieces - 2, free, 1 << shape | 1 << lastShape) : default;
 
         // The best and second-best change over the groups as they are now, with their counts.
         int best1 = int.MinValue, best2 = int.MinValue, groupsAtBest1 = 0;
@@ -111,7 +112,7 @@ internal sealed partial class SearchEngine<TMask>
             var group = placements.RunGroup(run);
             var groupFree = free & _model.GroupMask(group);
             var (change, ways) = local && groupFree.Count != lastBlocks
-                ? _last.Best(groupFree, group, run)
+                ? _last.Best(groupFree, group, run, lastShape, layer)
                 : GroupChangeCached(free, group, run, lastShape);
             _runChange[run - runStart] = change;
             _runWays[run - runStart] = ways;
@@ -156,34 +157,46 @@ internal sealed partial class SearchEngine<TMask>
             && (_completeOnly || placements.CountFits(lastShape, free) > placements.BlockCount(shape) * lastBlocks);
         var mostShared = cut ? _model.MostCross(shape, lastShape) : 0;
         var ownPairs = _model.InternalPairs(shape);
+        var blocks = placements.BlockCount(shape);
         var below = int.MinValue;
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (!masks[i].IsSubsetOf(free))
+            // With the layer, a placement's pairs are known before its cells are: the bound comes first.
+            var touch = layer.IsEmpty ? masks[i].IsSubsetOf(free) ? int.MaxValue : -1 : layer.Touch[i];
+            if (touch < 0)
             {
                 continue;
             }
 
             fitted = true;
-            var next = free.Without(masks[i]);
             var group = groups[i];
+            if (cut && touch != int.MaxValue)
+            {
+                StampGroup(group, free, node);
+                var left = _countNow[group] - blocks;
+                if (left != lastBlocks)
+                {
+                    var bound = now - _localNow[group] + GroupAfter(group, left, _pairsNow[group] - touch) + best1 + 2 * mult * Math.Min(touch - ownPairs, mostShared);
+                    if (bound < _best)
+                    {
+                        below = Math.Max(below, bound);
+                        continue;
+                    }
+                }
+            }
+
+            var next = free.Without(masks[i]);
             var groupMask = _model.GroupMask(group);
             var cleared = (next & groupMask).IsEmpty ? clearing + _model.GroupSize(group) : clearing;
             var nextInGroup = next & groupMask;
-            if (cut && nextInGroup.Count != lastBlocks)
+            if (cut && touch == int.MaxValue && nextInGroup.Count != lastBlocks)
             {
-                if (_localStamp[group] != node)
-                {
-                    _localStamp[group] = node;
-                    _localNow[group] = GroupLocal(group, free & groupMask);
-                    _pairsNow[group] = _model.Pairs(free & groupMask);
-                }
+                StampGroup(group, free, node);
 
                 // The group's part after this placement, from its pairs: its clearing and neighbours only.
                 var pairsNext = _model.Pairs(nextInGroup);
-                var localNext = (nextInGroup.IsEmpty ? _model.ClearingMult * _model.GroupSize(group) : 0) + mult * (nextInGroup.Count + 2 * pairsNext);
                 var outside = _pairsNow[group] - pairsNext - ownPairs;
-                var bound = now - _localNow[group] + localNext + best1 + 2 * mult * Math.Min(outside, mostShared);
+                var bound = now - _localNow[group] + GroupAfter(group, nextInGroup.Count, pairsNext) + best1 + 2 * mult * Math.Min(outside, mostShared);
                 if (bound < _best)
                 {
                     below = Math.Max(below, bound);
@@ -206,7 +219,7 @@ internal sealed partial class SearchEngine<TMask>
                 }
 
                 (own, ownWays) = local && (next & groupMask).Count != lastBlocks
-                    ? _last.After(free & groupMask, group, ownRun, lastShape, shape, i)
+                    ? _last.After(free & groupMask, group, ownRun, lastShape, shape, i, layer)
                     : GroupChangeCached(next, group, ownRun, lastShape);
             }
 
@@ -225,12 +238,7 @@ internal sealed partial class SearchEngine<TMask>
             else
             {
                 // Only this group's part of the score changed with this placement.
-                if (_localStamp[group] != node)
-                {
-                    _localStamp[group] = node;
-                    _localNow[group] = GroupLocal(group, free & groupMask);
-                    _pairsNow[group] = _model.Pairs(free & groupMask);
-                }
+                StampGroup(group, free, node);
 
                 var nowNext = now - _localNow[group] + GroupLocal(group, next & groupMask);
                 max = Reached(nowNext + change);
@@ -241,6 +249,23 @@ internal sealed partial class SearchEngine<TMask>
 
         return (best, count, fitted, below);
     }
+
+    /// <summary>The group's part of the score, its free cells and pairs at the position being expanded, worked out once per position.</summary>
+    private void StampGroup(int group, TMask free, long node)
+    {
+        if (_localStamp[group] != node)
+        {
+            var groupFree = free & _model.GroupMask(group);
+            _localStamp[group] = node;
+            _localNow[group] = GroupLocal(group, groupFree);
+            _pairsNow[group] = _model.Pairs(groupFree);
+            _countNow[group] = groupFree.Count;
+        }
+    }
+
+    /// <summary>A group's part after a placement, from what it leaves: its clearing and neighbours only.</summary>
+    private int GroupAfter(int group, int left, int pairs) =>
+        (left == 0 ? _model.ClearingMult * _model.GroupSize(group) : 0) + _model.PostNeighborMult * (left + 2 * pairs);
 
     private static (int Change, long Ways) Combine(int a, long aWays, int b, long bWays)
     {

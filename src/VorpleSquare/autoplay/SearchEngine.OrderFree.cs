@@ -74,10 +74,10 @@ internal sealed partial class SearchEngine<TMask>
             _sequence.AsSpan(1, _pieces - 1).Sort();
             SetSuffixKeys();
             var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-            var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly);
+            var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly, _layers.At(0, _model.Start, _needAt[0]));
             for (var i = placements.PlacementStart(shape); i < end; i++)
             {
-                if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
+                if (bounded && _childBound.Cuts(0, i, _best, out var bound))
                 {
                     (_firstMax[i], _firstCount[i]) = ((int)bound, 0);
                     continue;

@@ -21,6 +21,8 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     private readonly LastPieceChanges<TMask> _last = new();
     private readonly ChildBound<TMask> _childBound = new();
     private readonly OverlapLists<TMask> _overlaps = new();
+    private readonly TouchLayers<TMask> _layers = new();
+    private readonly int[] _needAt = new int[MaxPieces + 1];
     private int[] _gameFits = new int[16];
     private readonly int[] _permutation = new int[MaxPieces];
     private readonly int[] _sequence = new int[MaxPieces];
@@ -36,6 +38,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     private readonly int[] _localNow = new int[TMask.Capacity];
     private readonly long[] _localStamp = new long[TMask.Capacity];
     private readonly int[] _pairsNow = new int[TMask.Capacity];
+    private readonly int[] _countNow = new int[TMask.Capacity];
     private long _node;
 
     // Memo key bit of the sequences that end at a piece fitting nowhere (order keys stay below 2^22).
@@ -98,6 +101,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
 
         _model.Prepare(board, pieces, settings, gamePatterns);
         _last.Prepare(_model);
+        _layers.Prepare(_model, _last, OfferedShapes(pieces.Count));
         _childBound.Prepare(_model, _last, _memo);
         _overlaps.Prepare(_model.Placements);
         _memo.Clear();
@@ -216,6 +220,18 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         }
     }
 
+    /// <summary>Distinct shapes of the offered pieces: they are registered first, so their ids run from 0.</summary>
+    private int OfferedShapes(int pieces)
+    {
+        var shapes = 0;
+        for (var i = 0; i < pieces; i++)
+        {
+            shapes = Math.Max(shapes, _model.PieceShape[i] + 1);
+        }
+
+        return shapes;
+    }
+
     private void SetSequence()
     {
         for (var d = 0; d < _pieces; d++)
@@ -228,9 +244,11 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     {
         // Key of the shapes still to place from position d on: 3 bits per shape under a leading 1.
         _suffixKey[_pieces] = 1;
+        _needAt[_pieces] = 0;
         for (var d = _pieces - 1; d >= 0; d--)
         {
             _suffixKey[d] = _suffixKey[d + 1] << 3 | _sequence[d];
+            _needAt[d] = _needAt[d + 1] | 1 << _sequence[d];
         }
 
         var placements = _model.Placements;
@@ -252,10 +270,10 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         var piece = _permutation[0];
         var shape = _sequence[0];
         var end = placements.PlacementStart(shape) + placements.PlacementCount(shape);
-        var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly);
+        var bounded = UseChildBound && _childBound.Begin(_model.Start, 0, _sequence, 0, _pieces, _completeOnly, _layers.At(0, _model.Start, _needAt[0]));
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
-            if (bounded && _childBound.Of(0, i) is var bound && bound < _best)
+            if (bounded && _childBound.Cuts(0, i, _best, out var bound))
             {
                 AddBlock(piece, placements.Anchors[i], (int)bound, 0);
                 continue;
@@ -281,7 +299,13 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             clearing += _model.GroupSize(group);
         }
 
-        return depth == _pieces ? (Reached(_model.Score(next, clearing, _sequence, _pieces, _pieces)), 1) : Search(next, clearing, depth);
+        if (depth == _pieces)
+        {
+            return (Reached(_model.Score(next, clearing, _sequence, _pieces, _pieces)), 1);
+        }
+
+        _layers.Step(depth, free, next, _sequence[depth - 1], placement, _needAt[depth]);
+        return Search(next, clearing, depth);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -295,7 +319,15 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
 
         if (_model.Bounds && depth + 2 <= _pieces && _subtreeSize[depth] >= BoundWorthIt)
         {
-            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, _completeOnly ? SequenceKinds.Complete : SequenceKinds.All);
+            var layer = _layers.At(depth, free, _needAt[depth]);
+            var bound = _model.UpperBound(free, clearing, _sequence, depth, _pieces, _fits, _touches, _shares, _completeOnly ? SequenceKinds.Complete : SequenceKinds.All, layer);
+
+            // Two pieces left: their best pair of placements, where it holds, gives the best score exactly.
+            if (bound >= _best && depth + 2 == _pieces && UseChildBound)
+            {
+                bound = Math.Min(bound, _childBound.LastTwo(free, clearing, _sequence, _pieces, _completeOnly, layer, _best));
+            }
+
             if (bound < _best)
             {
                 _memo.Add(free, key, (int)bound, Bound);
@@ -346,7 +378,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         var below = int.MinValue;
         var count = 0L;
         var fitted = false;
-        var bounded = UseChildBound && _childBound.Begin(free, clearing, _sequence, depth, _pieces, _completeOnly);
+        var bounded = UseChildBound && _childBound.Begin(free, clearing, _sequence, depth, _pieces, _completeOnly, _layers.At(depth, free, _needAt[depth]));
         for (var i = placements.PlacementStart(shape); i < end; i++)
         {
             if (!masks[i].IsSubsetOf(free))
@@ -355,7 +387,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             }
 
             fitted = true;
-            if (bounded && _childBound.Of(depth, i) is var bound && bound < _best)
+            if (bounded && _childBound.Cuts(depth, i, _best, out var bound))
             {
                 below = Math.Max(below, (int)bound);
                 continue;
