@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly WorldDrawer _drawer = new();
     private readonly PointerPoller _pointer = new();
+    private readonly FrameReuse _reuse = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
@@ -29,7 +30,13 @@ public sealed class DesktopHost : IDisposable
     private RaylibSoundPlayer? _sound;
     private bool _screenshotTaken;
     private bool _hadFocus;
+    private bool _wasAway;
     private int _frameRate;
+    private double _lastFrameAt = -1.0;
+
+    // This frame went to the window's back buffer (and is swapped at its end); the next must be drawn.
+    private bool _drawn;
+    private bool _mustDraw;
 
     // Made once: a method group or lambda handed to every frame would allocate two delegates a frame.
     private readonly Action _beginAndDraw;
@@ -107,6 +114,7 @@ public sealed class DesktopHost : IDisposable
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
             _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
+            _offscreen.BeforeScreenRead = EnsureDrawn;
             _sound = RaylibSoundPlayer.Install(World);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
@@ -160,7 +168,10 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             FollowWindow();
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
-            var delta = Raylib.GetFrameTime();
+            // Timed here, not by the drawing library, which times only frames that are drawn.
+            var now = Raylib.GetTime();
+            var delta = _lastFrameAt < 0.0 ? 0f : (float)(now - _lastFrameAt);
+            _lastFrameAt = now;
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
             _probe?.Begin();
             World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
@@ -175,18 +186,59 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Records the frame's drawing and draws it only when it differs from the frame on screen (see
+    /// <see cref="FrameReuse"/>); a held frame is always drawn.
+    /// </summary>
     private void BeginAndDraw()
     {
-        Raylib.BeginDrawing();
-        if (_offscreen?.BeginHeldFrame() ?? false)
+        if (_offscreen?.HeldSize is not null)
         {
+            Raylib.BeginDrawing();
+            _offscreen.BeginHeldFrame();
             DrawAll();
             _offscreen.EndHeldFrame();
+            _drawn = true;
+            _mustDraw = true;
+            return;
         }
-        else
+
+        _painter!.BeginRecording(_reuse.Next);
+        try
         {
             DrawAll();
         }
+        finally
+        {
+            _painter.EndRecording();
+        }
+
+        if (_reuse.MustDraw(World.Screen.Width, World.Screen.Height, _textures!.Generation, _mustDraw))
+        {
+            DrawShown();
+        }
+
+        _mustDraw = false;
+    }
+
+    /// <summary>Before the back buffer is read (a screenshot, a capture): a frame not drawn is drawn now.</summary>
+    private void EnsureDrawn()
+    {
+        if (!_drawn)
+        {
+            DrawShown();
+        }
+    }
+
+    private void DrawShown()
+    {
+        if (!_drawn)
+        {
+            Raylib.BeginDrawing();
+            _drawn = true;
+        }
+
+        _reuse.Shown.Replay(_fonts!);
     }
 
     private void DrawAll()
@@ -214,12 +266,23 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.ScreenshotPath is not null && (last || World.Application.QuitRequested))
         {
+            EnsureDrawn();
             TakeScreenshot();
         }
 
-        _probe?.BeginSwap();
-        Raylib.EndDrawing();
-        _probe?.EndSwap();
+        if (_drawn)
+        {
+            _probe?.BeginSwap();
+            Raylib.EndDrawing();
+            _probe?.EndSwap();
+            _drawn = false;
+        }
+        else
+        {
+            // What the end of a drawn frame does besides the swap.
+            Raylib.PollInputEvents();
+        }
+
         _textures!.EndFrame();
     }
 
@@ -301,6 +364,10 @@ public sealed class DesktopHost : IDisposable
         // A window that never had focus (a virtual display without a window manager) is not "away".
         var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !World.Application.RunInBackground);
         World.Application.SetPaused(away);
+
+        // A window coming back, or going, may have lost its picture.
+        _mustDraw |= away != _wasAway || Raylib.IsWindowResized();
+        _wasAway = away;
     }
 
     private FrameInput ReadInput()
