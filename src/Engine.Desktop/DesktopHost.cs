@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldDrawer _drawer = new();
     private readonly PointerPoller _pointer = new();
     private readonly FrameReuse _reuse = new();
+    private readonly StillPart _still = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
@@ -153,6 +154,7 @@ public sealed class DesktopHost : IDisposable
         _sound = null;
         _offscreen?.Dispose();
         _offscreen = null;
+        _still.Dispose();
         _textures?.Dispose();
         _textures = null;
         _fonts?.Dispose();
@@ -175,7 +177,7 @@ public sealed class DesktopHost : IDisposable
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
             _probe?.Begin();
             World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
-            _probe?.End();
+            _probe?.End(_still.Made);
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
@@ -238,7 +240,7 @@ public sealed class DesktopHost : IDisposable
             _drawn = true;
         }
 
-        _reuse.Shown.Replay(_fonts!);
+        _still.Draw(_reuse.Shown, _reuse.Next, _fonts!, World.Screen.Width, World.Screen.Height);
     }
 
     private void DrawAll()

@@ -43,6 +43,63 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>How many first calls both lists share, at most <paramref name="limit"/>.</summary>
+    public int CommonPrefix(DrawList other, int limit = int.MaxValue)
+    {
+        var count = Math.Min(limit, Math.Min(Count, other.Count));
+        var i = 0;
+        while (i < count && SameCall(i, other))
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    /// <summary>
+    /// The longest start of the list, at most <paramref name="limit"/> calls, that can be drawn on its own
+    /// and the rest after it: no shader left on at the cut and no clip before it.
+    /// </summary>
+    public int CleanCut(int limit)
+    {
+        var cut = 0;
+        var shaded = false;
+        for (var i = 0; i < Math.Min(limit, Count); i++)
+        {
+            var kind = _commands[i].Kind;
+            if (kind is DrawKind.Scissor or DrawKind.EndScissor)
+            {
+                break;
+            }
+
+            shaded = kind switch
+            {
+                DrawKind.BeginShader => true,
+                DrawKind.EndShader => false,
+                _ => shaded,
+            };
+            if (!shaded)
+            {
+                cut = i + 1;
+            }
+        }
+
+        return cut;
+    }
+
+    /// <summary>This list made the first <paramref name="count"/> calls of <paramref name="source"/>.</summary>
+    public void CopyStart(DrawList source, int count)
+    {
+        Clear();
+        for (var i = 0; i < count; i++)
+        {
+            Add(source._commands[i], source._texts[i]);
+        }
+
+        var vertices = AddVertices(source._vertexCount, out _);
+        source._vertices.AsSpan(0, source._vertexCount).CopyTo(vertices);
+    }
+
     public void Clear()
     {
         Array.Clear(_texts, 0, Count);
@@ -76,9 +133,12 @@ public sealed class DrawList
     }
 
     /// <summary>Makes the calls, in order, into whatever is being drawn.</summary>
-    internal void Replay(FontSet fonts)
+    internal void Replay(FontSet fonts) => Replay(fonts, 0, Count);
+
+    /// <summary>Makes the calls from <paramref name="from"/> up to (not including) <paramref name="to"/>.</summary>
+    internal void Replay(FontSet fonts, int from, int to)
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = from; i < to; i++)
         {
             ref readonly var c = ref _commands[i];
             switch (c.Kind)
@@ -115,6 +175,14 @@ public sealed class DrawList
                     break;
             }
         }
+    }
+
+    private bool SameCall(int i, DrawList other)
+    {
+        ref readonly var c = ref _commands[i];
+        return MemoryMarshal.AsBytes(_commands.AsSpan(i, 1)).SequenceEqual(MemoryMarshal.AsBytes(other._commands.AsSpan(i, 1))) &&
+            string.Equals(_texts[i], other._texts[i], StringComparison.Ordinal) &&
+            (c.Kind != DrawKind.Quads || MemoryMarshal.AsBytes(_vertices.AsSpan(c.A, c.B)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(c.A, c.B))));
     }
 
     private static unsafe Shader ShaderOf(in DrawCommand c) => new() { Id = c.Shader, Locs = (int*)c.ShaderLocations };
