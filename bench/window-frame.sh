@@ -11,7 +11,7 @@ rounds=${2:-2}
 frames=${3:-1200}
 root=$(git rev-parse --show-toplevel)
 work=$(mktemp -d /tmp/window-frame.XXXXXX)
-trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
+trap 'kill "${xvfb:-}" 2>/dev/null || true; rm -rf "$work"' EXIT
 
 . "$root/bench/before-and-now.sh"
 build_before_and_now "$before" src/VorpleSquare
@@ -23,15 +23,21 @@ xvfb=$!
 sleep 1
 export DISPLAY=$display
 
+# Each run also tells the CPU time of the whole process (all threads, the software driver's too, the start
+# included), which the load on a shared machine disturbs less than the frame times.
 game() {
   rm -f "$work/prefs.json"
-  dotnet "$1/src/VorpleSquare/bin/Release/net10.0/VorpleSquare.dll" --dev --frames "$frames" --scene GameScene --level 7 \
+  /usr/bin/time -f "  process CPU %U s user + %S s system" -o "$work/cpu" \
+    dotnet "$1/src/VorpleSquare/bin/Release/net10.0/VorpleSquare.dll" --dev --frames "$frames" --scene GameScene --level 7 \
     --skip-tutorial --size 540x960 --prefs "$work/prefs.json" "${@:2}" 2>&1 | grep 'Frame time' | tail -n +2 | sed 's/^/  /'
+  cat "$work/cpu"
 }
 for round in $(seq "$rounds"); do
   echo "round $round (load $(cut -d' ' -f1 /proc/loadavg))"
   echo " bare loop:"
-  dotnet "$root/bench/VorpleSquare.Bench/bin/Release/net10.0/VorpleSquare.Bench.dll" minimal-frame "$frames" 540x960 | tail -n +2 | sed 's/^/  /'
+  /usr/bin/time -f "  process CPU %U s user + %S s system" -o "$work/cpu" \
+    dotnet "$root/bench/VorpleSquare.Bench/bin/Release/net10.0/VorpleSquare.Bench.dll" minimal-frame "$frames" 540x960 | tail -n +2 | sed 's/^/  /'
+  cat "$work/cpu"
   for mode in idle autoplay; do
     extra=()
     [ "$mode" = autoplay ] && extra=(--autoplay)
