@@ -7,7 +7,9 @@ namespace Vorple.Engine.Desktop;
 /// <summary>
 /// Runs a world in a resizable window: the mouse is the single pointer (heard between frames too, so no
 /// click is lost), frames follow the world's target frame rate (60 unless set), the world's cameras draw
-/// first and then the window <see cref="Layers"/> (the UI) in order. Minimising the window, or losing focus while the application does not run in the
+/// first and then the window <see cref="Layers"/> (the UI) in order. A frame whose drawing is the same as
+/// the one on screen is neither drawn nor swapped (<see cref="FrameReuse"/>), and the still start of a drawn
+/// frame is copied in from the last one (<see cref="StillPart"/>). Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
 /// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
 /// Its world is current on the calling thread only while <see cref="Run"/> runs.
