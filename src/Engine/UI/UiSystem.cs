@@ -18,6 +18,10 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     private readonly List<Canvas> _sortingRoots = [];
     private readonly List<List<UiDrawItem>> _batchItems = [];
     private PointerEventData? _pointer;
+
+    // One of each, reset at every press or turn of the wheel, so that a press allocates nothing.
+    private readonly PointerEventData _pressData = new();
+    private readonly PointerEventData _scrollData = new();
     private RaycastResult? _lastTop;
 
     private UiSystem(World world)
@@ -157,7 +161,9 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
         if (input.ScrollDelta != 0f)
         {
-            var data = new PointerEventData { Position = position, ScrollDelta = input.ScrollDelta };
+            var data = _scrollData.Reset();
+            data.Position = position;
+            data.ScrollDelta = input.ScrollDelta;
             data.CurrentRaycast = Top(position);
             ExecuteHierarchy<IScrollHandler>(data.CurrentRaycast?.GameObject, data, static (h, d) => h.OnScroll(d));
         }
@@ -176,13 +182,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     private void Press(Vector2 position)
     {
         var top = Top(position);
-        var data = new PointerEventData
-        {
-            Position = position,
-            PressPosition = position,
-            CurrentRaycast = top,
-            EligibleForClick = true,
-        };
+        var data = _pressData.Reset();
+        data.Position = position;
+        data.PressPosition = position;
+        data.CurrentRaycast = top;
+        data.EligibleForClick = true;
         _pointer = data;
         var target = top?.GameObject;
         data.PointerPress = ExecuteHierarchy<IPointerDownHandler>(target, data, static (h, d) => h.OnPointerDown(d))
