@@ -242,7 +242,8 @@ public sealed class DesktopHost : IDisposable
             _drawn = true;
         }
 
-        _still.Draw(_reuse.Shown, _reuse.Next, _fonts!, World.Screen.Width, World.Screen.Height);
+        // The copies work on the framebuffer's pixels, which a high-density display makes more than the screen's.
+        _still.Draw(_reuse.Shown, _reuse.Next, _fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private void DrawAll()
