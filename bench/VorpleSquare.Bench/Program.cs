@@ -9,4 +9,13 @@ if (args is ["minimal-window", ..])
     return;
 }
 
+// `minimal-frame [FRAMES] [WxH]`: the bare loop bench/window-frame.sh compares the game's frame with.
+if (args is ["minimal-frame", ..])
+{
+    var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+    var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
+    VorpleSquare.Bench.Frame.MinimalFrame.Run(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

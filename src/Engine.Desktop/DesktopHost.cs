@@ -7,7 +7,9 @@ namespace Vorple.Engine.Desktop;
 /// <summary>
 /// Runs a world in a resizable window: the mouse is the single pointer (heard between frames too, so no
 /// click is lost), frames follow the world's target frame rate (60 unless set), the world's cameras draw
-/// first and then the window <see cref="Layers"/> (the UI) in order. Minimising the window, or losing focus while the application does not run in the
+/// first and then the window <see cref="Layers"/> (the UI) in order. A frame whose drawing is the same as
+/// the one on screen is neither drawn nor swapped (<see cref="FrameReuse"/>), and the still start of a drawn
+/// frame is copied in from the last one (<see cref="StillPart"/>). Minimising the window, or losing focus while the application does not run in the
 /// background, pauses the application; coming back resumes it. Closing the window or
 /// <see cref="Application.Quit"/> ends the run cleanly: a last pause, then the preference store is saved.
 /// Its world is current on the calling thread only while <see cref="Run"/> runs.
@@ -22,6 +24,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly WorldDrawer _drawer = new();
     private readonly PointerPoller _pointer = new();
+    private readonly FrameReuse _reuse = new();
+    private readonly StillPart _still = new();
     private TextureCache? _textures;
     private FontSet? _fonts;
     private WindowPainter? _painter;
@@ -29,7 +33,13 @@ public sealed class DesktopHost : IDisposable
     private RaylibSoundPlayer? _sound;
     private bool _screenshotTaken;
     private bool _hadFocus;
+    private bool _wasAway;
     private int _frameRate;
+    private double _lastFrameAt = -1.0;
+
+    // This frame went to the window's back buffer (and is swapped at its end); the next must be drawn.
+    private bool _drawn;
+    private bool _mustDraw;
 
     // Made once: a method group or lambda handed to every frame would allocate two delegates a frame.
     private readonly Action _beginAndDraw;
@@ -114,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             World.TextMetrics = _fonts;
             _painter = new WindowPainter(World, _textures, _fonts);
             _offscreen = DesktopOffscreen.Install(World, _drawer, _painter, Layers);
+            _offscreen.BeforeScreenRead = EnsureDrawn;
             _sound = RaylibSoundPlayer.Install(World);
             World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
@@ -153,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         _sound = null;
         _offscreen?.Dispose();
         _offscreen = null;
+        _still.Dispose();
         _textures?.Dispose();
         _textures = null;
         _fonts?.Dispose();
@@ -168,11 +180,14 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             FollowWindow();
             var last = _options.MaxFrames > 0 && FrameCount + 1 >= _options.MaxFrames;
-            var delta = Raylib.GetFrameTime();
+            // Timed here, not by the drawing library, which times only frames that are drawn.
+            var now = Raylib.GetTime();
+            var delta = _lastFrameAt < 0.0 ? 0f : (float)(now - _lastFrameAt);
+            _lastFrameAt = now;
             delta = delta <= 0f ? 1f / _frameRate : MathF.Min(delta, MaxFrameSeconds);
             _probe?.Begin();
             World.RunFrame(delta, ReadInput(), _beginAndDraw, last ? () => EndFrame(true) : _endFrame);
-            _probe?.End();
+            _probe?.End(_still.Made);
             FrameCount++;
             if (last || (stop?.Invoke() ?? false))
             {
@@ -183,18 +198,60 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Records the frame's drawing and draws it only when it differs from the frame on screen (see
+    /// <see cref="FrameReuse"/>); a held frame is always drawn.
+    /// </summary>
     private void BeginAndDraw()
     {
-        Raylib.BeginDrawing();
-        if (_offscreen?.BeginHeldFrame() ?? false)
+        if (_offscreen?.HeldSize is not null)
         {
+            Raylib.BeginDrawing();
+            _offscreen.BeginHeldFrame();
             DrawAll();
             _offscreen.EndHeldFrame();
+            _drawn = true;
+            _mustDraw = true;
+            return;
         }
-        else
+
+        _painter!.BeginRecording(_reuse.Next);
+        try
         {
             DrawAll();
         }
+        finally
+        {
+            _painter.EndRecording();
+        }
+
+        if (_reuse.MustDraw(World.Screen.Width, World.Screen.Height, _textures!.Generation, _mustDraw))
+        {
+            DrawShown();
+        }
+
+        _mustDraw = false;
+    }
+
+    /// <summary>Before the back buffer is read (a screenshot, a capture): a frame not drawn is drawn now.</summary>
+    private void EnsureDrawn()
+    {
+        if (!_drawn)
+        {
+            DrawShown();
+        }
+    }
+
+    private void DrawShown()
+    {
+        if (!_drawn)
+        {
+            Raylib.BeginDrawing();
+            _drawn = true;
+        }
+
+        // The copies work on the framebuffer's pixels, which a high-density display makes more than the screen's.
+        _still.Draw(_reuse.Shown, _reuse.Next, _fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private void DrawAll()
@@ -222,12 +279,23 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.ScreenshotPath is not null && (last || World.Application.QuitRequested))
         {
+            EnsureDrawn();
             TakeScreenshot();
         }
 
-        _probe?.BeginSwap();
-        Raylib.EndDrawing();
-        _probe?.EndSwap();
+        if (_drawn)
+        {
+            _probe?.BeginSwap();
+            Raylib.EndDrawing();
+            _probe?.EndSwap();
+            _drawn = false;
+        }
+        else
+        {
+            // What the end of a drawn frame does besides the swap.
+            Raylib.PollInputEvents();
+        }
+
         _textures!.EndFrame();
     }
 
@@ -309,6 +377,10 @@ public sealed class DesktopHost : IDisposable
         // A window that never had focus (a virtual display without a window manager) is not "away".
         var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused && !World.Application.RunInBackground);
         World.Application.SetPaused(away);
+
+        // A window coming back, or going, may have lost its picture.
+        _mustDraw |= away != _wasAway || Raylib.IsWindowResized();
+        _wasAway = away;
     }
 
     private FrameInput ReadInput()

@@ -110,38 +110,43 @@ public sealed class FontSet : ITextMetrics, IDisposable
     }
 
     /// <summary>
-    /// Draws text in the drawing library's pixel space (origin top-left, y down) with the block's top-left
-    /// corner at <paramref name="topLeft"/>; every line is aligned within the block's width by <paramref name="align"/>
-    /// (0 left, 0.5 centre, 1 right). Positions are snapped to whole pixels so glyphs stay sharp.
+    /// Lays text out in the drawing library's pixel space (origin top-left, y down) with the block's top-left
+    /// corner at <paramref name="topLeft"/>, one line command each into <paramref name="into"/>; every line is
+    /// aligned within the block's width by <paramref name="align"/> (0 left, 0.5 centre, 1 right). Positions
+    /// are snapped to whole pixels so glyphs stay sharp.
     /// </summary>
-    public unsafe void Draw(string text, Vector2 topLeft, float size, Color color, bool bold, float align = 0f)
+    internal void Draw(DrawList into, string text, Vector2 topLeft, float size, Color color, bool bold, float align = 0f)
     {
         if (size < 1f || color.a <= 0f || text.Length == 0)
         {
             return;
         }
 
-        var font = bold ? _bold : _regular;
         var blockWidth = align > 0f ? Measure(text, size, bold).X : 0f;
         var tint = ToRaylib(color);
         var y = topLeft.Y;
-        var span = text.AsSpan();
+        var start = 0;
         while (true)
         {
-            var end = span.IndexOf('\n');
-            var line = end < 0 ? span : span[..end];
-            if (!line.IsEmpty)
+            var end = text.IndexOf('\n', start);
+            var length = (end < 0 ? text.Length : end) - start;
+            if (length > 0)
             {
                 var x = topLeft.X;
                 if (align > 0f)
                 {
-                    x += (blockWidth - MeasureLine(line, size, bold)) * align;
+                    x += (blockWidth - MeasureLine(text.AsSpan(start, length), size, bold)) * align;
                 }
 
-                fixed (byte* utf8 = Encode(line))
+                into.Add(new DrawCommand
                 {
-                    Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), tint);
-                }
+                    Kind = DrawKind.TextLine,
+                    Dest = new Rectangle(MathF.Round(x), MathF.Round(y), size, 0f),
+                    Tint = tint,
+                    A = start,
+                    B = length,
+                    C = bold ? 1 : 0,
+                }, text);
             }
 
             if (end < 0)
@@ -149,8 +154,17 @@ public sealed class FontSet : ITextMetrics, IDisposable
                 break;
             }
 
-            span = span[(end + 1)..];
+            start = end + 1;
             y += size * LineSpacing;
+        }
+    }
+
+    /// <summary>One line (no line breaks) with its top-left corner at a whole-pixel position.</summary>
+    internal unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Raylib_cs.Color tint, bool bold)
+    {
+        fixed (byte* utf8 = Encode(line))
+        {
+            Raylib.DrawTextEx(bold ? _bold : _regular, (sbyte*)utf8, position, size, Spacing(size), tint);
         }
     }
 

@@ -16,27 +16,27 @@ internal sealed class SpriteShaders : IDisposable
     private readonly Dictionary<string, Shader?> _loaded = new(StringComparer.Ordinal);
 
     /// <summary>Starts drawing with the material's shader; false (nothing changed) when there is none to use.</summary>
-    public bool Begin(Material? material)
+    public bool Begin(Material? material, WindowPainter painter)
     {
         if (material is null || Get(material.Shader) is not { } shader)
         {
             return false;
         }
 
-        foreach (var (name, value) in material.Floats)
+        var floats = material.EnumerateFloats();
+        while (floats.MoveNext())
         {
+            var (name, value) = floats.Current;
             var location = Raylib.GetShaderLocation(shader, name);
             if (location >= 0)
             {
-                Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+                painter.SetShaderFloat(shader, location, value);
             }
         }
 
-        Raylib.BeginShaderMode(shader);
+        painter.BeginShader(shader);
         return true;
     }
-
-    public static void End() => Raylib.EndShaderMode();
 
     public void Dispose()
     {

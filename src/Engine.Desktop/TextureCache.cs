@@ -19,6 +19,9 @@ public sealed class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Counts uploads and releases: a texture's id may name other pixels after either.</summary>
+    public long Generation { get; private set; }
+
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var entry))
@@ -28,6 +31,7 @@ public sealed class TextureCache : IDisposable
         }
 
         var texture = Upload(sprite);
+        Generation++;
         _textures[sprite] = new Entry { Texture = texture, LastUsed = _frame };
         return texture;
     }
@@ -53,6 +57,7 @@ public sealed class TextureCache : IDisposable
         {
             Raylib.UnloadTexture(_textures[sprite].Texture);
             _textures.Remove(sprite);
+            Generation++;
         }
 
         _released.Clear();

@@ -7,17 +7,21 @@ namespace Vorple.Engine.Desktop;
 /// Drawing in screen pixels with the engine's convention (origin bottom-left, y up): sprites (plain,
 /// part of one, nine-sliced), rectangles, text with anchors, and nested clipping. The world drawer and
 /// every <see cref="IWindowLayer"/> draw through it; only this class turns coordinates to the drawing
-/// library's top-left origin.
+/// library's top-left origin. Its calls are drawn at once, or, while the host records a window frame,
+/// kept in a <see cref="DrawList"/> that the host draws only when it differs from the frame on screen.
 /// </summary>
 public sealed class WindowPainter
 {
     private readonly List<Rectangle> _clips = [];
+    private readonly DrawList _immediate = new();
+    private DrawList _list;
 
     internal WindowPainter(World world, TextureCache textures, FontSet fonts)
     {
         World = world;
         Textures = textures;
         Fonts = fonts;
+        _list = _immediate;
     }
 
     public World World { get; }
@@ -34,9 +38,12 @@ public sealed class WindowPainter
     {
         if (color.a > 0f)
         {
-            Raylib.DrawRectangleRec(ToRaylib(rect), FontSet.ToRaylib(color));
+            Emit(new DrawCommand { Kind = DrawKind.Rectangle, Dest = ToRaylib(rect), Tint = FontSet.ToRaylib(color) });
         }
     }
+
+    /// <summary>Fills the whole target with the colour.</summary>
+    public void Clear(Color color) => Emit(new DrawCommand { Kind = DrawKind.Clear, Tint = FontSet.ToRaylib(color) });
 
     /// <summary>The whole sprite stretched over the rectangle, tinted; flips mirror it.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color tint, bool flipX = false, bool flipY = false) =>
@@ -56,7 +63,7 @@ public sealed class WindowPainter
             (1f - part.y - part.height) * sprite.Height,
             part.width * sprite.Width * (flipX ? -1f : 1f),
             part.height * sprite.Height * (flipY ? -1f : 1f));
-        Raylib.DrawTexturePro(texture, source, ToRaylib(rect), Vector2.Zero, 0f, FontSet.ToRaylib(tint));
+        Emit(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = ToRaylib(rect), Tint = FontSet.ToRaylib(tint) });
     }
 
     /// <summary>
@@ -88,8 +95,7 @@ public sealed class WindowPainter
         bottom *= fit;
         top *= fit;
 
-        var texture = Textures.Get(sprite);
-        var colour = FontSet.ToRaylib(tint);
+        var command = new DrawCommand { Kind = DrawKind.Texture, Texture = Textures.Get(sprite), Tint = FontSet.ToRaylib(tint) };
         Span<float> sx = [0f, b.X, sprite.Width - b.Z, sprite.Width];
         Span<float> sy = [0f, b.W, sprite.Height - b.Y, sprite.Height];
         var dest = ToRaylib(rect);
@@ -106,10 +112,13 @@ public sealed class WindowPainter
                     continue;
                 }
 
-                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, colour);
+                command.Source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                command.Dest = new Rectangle(dx[col], dy[row], w, h);
+                _list.Add(command);
             }
         }
+
+        Done();
     }
 
     /// <summary>Width and height of a block of text in pixels.</summary>
@@ -131,8 +140,58 @@ public sealed class WindowPainter
         var (h, v) = Alignment(anchor);
         var left = box.x + (box.width - block.X) * h;
         var bottom = box.y + (box.height - block.Y) * v;
-        Fonts.Draw(text, new Vector2(left, Height - (bottom + block.Y)), size, color, bold, h);
+        Fonts.Draw(_list, text, new Vector2(left, Height - (bottom + block.Y)), size, color, bold, h);
+        Done();
     }
+
+    /// <summary>Text with its block's top-left corner at a window point (origin top-left, y down), lines aligned left.</summary>
+    public void DrawTextFromTop(string text, Vector2 topLeft, float size, Color color, bool bold = false)
+    {
+        Fonts.Draw(_list, text, topLeft, size, color, bold);
+        Done();
+    }
+
+    /// <summary>
+    /// Quads with one texture and one tint, four corners each in window pixels (origin top-left) with
+    /// their texture coordinates; without a sprite they are filled plainly from the shapes' white texture.
+    /// </summary>
+    public void DrawQuads(Sprite? sprite, Color tint, ReadOnlySpan<QuadVertex> corners)
+    {
+        var texture = sprite is null ? Raylib.GetShapesTexture() : Textures.Get(sprite);
+        var into = _list.AddVertices(corners.Length, out var first);
+        corners.CopyTo(into);
+        if (sprite is null)
+        {
+            var plain = Raylib.GetShapesTextureRectangle();
+            var u = (plain.X + plain.Width * 0.5f) / texture.Width;
+            var v = (plain.Y + plain.Height * 0.5f) / texture.Height;
+            foreach (ref var corner in into)
+            {
+                corner = corner with { U = u, V = v };
+            }
+        }
+
+        Emit(new DrawCommand { Kind = DrawKind.Quads, Texture = texture, Tint = FontSet.ToRaylib(tint), A = first, B = corners.Length });
+    }
+
+    /// <summary>Sets a float uniform of a shader before drawing with it.</summary>
+    internal void SetShaderFloat(Shader shader, int location, float value) =>
+        Emit(new DrawCommand { Kind = DrawKind.ShaderFloat, Shader = shader.Id, ShaderLocations = ShaderLocations(shader), A = location, Value = value });
+
+    internal void BeginShader(Shader shader) =>
+        Emit(new DrawCommand { Kind = DrawKind.BeginShader, Shader = shader.Id, ShaderLocations = ShaderLocations(shader) });
+
+    internal void EndShader() => Emit(new DrawCommand { Kind = DrawKind.EndShader });
+
+    /// <summary>From here on the painter's calls are kept in <paramref name="into"/> (emptied first) rather than drawn.</summary>
+    internal void BeginRecording(DrawList into)
+    {
+        into.Clear();
+        _list = into;
+    }
+
+    /// <summary>Back to drawing each call as it comes.</summary>
+    internal void EndRecording() => _list = _immediate;
 
     /// <summary>Limits drawing to the rectangle (within any enclosing clip) until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(Rect rect)
@@ -150,6 +209,7 @@ public sealed class WindowPainter
 
         _clips.Add(r);
         ApplyClip(r);
+        Done();
     }
 
     public void PopClip()
@@ -166,8 +226,10 @@ public sealed class WindowPainter
         }
         else
         {
-            Raylib.EndScissorMode();
+            _list.Add(new DrawCommand { Kind = DrawKind.EndScissor });
         }
+
+        Done();
     }
 
     /// <summary>Ends any clip a layer left open, so one layer cannot clip the next.</summary>
@@ -176,7 +238,7 @@ public sealed class WindowPainter
         if (_clips.Count > 0)
         {
             _clips.Clear();
-            Raylib.EndScissorMode();
+            Emit(new DrawCommand { Kind = DrawKind.EndScissor });
         }
     }
 
@@ -196,6 +258,30 @@ public sealed class WindowPainter
 
     private Rectangle ToRaylib(Rect rect) => new(rect.x, Height - (rect.y + rect.height), rect.width, rect.height);
 
-    private static void ApplyClip(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    private void ApplyClip(Rectangle r) => _list.Add(new DrawCommand
+    {
+        Kind = DrawKind.Scissor,
+        A = (int)MathF.Floor(r.X),
+        B = (int)MathF.Floor(r.Y),
+        C = (int)MathF.Ceiling(r.Width),
+        D = (int)MathF.Ceiling(r.Height),
+    });
+
+    private static unsafe long ShaderLocations(Shader shader) => (long)shader.Locs;
+
+    private void Emit(in DrawCommand command)
+    {
+        _list.Add(command);
+        Done();
+    }
+
+    /// <summary>Outside a recording, what was just asked for is drawn at once.</summary>
+    private void Done()
+    {
+        if (ReferenceEquals(_list, _immediate))
+        {
+            _immediate.Replay(Fonts);
+            _immediate.Clear();
+        }
+    }
 }

@@ -23,7 +23,7 @@ public sealed class WorldDrawer : IDisposable
     public void Draw(World world, WindowPainter painter)
     {
         CameraOrder.EnabledInDrawOrder(world, _cameras);
-        Raylib_cs.Raylib.ClearBackground(FontSet.ToRaylib((_cameras.Count > 0 ? _cameras[0].BackgroundColor : Color.Black).WithAlpha(1f)));
+        painter.Clear((_cameras.Count > 0 ? _cameras[0].BackgroundColor : Color.Black).WithAlpha(1f));
         var count = SortRenderers(world);
         foreach (var camera in _cameras)
         {
@@ -122,11 +122,11 @@ public sealed class WorldDrawer : IDisposable
         switch (renderer)
         {
             case SpriteRenderer sprite:
-                var shaded = _shaders.Begin(sprite.Material);
+                var shaded = _shaders.Begin(sprite.Material, painter);
                 DrawSprite(camera, sprite, painter);
                 if (shaded)
                 {
-                    SpriteShaders.End();
+                    painter.EndShader();
                 }
 
                 break;

@@ -28,6 +28,9 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
 
     public (int Width, int Height)? HeldSize { get; private set; }
 
+    /// <summary>Called before the window's back buffer is read, so that it holds the frame.</summary>
+    internal Action? BeforeScreenRead { get; set; }
+
     /// <summary>Makes the off-screen drawing, the image encoder the world's services; the window is open.</summary>
     internal static DesktopOffscreen Install(World world, WorldDrawer drawer, WindowPainter painter, IList<IWindowLayer> layers)
     {
@@ -63,6 +66,8 @@ public sealed class DesktopOffscreen : IOffscreenRenderer, IFrameCapture, IDispo
         {
             return _frame is not null && _frameDrawn == _world.Time.FrameCount ? _frame.Read(alpha: false) : null;
         }
+
+        BeforeScreenRead?.Invoke();
 
         // Drawing is batched: flush it so the capture holds the whole frame.
         Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Runtime.InteropServices;
 using Vorple.Engine.UI;
 using Color = Vorple.Engine.Color;
 using Image = Vorple.Engine.UI.Image;
@@ -14,6 +14,7 @@ namespace Vorple.Engine.Desktop.UI;
 public sealed class UiLayer : IWindowLayer
 {
     private readonly List<UiDrawItem> _items = [];
+    private readonly List<QuadVertex> _corners = [];
 
     public void Draw(World world, WindowPainter painter)
     {
@@ -51,7 +52,7 @@ public sealed class UiLayer : IWindowLayer
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(painter, image);
+                    DrawImage(painter, image, _corners);
                     break;
                 case Label label:
                     DrawLabel(painter, label);
@@ -65,7 +66,7 @@ public sealed class UiLayer : IWindowLayer
         }
     }
 
-    private static void DrawImage(WindowPainter painter, Image image)
+    private static void DrawImage(WindowPainter painter, Image image, List<QuadVertex> corners)
     {
         var color = image.DrawColor;
         if (color.a <= 0f)
@@ -84,7 +85,7 @@ public sealed class UiLayer : IWindowLayer
         switch (image.Type)
         {
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
-                DrawPolygon(painter, sprite, rect, image.FillPolygon(), color);
+                DrawPolygon(painter, sprite, rect, image.FillPolygon(), color, corners);
                 break;
             case ImageType.Filled:
                 // A bar keeps its rounded ends: the whole sprite drawn sliced, clipped to the filled part.
@@ -133,7 +134,7 @@ public sealed class UiLayer : IWindowLayer
     }
 
     /// <summary>A fan of triangles around the polygon's first point; points and texture coordinates are fractions of the rectangle.</summary>
-    private static void DrawPolygon(WindowPainter painter, Sprite? sprite, Rect rect, IReadOnlyList<Vector2> points, Color color)
+    private static void DrawPolygon(WindowPainter painter, Sprite? sprite, Rect rect, IReadOnlyList<Vector2> points, Color color, List<QuadVertex> corners)
     {
         if (points.Count < 3)
         {
@@ -142,16 +143,9 @@ public sealed class UiLayer : IWindowLayer
 
         var height = painter.Height;
         Vector2 Screen(Vector2 p) => new(rect.x + p.X * rect.width, height - (rect.y + p.Y * rect.height));
-        var tint = new Raylib_cs.Color(Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a));
 
-        // Textured triangles go in as quads with a repeated corner, so they batch with the sprites drawn around
-        // them; the texture is the shapes' plain white one for an image without a sprite.
-        var texture = sprite is null ? Raylib.GetShapesTexture() : painter.Textures.Get(sprite);
-        var plain = sprite is null ? Raylib.GetShapesTextureRectangle() : default;
-        Rlgl.CheckRenderBatchLimit((points.Count - 2) * 4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Textured triangles go in as quads with a repeated corner, so they batch with the sprites drawn around them.
+        corners.Clear();
         for (var i = 1; i + 1 < points.Count; i++)
         {
             var a = points[0];
@@ -167,28 +161,18 @@ public sealed class UiLayer : IWindowLayer
                 (b, c) = (c, b);
             }
 
-            Vertex(a);
-            Vertex(b);
-            Vertex(c);
-            Vertex(c);
+            Corner(a);
+            Corner(b);
+            Corner(c);
+            Corner(c);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        painter.DrawQuads(sprite, color, CollectionsMarshal.AsSpan(corners));
 
-        void Vertex(Vector2 p)
+        void Corner(Vector2 p)
         {
             var s = Screen(p);
-            if (sprite is null)
-            {
-                Rlgl.TexCoord2f((plain.X + plain.Width * 0.5f) / texture.Width, (plain.Y + plain.Height * 0.5f) / texture.Height);
-            }
-            else
-            {
-                Rlgl.TexCoord2f(p.X, 1f - p.Y);
-            }
-
-            Rlgl.Vertex2f(s.X, s.Y);
+            corners.Add(new QuadVertex(s.X, s.Y, p.X, 1f - p.Y));
         }
     }
 
@@ -225,10 +209,9 @@ public sealed class UiLayer : IWindowLayer
                 var pieceTop = line.Top + line.Baseline - piece.FontSize * TextLayout.AscentRatio;
                 var x = left + (line.X + piece.X) * scale.X;
                 var y = top - pieceTop * scale.Y;
-                painter.Fonts.Draw(piece.Text, new Vector2(x, height - y), piece.FontSize * scale.Y, piece.Color * label.Tint, label.Bold);
+                painter.DrawTextFromTop(piece.Text, new Vector2(x, height - y), piece.FontSize * scale.Y, piece.Color * label.Tint, label.Bold);
             }
         }
     }
 
-    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -80,20 +80,33 @@ internal sealed class PointerDispatcher
 
     private void Send(BoxCollider2D target, Action<Component> call, Type handler)
     {
+        // Index loops and no closure: a drag sends every frame, and should allocate nothing.
         _handlers.Clear();
-        foreach (var c in target.GameObject.Components)
+        var components = target.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (handler.IsInstanceOfType(c) && c.IsActiveAndEnabled)
             {
                 _handlers.Add(c);
             }
         }
 
-        foreach (var c in _handlers)
+        for (var i = 0; i < _handlers.Count; i++)
         {
-            if (c.IsActiveAndEnabled)
+            var c = _handlers[i];
+            if (!c.IsActiveAndEnabled)
             {
-                _world.Guard(() => call(c));
+                continue;
+            }
+
+            try
+            {
+                call(c);
+            }
+            catch (Exception e) when (!_world.RethrowErrors)
+            {
+                _world.ReportError("Unhandled error", e);
             }
         }
     }

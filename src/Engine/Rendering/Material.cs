@@ -9,6 +9,9 @@ public sealed class Material(string shader)
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
+    /// <summary>The float properties without an allocated enumerator, for code that reads them every frame.</summary>
+    public Dictionary<string, float>.Enumerator EnumerateFloats() => _floats.GetEnumerator();
+
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Vorple.Engine.UI;
 
-/// <summary>What the UI knows about the pointer when it sends a notification.</summary>
+/// <summary>
+/// What the UI knows about the pointer when it sends a notification. The UI reuses one for every press:
+/// a handler that needs a value later keeps the value, not this object.
+/// </summary>
 public sealed class PointerEventData
 {
     /// <summary>Screen pixels, origin bottom-left.</summary>
@@ -29,4 +32,19 @@ public sealed class PointerEventData
 
     /// <summary>The topmost hit under the pointer when the notification was sent.</summary>
     public RaycastResult? CurrentRaycast { get; internal set; }
+
+    /// <summary>Back to a fresh pointer's state, for the next press.</summary>
+    internal PointerEventData Reset()
+    {
+        Position = Vector2.Zero;
+        Delta = Vector2.Zero;
+        PressPosition = Vector2.Zero;
+        ScrollDelta = 0f;
+        PointerPress = null;
+        PointerDrag = null;
+        Dragging = false;
+        EligibleForClick = false;
+        CurrentRaycast = null;
+        return this;
+    }
 }

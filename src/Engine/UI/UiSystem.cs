@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Vorple.Engine.UI;
@@ -18,6 +19,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     private readonly List<List<UiDrawItem>> _batchItems = [];
     private PointerEventData? _pointer;
 
+    // One of each, reset at every press or turn of the wheel, so that a press allocates nothing.
+    private readonly PointerEventData _pressData = new();
+    private readonly PointerEventData _scrollData = new();
+    private RaycastResult? _lastTop;
+
     private UiSystem(World world)
     {
         _world = world;
@@ -26,8 +32,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     /// <summary>Screen pixels the held pointer must move before a drag starts (and the press stops counting as a click).</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The world's UI, created (and hooked into the world's pointer and hit test) on first use.</summary>
-    public static UiSystem Of(World world) => world.Service(() =>
+    /// <summary>The world's UI, created (and hooked into the world's pointer and hit test) on first use; found again without allocating.</summary>
+    public static UiSystem Of(World world) => world.TryGetService<UiSystem>() ?? Create(world);
+
+    // Apart, so the closure below is made only on first use.
+    private static UiSystem Create(World world) => world.Service(() =>
     {
         var ui = new UiSystem(world);
         world.AddPointerStage(ui);
@@ -71,6 +80,28 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         }
 
         return hits;
+    }
+
+    /// <summary>
+    /// True when a graphic under the point that takes hits passes <paramref name="test"/> (given
+    /// <paramref name="state"/>, so a static test allocates nothing).
+    /// </summary>
+    public bool AnyHit<TState>(Vector2 screen, TState state, Func<Graphic, TState, bool> test)
+    {
+        var count = CollectBatches();
+        for (var b = 0; b < count; b++)
+        {
+            var items = _batchItems[b];
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (Hits(items[i], screen) && test(items[i].Graphic, state))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     public bool IsOverUi(Vector2 screen)
@@ -131,9 +162,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
         if (input.ScrollDelta != 0f)
         {
-            var data = new PointerEventData { Position = position, ScrollDelta = input.ScrollDelta };
+            var data = _scrollData.Reset();
+            data.Position = position;
+            data.ScrollDelta = input.ScrollDelta;
             data.CurrentRaycast = Top(position);
-            ExecuteHierarchy<IScrollHandler>(data.CurrentRaycast?.GameObject, h => h.OnScroll(data));
+            ExecuteHierarchy<IScrollHandler>(data.CurrentRaycast?.GameObject, data, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -150,16 +183,14 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     private void Press(Vector2 position)
     {
         var top = Top(position);
-        var data = new PointerEventData
-        {
-            Position = position,
-            PressPosition = position,
-            CurrentRaycast = top,
-            EligibleForClick = true,
-        };
+        var data = _pressData.Reset();
+        data.Position = position;
+        data.PressPosition = position;
+        data.CurrentRaycast = top;
+        data.EligibleForClick = true;
         _pointer = data;
         var target = top?.GameObject;
-        data.PointerPress = ExecuteHierarchy<IPointerDownHandler>(target, h => h.OnPointerDown(data))
+        data.PointerPress = ExecuteHierarchy<IPointerDownHandler>(target, data, static (h, d) => h.OnPointerDown(d))
             ?? HandlerOf<IPointerClickHandler>(target);
         data.PointerDrag = HandlerOf<IDragHandler>(target);
     }
@@ -177,11 +208,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         if (!data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
         {
             data.Dragging = true;
-            Execute<IBeginDragHandler>(data.PointerDrag!, h => h.OnBeginDrag(data));
+            Execute<IBeginDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnBeginDrag(d));
             if (data.PointerPress is not null && data.PointerPress != data.PointerDrag)
             {
                 // The drag takes over: the pressed button lets go and will not click.
-                Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+                Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
                 data.EligibleForClick = false;
                 data.PointerPress = null;
             }
@@ -189,7 +220,7 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
 
         if (data.Dragging && delta != Vector2.Zero)
         {
-            Execute<IDragHandler>(data.PointerDrag!, h => h.OnDrag(data));
+            Execute<IDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -202,24 +233,45 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         var pressed = data.PointerPress;
         if (pressed.IsPresent())
         {
-            Execute<IPointerUpHandler>(pressed!, h => h.OnPointerUp(data));
+            Execute<IPointerUpHandler>(pressed!, data, static (h, d) => h.OnPointerUp(d));
             var under = HandlerOf<IPointerClickHandler>(data.CurrentRaycast?.GameObject);
             if (data.EligibleForClick && under == pressed)
             {
-                Execute<IPointerClickHandler>(pressed!, h => h.OnPointerClick(data));
+                Execute<IPointerClickHandler>(pressed!, data, static (h, d) => h.OnPointerClick(d));
             }
         }
 
         if (data.Dragging && data.PointerDrag.IsPresent())
         {
-            Execute<IEndDragHandler>(data.PointerDrag!, h => h.OnEndDrag(data));
+            Execute<IEndDragHandler>(data.PointerDrag!, data, static (h, d) => h.OnEndDrag(d));
         }
     }
 
+    /// <summary>The first of <see cref="RaycastAll"/>, found without the list.</summary>
     private RaycastResult? Top(Vector2 position)
     {
-        var hits = RaycastAll(position);
-        return hits.Count > 0 ? hits[0] : null;
+        var count = CollectBatches();
+        for (var b = count - 1; b >= 0; b--)
+        {
+            var items = _batchItems[b];
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var item = items[i];
+                if (Hits(item, position))
+                {
+                    // Results are immutable: the last one serves again for the same graphic.
+                    var canvas = _sortingRoots[b];
+                    if (_lastTop is not { } last || last.Graphic != item.Graphic || last.GameObject != item.Graphic.GameObject || last.Canvas != canvas)
+                    {
+                        _lastTop = new RaycastResult(item.Graphic.GameObject, item.Graphic, canvas);
+                    }
+
+                    return _lastTop;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The nearest object, from the start upward, with an enabled component of the handler type.</summary>
@@ -227,8 +279,11 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            // An index loop: the list is a read-only interface, whose enumerator would be allocated.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && c.IsActiveAndEnabled)
                 {
                     return t.GameObject;
@@ -239,30 +294,53 @@ public sealed class UiSystem : IPointerStage, IUiHitTester
         return null;
     }
 
-    private GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class
+    private GameObject? ExecuteHierarchy<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         var handler = HandlerOf<T>(start);
         if (handler is not null)
         {
-            Execute(handler, call);
+            Execute(handler, data, call);
         }
 
         return handler;
     }
 
-    private void Execute<T>(GameObject target, Action<T> call) where T : class
+    /// <summary>Calls every enabled handler on the target; a handler may add or remove components meanwhile.</summary>
+    private void Execute<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (!target.ActiveInHierarchy)
         {
             return;
         }
 
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is T handler && c.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                _world.Guard(() => call(handler));
+                snapshot[i] = components[i];
             }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (snapshot[i] is T handler && snapshot[i].IsActiveAndEnabled)
+                {
+                    try
+                    {
+                        call(handler, data);
+                    }
+                    catch (Exception e) when (!_world.RethrowErrors)
+                    {
+                        _world.ReportError("Unhandled error", e);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -88,19 +88,8 @@ internal static class ObjectUtils
     }
 
     /// <summary>True when a UI hit under the pointer is <paramref name="parent"/> itself or, with <paramref name="includeChildren"/>, lies below it.</summary>
-    public static bool IsMouseOverUI(GraphicRaycaster gr, Transform parent, bool includeChildren)
-    {
-        foreach (var hit in gr.Raycast(gr.World.Input.PointerPosition))
-        {
-            var t = hit.GameObject.Transform;
-            if (t == parent || (includeChildren && t.IsChildOf(parent)))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool IsMouseOverUI(GraphicRaycaster gr, Transform parent, bool includeChildren) =>
+        gr.IsOver(gr.World.Input.PointerPosition, parent, includeChildren);
 
     /// <summary>True for sprite renderers and UI graphics (images and labels included).</summary>
     public static bool HasColor(Component? c) => c.IsPresent() && c is SpriteRenderer or Graphic;

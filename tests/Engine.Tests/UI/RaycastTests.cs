@@ -110,6 +110,32 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Asking_whether_the_point_is_over_a_part_answers_as_the_raycast_does()
+    {
+        var ui = new UiScene();
+        var panel = UiScene.Box(ui.Root, "panel", Vector2.Zero, new Vector2(300f, 300f));
+        var inner = UiScene.Box(panel.RectTransform, "inner", new Vector2(100f, 0f), new Vector2(50f, 50f));
+        var other = ui.NewCanvas("other", order: 1);
+        var foreign = UiScene.Box(other.RectTransform, "foreign", new Vector2(-100f, 0f), new Vector2(50f, 50f));
+        var raycaster = ui.Canvas.GetComponent<GraphicRaycaster>()!;
+
+        foreach (var point in new[] { Middle, Middle + new Vector2(100f, 0f), Middle + new Vector2(-100f, 0f), new Vector2(5f, 5f) })
+        {
+            foreach (var part in new[] { panel.Transform, inner.Transform, foreign.Transform })
+            {
+                foreach (var children in new[] { false, true })
+                {
+                    var seen = raycaster.Raycast(point).Any(h => h.GameObject.Transform == part || (children && h.GameObject.Transform.IsChildOf(part)));
+                    Assert.Equal(seen, raycaster.IsOver(point, part, children));
+                }
+            }
+        }
+
+        Assert.True(raycaster.IsOver(Middle + new Vector2(100f, 0f), panel.Transform, includeChildren: true));
+        Assert.False(raycaster.IsOver(Middle + new Vector2(-100f, 0f), foreign.Transform, includeChildren: false));
+    }
+
+    [Fact]
     public void Masked_content_outside_its_viewport_takes_no_hits_and_is_clipped()
     {
         var ui = new UiScene();
