@@ -3,7 +3,7 @@
 # at 540x960 under one fresh Xvfb display, idle and with the automatic player, FRAMES frames each (default
 # 1200, reported every 300; the first report holds the start and is left out), for the game at BEFORE (a
 # git ref, default main) and as checked out, taking turns ROUNDS times (default 2), with a bare Raylib-cs
-# loop (`VorpleSquare.Bench minimal-frame`) as the floor. XVFB_DISPLAY picks the display (default random).
+# loop (`VorpleSquare.Bench minimal-frame`) as the floor. BENCH_DISPLAY picks the display (default random).
 #   bench/window-frame.sh [BEFORE] [ROUNDS] [FRAMES]
 set -euo pipefail
 before=${1:-main}
@@ -17,11 +17,8 @@ trap 'kill "${xvfb:-}" 2>/dev/null || true; rm -rf "$work"' EXIT
 build_before_and_now "$before" src/VorpleSquare
 dotnet build -c Release "$root/bench/VorpleSquare.Bench" -v q -nologo > /dev/null
 
-display=${XVFB_DISPLAY:-:$((100 + RANDOM % 800))}
-Xvfb "$display" -screen 0 1280x1024x24 > /dev/null 2>&1 &
-xvfb=$!
-sleep 1
-export DISPLAY=$display
+. "$root/bench/virtual-display.sh"
+start_virtual_display
 
 # Each run also tells the CPU time of the whole process (all threads, the software driver's too, the start
 # included), which the load on a shared machine disturbs less than the frame times.

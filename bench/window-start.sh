@@ -18,11 +18,8 @@ trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 build_before_and_now "$before" src/VorpleSquare
 dotnet build -c Release "$root/bench/VorpleSquare.Bench" -v q -nologo > /dev/null
 
-display=${BENCH_DISPLAY:-:$((100 + RANDOM % 800))}
-Xvfb "$display" -screen 0 1280x1024x24 > /dev/null 2>&1 &
-xvfb=$!
-sleep 1
-export DISPLAY=$display
+. "$root/bench/virtual-display.sh"
+start_virtual_display
 mkdir -p "$work/data-before" "$work/data" "$work/blocked"
 touch "$work/blocked/VorpleSquare"
 
