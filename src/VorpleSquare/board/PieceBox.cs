@@ -29,6 +29,12 @@ internal sealed class PieceBox : Component
     private DropMap _candidate = new();
     private readonly DropMap _dropping = new();
 
+    // The search for full groups: each group's place in the answer (-1 once it is not full), the group in each place.
+    private const int DroppedGroup = int.MinValue;
+    private readonly Dictionary<int, int> _placeOf = [];
+    private readonly List<int> _places = [];
+    private readonly Stack<int> _freePlaces = new();
+
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
     public float PieceScale => ThisGameManager.CurrentPieceScale;
@@ -167,27 +173,71 @@ internal sealed class PieceBox : Component
     /// </summary>
     public SerializableDictionary<int, List<Vector2Int>> GetFilledGroups()
     {
-        var result = new SerializableDictionary<int, List<Vector2Int>>();
-        var dropped = new HashSet<int>();
-        foreach (var (x, y, h) in Cells())
+        // The places are worked out first, in kept buffers, so that only the full groups get a list: most drops
+        // fill none. A place given up is taken again last-given-up first, as the map's own free slots are.
+        _placeOf.Clear();
+        _places.Clear();
+        _freePlaces.Clear();
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x = 0; x < width; x++)
         {
-            var g = h.groupNumber;
-            if (dropped.Contains(g))
+            for (var y = 0; y < height; y++)
             {
-                continue;
-            }
+                var h = holders[x, y];
+                if (h.IsAbsent())
+                {
+                    continue;
+                }
 
-            if (!result.TryGetValue(g, out var cells))
-            {
-                cells = [];
-                result.Add(g, cells);
-            }
+                var g = h.groupNumber;
+                if (!_placeOf.TryGetValue(g, out var place))
+                {
+                    place = _freePlaces.Count > 0 ? _freePlaces.Pop() : _places.Count;
+                    if (place == _places.Count)
+                    {
+                        _places.Add(g);
+                    }
+                    else
+                    {
+                        _places[place] = g;
+                    }
 
-            cells.Add(new Vector2Int(x, y));
-            if (!h.Pieced)
+                    _placeOf.Add(g, place);
+                }
+
+                if (place >= 0 && !h.Pieced)
+                {
+                    _freePlaces.Push(place);
+                    _places[place] = DroppedGroup;
+                    _placeOf[g] = -1;
+                }
+            }
+        }
+
+        var result = new SerializableDictionary<int, List<Vector2Int>>();
+        foreach (var g in _places)
+        {
+            if (g != DroppedGroup)
             {
-                result.Remove(g);
-                dropped.Add(g);
+                result.Add(g, []);
+            }
+        }
+
+        if (result.Count == 0)
+        {
+            return result;
+        }
+
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var h = holders[x, y];
+                if (h.IsPresent() && result.TryGetValue(h.groupNumber, out var cells))
+                {
+                    cells.Add(new Vector2Int(x, y));
+                }
             }
         }
 
