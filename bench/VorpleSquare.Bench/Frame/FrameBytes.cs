@@ -5,7 +5,7 @@ namespace VorpleSquare.Bench.Frame;
 /// <summary>
 /// Bytes allocated per frame of the game scene (all threads, counted exactly), split by kind of frame:
 /// frames in play without a move, frames with a move (the drop, its clearing and the dealt piece), the
-/// frame that ends an attempt and the one that builds the scene for the next. The benchmark gives the
+/// frame that ends an attempt and the two that build the scene for the next and start its game. The benchmark gives the
 /// mean over all frames; this shows where it comes from.
 /// </summary>
 internal static class FrameBytes
@@ -17,16 +17,19 @@ internal static class FrameBytes
         {
             var scene = new FrameScene(play);
             var kinds = new (long Bytes, int Frames)[4];
-            var startNext = false;
+            var starting = 0;
             long total = 0;
             for (var i = 0; i < frames; i++)
             {
-                var moves = ThisGameManager.CurrentGame?.Moves;
+                var game = ThisGameManager.CurrentGame;
+                var moves = game?.Moves;
                 var before = GC.GetTotalAllocatedBytes(precise: true);
                 scene.Frame();
                 var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-                var kind = startNext ? 3 : scene.Restarted ? 2 : ThisGameManager.CurrentGame?.Moves != moves ? 1 : 0;
-                startNext = scene.Restarted;
+
+                // A new attempt takes two frames: the one that builds its scene and the one that starts its game.
+                var kind = starting > 0 ? 3 : scene.Restarted ? 2 : ThisGameManager.CurrentGame?.Moves != moves ? 1 : 0;
+                starting = scene.Restarted ? 2 : Math.Max(0, starting - 1);
                 kinds[kind].Bytes += bytes;
                 kinds[kind].Frames++;
                 total += bytes;
