@@ -18,4 +18,11 @@ if (args is ["minimal-frame", ..])
     return;
 }
 
+// `frame-bytes [FRAMES]`: bytes allocated per frame of the game scene, by kind of frame.
+if (args is ["frame-bytes", ..])
+{
+    VorpleSquare.Bench.Frame.FrameBytes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

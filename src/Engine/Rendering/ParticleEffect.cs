@@ -14,6 +14,9 @@ public sealed class ParticleEffect : Renderer
     private float _clock;
     private uint _seed;
 
+    // The nested effects found by the last play, kept so that playing again allocates nothing.
+    private List<ParticleEffect>? _nested;
+
     public Color StartColor { get; set; } = Color.White;
 
     public Sprite? Sprite { get; set; }
@@ -59,13 +62,19 @@ public sealed class ParticleEffect : Renderer
         _seed = (uint)(CreationIndex * 7919 + PlayCount * 104729) | 1u;
         if (withChildren)
         {
-            foreach (var child in Transform.Children)
+            var nested = _nested ??= [];
+            nested.Clear();
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
-                foreach (var effect in child.GameObject.GetComponentsInChildren<ParticleEffect>())
-                {
-                    effect.Play(withChildren: false);
-                }
+                Transform.GetChild(i).GameObject.GetComponentsInChildren(nested);
             }
+
+            foreach (var effect in nested)
+            {
+                effect.Play(withChildren: false);
+            }
+
+            nested.Clear();
         }
     }
 
@@ -110,6 +119,7 @@ public sealed class ParticleEffect : Renderer
     protected internal override void OnCopied()
     {
         _particles = [];
+        _nested = null;
         _emitted = 0;
         IsPlaying = false;
         PlayCount = 0;

@@ -65,6 +65,7 @@ internal sealed class Autoplayer : Component
     private bool _supported;
     private Move? _pending;
     private float _previewLeft;
+    private SearchSettings? _settings;
 
     private BackgroundSearch Searcher => _searcher ??= WorkerShelf.For(World, () => new BackgroundSearch());
 
@@ -343,16 +344,35 @@ internal sealed class Autoplayer : Component
         return _supported;
     }
 
-    private SearchSettings Settings() => new()
+    /// <summary>The weights as settings; the same object while no weight changes, as this is asked every frame a search is awaited.</summary>
+    private SearchSettings Settings()
     {
-        ClearingMult = clearingMult,
-        PreNeighborMult = preNeighborMult,
-        PostNeighborMult = postNeighborMult,
-        BigPatternPower = bigPatternPower,
-        PreVariationMult = preVariationMult,
-        PostVariationMult = postVariationMult,
-        GamePreVariationMult = gamePreVariationMult,
-        GamePostVariationMult = gamePostVariationMult,
-        IncludePossibleDrags = includePossibleDrags,
-    };
+        if (_settings is { } s
+            && s.ClearingMult == clearingMult
+            && s.PreNeighborMult == preNeighborMult
+            && s.PostNeighborMult == postNeighborMult
+            && s.BigPatternPower.Equals(bigPatternPower)
+            && s.PreVariationMult == preVariationMult
+            && s.PostVariationMult == postVariationMult
+            && s.GamePreVariationMult == gamePreVariationMult
+            && s.GamePostVariationMult == gamePostVariationMult
+            && s.IncludePossibleDrags == includePossibleDrags)
+        {
+            return s;
+        }
+
+        _settings = new SearchSettings
+        {
+            ClearingMult = clearingMult,
+            PreNeighborMult = preNeighborMult,
+            PostNeighborMult = postNeighborMult,
+            BigPatternPower = bigPatternPower,
+            PreVariationMult = preVariationMult,
+            PostVariationMult = postVariationMult,
+            GamePreVariationMult = gamePreVariationMult,
+            GamePostVariationMult = gamePostVariationMult,
+            IncludePossibleDrags = includePossibleDrags,
+        };
+        return _settings;
+    }
 }

@@ -3,10 +3,13 @@ namespace VorpleSquare.Autoplay;
 /// <summary>
 /// The board and the offered pieces as the search takes them, read from the game into buffers that are
 /// kept from one move to the next (a fresh copy every move was most of what the automatic player allocated).
+/// A piece's grid comes from the grids of its size read before, so a tray of shapes seen already
+/// allocates nothing.
 /// </summary>
 internal sealed class SearchPosition
 {
     private readonly List<bool[,]> _pieces = [];
+    private readonly List<bool[,]> _spare = [];
 
     public SearchBoard Board { get; private set; } = new(0, 0);
 
@@ -16,20 +19,28 @@ internal sealed class SearchPosition
     public void Read(PieceHolder?[,] holders, List<PieceDraggable> draggables)
     {
         Board = SearchBoards.FromHolders(holders, Board);
-        for (var i = 0; i < draggables.Count; i++)
+        _spare.AddRange(_pieces);
+        _pieces.Clear();
+        foreach (var draggable in draggables)
         {
-            var reuse = i < _pieces.Count ? _pieces[i] : null;
-            var blocks = SearchBoards.BlocksOf(draggables[i], reuse);
-            if (reuse is null)
+            _pieces.Add(SearchBoards.BlocksOf(draggable, TakeSpare(draggable.pieces)));
+        }
+    }
+
+    private bool[,]? TakeSpare(PieceBlock?[,]? blocks)
+    {
+        var width = blocks?.GetLength(0) ?? 0;
+        var height = blocks?.GetLength(1) ?? 0;
+        for (var i = _spare.Count - 1; i >= 0; i--)
+        {
+            var grid = _spare[i];
+            if (grid.GetLength(0) == width && grid.GetLength(1) == height)
             {
-                _pieces.Add(blocks);
-            }
-            else
-            {
-                _pieces[i] = blocks;
+                _spare.RemoveAt(i);
+                return grid;
             }
         }
 
-        _pieces.RemoveRange(draggables.Count, _pieces.Count - draggables.Count);
+        return null;
     }
 }

@@ -48,31 +48,11 @@ internal sealed class DropMap : IReadOnlyDictionary<PieceHolder, PieceBlock>
         return false;
     }
 
-    /// <summary>A copy with the same entries in the same order.</summary>
-    public DropMap Copy()
+    /// <summary>Takes the other map's entries in their order, in place of its own (its list keeps its room).</summary>
+    internal void CopyFrom(DropMap other)
     {
-        var copy = new DropMap();
-        copy._entries.AddRange(_entries);
-        return copy;
-    }
-
-    /// <summary>The same cells with the same blocks, in the same order.</summary>
-    public bool SameAs(DropMap other)
-    {
-        if (other._entries.Count != _entries.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            if (!ReferenceEquals(_entries[i].Key, other._entries[i].Key) || !ReferenceEquals(_entries[i].Value, other._entries[i].Value))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        _entries.Clear();
+        _entries.AddRange(other._entries);
     }
 
     public List<KeyValuePair<PieceHolder, PieceBlock>>.Enumerator GetEnumerator() => _entries.GetEnumerator();

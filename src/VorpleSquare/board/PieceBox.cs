@@ -23,11 +23,17 @@ internal sealed class PieceBox : Component
     public PieceHolder?[,] holders = new PieceHolder?[0, 0];
 
     // The landing query runs every drag frame: it fills one scratch map per candidate and keeps the last fit,
-    // swapping the two. A caller gets a map of its own that never changes; while the landing stays the same
-    // (most drag frames) the previous answer is handed out again, so those frames allocate nothing.
+    // swapping the two, so a query allocates nothing. The drop reads its landing into a map of its own, as
+    // anything it sets off may ask again.
     private DropMap _landing = new();
     private DropMap _candidate = new();
-    private DropMap? _answer;
+    private readonly DropMap _dropping = new();
+
+    // The search for full groups: each group's place in the answer (-1 once it is not full), the group in each place.
+    private const int DroppedGroup = int.MinValue;
+    private readonly Dictionary<int, int> _placeOf = [];
+    private readonly List<int> _places = [];
+    private readonly Stack<int> _freePlaces = new();
 
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
@@ -75,76 +81,29 @@ internal sealed class PieceBox : Component
         }
     }
 
-    /// <summary>Where the piece would land now, or null. Later calls leave the returned map as it is.</summary>
-    public DropMap? GetDroppingPositions(PieceDraggable? draggable)
+    /// <summary>
+    /// Where the piece would land now, or null. The map is the board's own and the next query changes it: a
+    /// caller that keeps a landing asks with a map of its own.
+    /// </summary>
+    public DropMap? GetDroppingPositions(PieceDraggable? draggable) => FindLanding(draggable) ? _landing : null;
+
+    /// <summary>Where the piece would land now, written into the caller's map; null (the map emptied) when it lands nowhere.</summary>
+    public DropMap? GetDroppingPositions(PieceDraggable? draggable, DropMap into)
     {
-        if (draggable.IsAbsent())
+        if (!FindLanding(draggable))
         {
+            into.Clear();
             return null;
         }
 
-        var maxDiff = PieceSize;
-        var (first, firstAt) = draggable.GetFirstPiece();
-        if (first is null)
-        {
-            return null;
-        }
-
-        var firstPosition = first.Transform.Position;
-        var nearest = -1f;
-        var found = false;
-        var width = holders.GetLength(0);
-        var height = holders.GetLength(1);
-        for (var x1 = 0; x1 < width; x1++)
-        {
-            for (var y1 = 0; y1 < height; y1++)
-            {
-                var h0 = holders[x1, y1];
-                if (h0.IsAbsent() || h0.Pieced)
-                {
-                    continue;
-                }
-
-                var position = h0.Transform.Position;
-                if (!(MathF.Abs(position.X - firstPosition.X) < maxDiff && MathF.Abs(position.Y - firstPosition.Y) < maxDiff))
-                {
-                    continue;
-                }
-
-                var sq = Vector3.DistanceSquared(position, firstPosition);
-                if (nearest >= 0f && sq > nearest)
-                {
-                    continue;
-                }
-
-                // A nearer cell becomes the distance to beat even when the piece does not fit on it.
-                nearest = sq;
-                _candidate.Clear();
-                if (Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, _candidate))
-                {
-                    (_landing, _candidate) = (_candidate, _landing);
-                    found = true;
-                }
-            }
-        }
-
-        if (!found)
-        {
-            return null;
-        }
-
-        if (_answer is null || !_answer.SameAs(_landing))
-        {
-            _answer = _landing.Copy();
-        }
-
-        return _answer;
+        into.CopyFrom(_landing);
+        return into;
     }
 
     /// <summary>Moves the piece's blocks into the cells it lands on; all or nothing.</summary>
     public bool DropPiecesOnThis(PieceDraggable? draggable)
     {
-        var drop = GetDroppingPositions(draggable);
+        var drop = GetDroppingPositions(draggable, _dropping);
         if (drop is null)
         {
             return false;
@@ -214,27 +173,71 @@ internal sealed class PieceBox : Component
     /// </summary>
     public SerializableDictionary<int, List<Vector2Int>> GetFilledGroups()
     {
-        var result = new SerializableDictionary<int, List<Vector2Int>>();
-        var dropped = new HashSet<int>();
-        foreach (var (x, y, h) in Cells())
+        // The places are worked out first, in kept buffers, so that only the full groups get a list: most drops
+        // fill none. A place given up is taken again last-given-up first, as the map's own free slots are.
+        _placeOf.Clear();
+        _places.Clear();
+        _freePlaces.Clear();
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x = 0; x < width; x++)
         {
-            var g = h.groupNumber;
-            if (dropped.Contains(g))
+            for (var y = 0; y < height; y++)
             {
-                continue;
-            }
+                var h = holders[x, y];
+                if (h.IsAbsent())
+                {
+                    continue;
+                }
 
-            if (!result.TryGetValue(g, out var cells))
-            {
-                cells = [];
-                result.Add(g, cells);
-            }
+                var g = h.groupNumber;
+                if (!_placeOf.TryGetValue(g, out var place))
+                {
+                    place = _freePlaces.Count > 0 ? _freePlaces.Pop() : _places.Count;
+                    if (place == _places.Count)
+                    {
+                        _places.Add(g);
+                    }
+                    else
+                    {
+                        _places[place] = g;
+                    }
 
-            cells.Add(new Vector2Int(x, y));
-            if (!h.Pieced)
+                    _placeOf.Add(g, place);
+                }
+
+                if (place >= 0 && !h.Pieced)
+                {
+                    _freePlaces.Push(place);
+                    _places[place] = DroppedGroup;
+                    _placeOf[g] = -1;
+                }
+            }
+        }
+
+        var result = new SerializableDictionary<int, List<Vector2Int>>();
+        foreach (var g in _places)
+        {
+            if (g != DroppedGroup)
             {
-                result.Remove(g);
-                dropped.Add(g);
+                result.Add(g, []);
+            }
+        }
+
+        if (result.Count == 0)
+        {
+            return result;
+        }
+
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var h = holders[x, y];
+                if (h.IsPresent() && result.TryGetValue(h.groupNumber, out var cells))
+                {
+                    cells.Add(new Vector2Int(x, y));
+                }
             }
         }
 
@@ -356,6 +359,62 @@ internal sealed class PieceBox : Component
 
     // Nothing asks for a group without cells; the board's own position is a harmless answer.
     private Vector3 EmptyGroupPosition() => Transform.Position with { Z = 0f };
+
+    /// <summary>Whether the piece lands somewhere now; its cells are then in <see cref="_landing"/>.</summary>
+    private bool FindLanding(PieceDraggable? draggable)
+    {
+        if (draggable.IsAbsent())
+        {
+            return false;
+        }
+
+        var maxDiff = PieceSize;
+        var (first, firstAt) = draggable.GetFirstPiece();
+        if (first is null)
+        {
+            return false;
+        }
+
+        var firstPosition = first.Transform.Position;
+        var nearest = -1f;
+        var found = false;
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x1 = 0; x1 < width; x1++)
+        {
+            for (var y1 = 0; y1 < height; y1++)
+            {
+                var h0 = holders[x1, y1];
+                if (h0.IsAbsent() || h0.Pieced)
+                {
+                    continue;
+                }
+
+                var position = h0.Transform.Position;
+                if (!(MathF.Abs(position.X - firstPosition.X) < maxDiff && MathF.Abs(position.Y - firstPosition.Y) < maxDiff))
+                {
+                    continue;
+                }
+
+                var sq = Vector3.DistanceSquared(position, firstPosition);
+                if (nearest >= 0f && sq > nearest)
+                {
+                    continue;
+                }
+
+                // A nearer cell becomes the distance to beat even when the piece does not fit on it.
+                nearest = sq;
+                _candidate.Clear();
+                if (Fits(draggable.pieces, x1, y1, firstAt, h0.groupNumber, _candidate))
+                {
+                    (_landing, _candidate) = (_candidate, _landing);
+                    found = true;
+                }
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>
     /// The fit test: every block of the piece, placed so that the first block sits on [x1, y1], covers an

@@ -45,6 +45,12 @@ public sealed class SdkTimer : Component
             return;
         }
 
+        RunDue(now);
+    }
+
+    // Apart from Update, whose every frame would otherwise allocate the closure over the time.
+    private void RunDue(double now)
+    {
         // Calls scheduled by a call run in a later frame at the earliest, as an SDK's answers would.
         var ready = _due.Where(d => d.At <= now).OrderBy(d => d.At).ThenBy(d => d.Order).ToList();
 

@@ -157,24 +157,43 @@ public class LandingTests
     }
 
     [Fact]
-    public void A_landing_map_once_answered_keeps_its_cells_through_later_queries()
+    public void A_landing_read_into_a_callers_map_keeps_its_cells_through_later_queries()
     {
         var board = new BoardFixture(["AAA", "AAA", "AAA"]);
         var piece = board.Piece("xx");
         BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
-        var first = board.Box.GetDroppingPositions(piece);
+        var kept = new DropMap();
+        Assert.Same(kept, board.Box.GetDroppingPositions(piece, kept));
 
-        // Elsewhere, nowhere, elsewhere again, then back: each answer is its own.
-        var answers = new List<DropMap?> { first };
+        // Elsewhere, nowhere, elsewhere again, then back: each caller's map is its own, and the board's
+        // own answer follows the latest query.
+        var answers = new List<DropMap?> { kept };
+        var latest = new List<Vector2Int[]>();
         foreach (var (x, y) in new[] { (1, 1), (9, 9), (0, 2), (0, 0) })
         {
             BoardFixture.PutFirstBlockAt(piece, new Vector3(x + 0.5f, y + 0.5f, 0f));
-            answers.Add(board.Box.GetDroppingPositions(piece));
+            answers.Add(board.Box.GetDroppingPositions(piece, new DropMap()));
+            latest.Add(BoardFixture.Keys(board.Box.GetDroppingPositions(piece)));
         }
 
         Vector2Int[][] expected = [[new(0, 0), new(1, 0)], [new(1, 1), new(2, 1)], [], [new(0, 2), new(1, 2)], [new(0, 0), new(1, 0)]];
         Assert.Equal(expected, answers.Select(BoardFixture.Keys));
+        Assert.Equal(expected[1..], latest);
         Assert.True(board.Box.DropPiecesOnThis(piece));
-        Assert.Equal(expected[0], BoardFixture.Keys(first));
+        Assert.Equal(expected[0], BoardFixture.Keys(kept));
+    }
+
+    [Fact]
+    public void A_piece_that_lands_nowhere_empties_the_callers_map()
+    {
+        var board = new BoardFixture(["AAA"]);
+        var piece = board.Piece("xx");
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(0, 0));
+        var map = new DropMap();
+        board.Box.GetDroppingPositions(piece, map);
+        BoardFixture.PutFirstBlockAt(piece, BoardFixture.CellCentre(2, 0));
+
+        Assert.Null(board.Box.GetDroppingPositions(piece, map));
+        Assert.Empty(map);
     }
 }

@@ -26,6 +26,9 @@ internal sealed class Hinter : Component
     private bool _recorded;
     private readonly List<(PieceHolder Cell, Color Color)> _overlayRest = [];
 
+    // The hint's landing stays shown while a drag asks the board every frame: it is read into this map.
+    private readonly DropMap _landing = new();
+
     /// <summary>The move shown: the offered piece and the cell of its first block.</summary>
     public (PieceDraggable Piece, Vector2Int Anchor)? Shown { get; private set; }
 
@@ -101,11 +104,14 @@ internal sealed class Hinter : Component
         var piece = game.draggables[m.Piece];
         Shown = (piece, m.Anchor);
         Landing = LandingOf(piece, m.Anchor);
-        foreach (var (cell, _) in Landing ?? [])
+        if (Landing is not null)
         {
-            if (cell.overlay.IsPresent())
+            foreach (var (cell, _) in Landing)
             {
-                _overlayRest.Add((cell, cell.overlay.Color));
+                if (cell.overlay.IsPresent())
+                {
+                    _overlayRest.Add((cell, cell.overlay.Color));
+                }
             }
         }
 
@@ -179,7 +185,7 @@ internal sealed class Hinter : Component
         var scale = piece.Transform.LocalScale;
         piece.Transform.LocalScale = Vector3.One;
         piece.Transform.Position += cell.Transform.Position with { Z = first.Transform.Position.Z } - first.Transform.Position;
-        var landing = game.pieceBox.GetDroppingPositions(piece);
+        var landing = game.pieceBox.GetDroppingPositions(piece, _landing);
         piece.Transform.Position = position;
         piece.Transform.LocalScale = scale;
         return landing;

@@ -27,6 +27,9 @@ internal sealed class PiecePicker : Component
     private bool _pressedPicked;
     private bool _pressed;
 
+    // The landing shown stays while other code asks the board about other pieces: it is read into this map.
+    private readonly DropMap _landing = new();
+
     public PieceDraggable? Picked { get; private set; }
 
     /// <summary>The cell the picked piece's first block would take; valid while a piece is picked.</summary>
@@ -184,7 +187,7 @@ internal sealed class PiecePicker : Component
         var cell = game!.pieceBox!.GetHolder(placement)!;
         // The landing is the drag's own answer with the first block over the cell.
         PoseOnBoard(piece, cell.Transform.Position);
-        Landing = game.pieceBox.GetDroppingPositions(piece);
+        Landing = game.pieceBox.GetDroppingPositions(piece, _landing);
         Lift(piece);
         game.pieceBox.HighlightHolders(Landing);
     }

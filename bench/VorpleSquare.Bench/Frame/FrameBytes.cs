@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace VorpleSquare.Bench.Frame;
+
+/// <summary>
+/// Bytes allocated per frame of the game scene (all threads, counted exactly), split by kind of frame:
+/// frames in play without a move, frames with a move (the drop, its clearing and the dealt piece), the
+/// frame that ends an attempt and the two that build the scene for the next and start its game. The benchmark gives the
+/// mean over all frames; this shows where it comes from.
+/// </summary>
+internal static class FrameBytes
+{
+    public static void Run(int frames)
+    {
+        Console.WriteLine($"{"play",-9} {"frames",7} {"mean B",8} {"no move",16} {"move",16} {"end",16} {"new attempt",16}");
+        foreach (var play in Enum.GetValues<FramePlay>())
+        {
+            var scene = new FrameScene(play);
+            var kinds = new (long Bytes, int Frames)[4];
+            var starting = 0;
+            long total = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var game = ThisGameManager.CurrentGame;
+                var moves = game?.Moves;
+                var before = GC.GetTotalAllocatedBytes(precise: true);
+                scene.Frame();
+                var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+                // A new attempt takes two frames: the one that builds its scene and the one that starts its game.
+                var kind = starting > 0 ? 3 : scene.Restarted ? 2 : ThisGameManager.CurrentGame?.Moves != moves ? 1 : 0;
+                starting = scene.Restarted ? 2 : Math.Max(0, starting - 1);
+                kinds[kind].Bytes += bytes;
+                kinds[kind].Frames++;
+                total += bytes;
+            }
+
+            Console.WriteLine($"{play,-9} {frames,7} {total / (double)frames,8:F0} {Cell(kinds[0]),16} {Cell(kinds[1]),16} {Cell(kinds[2]),16} {Cell(kinds[3]),16}");
+        }
+    }
+
+    private static string Cell((long Bytes, int Frames) kind) =>
+        kind.Frames == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"{kind.Frames} × {kind.Bytes / (double)kind.Frames:F0}");
+}
