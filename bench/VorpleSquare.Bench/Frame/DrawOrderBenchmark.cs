@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Vorple.Engine;
 using Vorple.Engine.Desktop;
-using VorpleSquare.Scenes;
 
 namespace VorpleSquare.Bench.Frame;
 
@@ -19,17 +18,7 @@ public class DrawOrderBenchmark
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _host = new HeadlessHost(new HeadlessOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
-        var world = _host.World;
-        SceneCatalog.Register(world);
-        var manager = ThisGameManager.Start(world);
-        manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(6);
-        manager.FinishedTutorial();
-        _host.LoadScene(ThisGameManager.GameSceneName);
-        _host.Frames(120);
-    }
+    public void Setup() => _host = new FrameScene(FramePlay.Idle).Host;
 
     [Benchmark]
     public int InDrawOrder()
