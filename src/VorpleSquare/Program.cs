@@ -22,25 +22,28 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+#pragma warning disable RS0030 // the program's own door to its terminal
+        if (!ProgramOptionsParser.TryParse(args, out var options, out var error))
+        {
+            return BadCommandLine(Console.Error, error);
+        }
+
         // Only the program's own window runs keep a JIT profile; tests and tools call Run directly.
-        if (ProgramOptionsParser.TryParse(args, out var options, out _) && !options.Headless && !options.Help)
+        if (!options.Headless && !options.Help)
         {
             JitProfile.Start(DataFolder());
         }
 
-#pragma warning disable RS0030 // the program's own door to its terminal
-        return Run(args, Console.Out, Console.Error);
+        return Run(options, Console.Out, Console.Error);
 #pragma warning restore RS0030
     }
 
     /// <summary>Runs the program with its output on the given writers and returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        if (!ProgramOptionsParser.TryParse(args, out var options, out var error))
-        {
-            return BadCommandLine(stderr, error);
-        }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) =>
+        ProgramOptionsParser.TryParse(args, out var options, out var error) ? Run(options, stdout, stderr) : BadCommandLine(stderr, error);
 
+    private static int Run(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
         if (options.Help)
         {
             stdout.WriteLine(ProgramOptionsParser.Usage);

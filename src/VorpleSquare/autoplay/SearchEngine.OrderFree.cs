@@ -221,16 +221,10 @@ internal sealed partial class SearchEngine<TMask>
         if (!fitted)
         {
             best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
-            count = 1;
-        }
-        else if (count == 0 || best <= below)
-        {
-            var bound = Math.Max(best, below);
-            _memo.Add(free, key, bound, Bound);
-            return (bound, 0);
+            _memo.Add(free, key, best, 1);
+            return (best, 1);
         }
 
-        _memo.Add(free, key, best, count);
-        return (best, count);
+        return Remember(free, key, best, count, below);
     }
 }

@@ -345,11 +345,21 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         {
             // The sequence ends here: this piece and those after it stay unplaced.
             best = Reached(_model.Score(free, clearing, _sequence, depth, _pieces));
-            count = 1;
+            _memo.Add(free, key, best, 1);
+            return (best, 1);
         }
-        else if (count == 0 || best <= below)
+
+        return Remember(free, key, best, count, below);
+    }
+
+    /// <summary>
+    /// Stores a searched position's best and its number of sequences; when some branches were cut off below
+    /// a score they might have tied (<paramref name="below"/>), only a bound is known, stored as such.
+    /// </summary>
+    private (int Best, long Count) Remember(TMask free, long key, int best, long count, int below)
+    {
+        if (count == 0 || best <= below)
         {
-            // Some branches were cut off below a score they might have tied: only a bound is known.
             var bound = Math.Max(best, below);
             _memo.Add(free, key, bound, Bound);
             return (bound, 0);
