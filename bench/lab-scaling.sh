@@ -16,6 +16,8 @@ trap 'rm -rf "$work"' EXIT
 
 . "$root/bench/before-and-now.sh"
 build_before_and_now "$before" tools/VorpleSquare.Lab
+# The data folder must exist, or the runtime's answer for it is empty and both labs share one in the temporary folder.
+mkdir -p "$work/data-before" "$work/data-now"
 old="XDG_DATA_HOME=$work/data-before dotnet $work/before/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll"
 new="XDG_DATA_HOME=$work/data-now dotnet $root/tools/VorpleSquare.Lab/bin/Release/net10.0/VorpleSquare.Lab.dll"
 cores=$(nproc)
