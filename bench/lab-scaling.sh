@@ -4,7 +4,8 @@
 # worker and on one per core (the games alone, the allocation per game) and checks that both print the same
 # seeded table (level, id, games, win rate, mean moves, mean score / target). Needs hyperfine.
 # Each lab keeps its multi-core JIT profile in a data folder of its own, and a warm-up run before the measured
-# ones leaves it, as a second run of the same build finds it. GAMES (default 20) sets the games per level.
+# ones leaves it, as a second run of the same build finds it; last, both on one worker per core without a
+# profile, as the first run after a build. GAMES (default 20) sets the games per level.
 #   bench/lab-scaling.sh [BEFORE] [RUNS]
 set -euo pipefail
 before=${1:-main}
@@ -32,6 +33,11 @@ hyperfine --runs "$runs" --warmup 1 --export-markdown "$work/lab.md" \
   -n "before, $cores workers" "$old $run $cores" \
   -n "now, $cores workers" "$new $run $cores"
 cat "$work/lab.md"
+# The first run after a build finds no profile of its build, as `dotnet run -c Release` right after a change does.
+hyperfine --runs "$runs" --prepare "rm -rf $work/cold && mkdir $work/cold" --export-markdown "$work/cold.md" \
+  -n "before, $cores workers, no JIT profile" "${old/data-before/cold} $run $cores" \
+  -n "now, $cores workers, no JIT profile" "${new/data-now/cold} $run $cores"
+cat "$work/cold.md"
 echo "load after: $(uptime)"
 
 seeded() { grep '^│ [0-9]' "$1" | awk -F'│' '{print $2,$3,$4,$5,$6,$7}'; }
