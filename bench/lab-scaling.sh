@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The lab's autoplay run on one worker and on one per core, the lab as it was at BEFORE (a git ref,
 # default main) and as checked out, side by side in one hyperfine run; then prints each lab's own line on one
-# worker and on one per core (the games alone, the allocation per game) and checks that both print the same
+# worker and on one per core, RUNS times in turn (the games alone, the allocation per game) and checks that both print the same
 # seeded table (level, id, games, win rate, mean moves, mean score / target). Needs hyperfine.
 # Each lab keeps its multi-core JIT profile in a data folder of its own, and a warm-up run before the measured
 # ones leaves it, as a second run of the same build finds it; last, both on one worker per core without a
@@ -42,10 +42,12 @@ echo "load after: $(uptime)"
 
 seeded() { grep '^│ [0-9]' "$1" | awk -F'│' '{print $2,$3,$4,$5,$6,$7}'; }
 for workers in 1 "$cores"; do
-  eval "$old $run $workers" > "$work/old.txt" 2>&1
-  eval "$new $run $workers" > "$work/new.txt" 2>&1
-  echo "before: $(tail -n 1 "$work/old.txt")"
-  echo "now:    $(tail -n 1 "$work/new.txt")"
+  for _ in $(seq "$runs"); do
+    eval "$old $run $workers" > "$work/old.txt" 2>&1
+    eval "$new $run $workers" > "$work/new.txt" 2>&1
+    echo "before: $(tail -n 1 "$work/old.txt")"
+    echo "now:    $(tail -n 1 "$work/new.txt")"
+  done
 done
 if diff <(seeded "$work/old.txt") <(seeded "$work/new.txt") > /dev/null; then
   echo "seeded table: identical ($(seeded "$work/new.txt" | wc -l) levels)"
