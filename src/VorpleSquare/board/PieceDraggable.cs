@@ -47,7 +47,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>Builds the blocks from the pattern, centred on the piece, all with one random look.</summary>
     public void GeneratePieces()
     {
-        var pattern = DraggablePattern.PiecePatternArray(piecePatternStr);
+        var pattern = PieceShapes.Of(World).For(piecePatternStr);
         var width = pattern.GetLength(0);
         var height = pattern.GetLength(1);
         ObjectUtils.ClearChildrenOfType<PieceBlock>(Transform, immediate: true);

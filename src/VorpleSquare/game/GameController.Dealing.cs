@@ -103,8 +103,7 @@ internal partial class GameController
     /// <summary>The room the level's largest dealt shape takes at board size.</summary>
     private Vector2 TraySlot()
     {
-        var dealt = draggablePatterns.Where(p => p.Value > 0).Select(p => p.Key).ToList();
         var template = pieceDragTemplate?.GetComponent<PieceDraggable>();
-        return TrayGrid.Slot(dealt.Count > 0 ? dealt : draggablePatterns.Select(p => p.Key), pieceSize * pieceScale, template?.maxNormalDimension ?? 3);
+        return TrayGrid.Slot(draggablePatterns, PieceShapes.Of(World), pieceSize * pieceScale, template?.maxNormalDimension ?? 3);
     }
 }
