@@ -39,6 +39,7 @@ internal sealed class PieceBox : Component
     private readonly SerializableDictionary<int, List<Vector2Int>> _filled = new();
     private readonly SerializableDictionary<int, List<Vector2Int>> _pieced = new();
     private readonly Stack<List<Vector2Int>> _spareCells = new();
+    private readonly List<bool> _sameLook = [];
 
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
@@ -324,6 +325,18 @@ internal sealed class PieceBox : Component
         }
 
         return true;
+    }
+
+    /// <summary>For each group in order, whether its blocks share one look (<see cref="ArePiecesSameVisual"/>); the list is the board's own.</summary>
+    public List<bool> SameLookOfEach(SerializableDictionary<int, List<Vector2Int>> groups)
+    {
+        _sameLook.Clear();
+        foreach (var (_, cells) in groups)
+        {
+            _sameLook.Add(ArePiecesSameVisual(cells));
+        }
+
+        return _sameLook;
     }
 
     /// <summary>

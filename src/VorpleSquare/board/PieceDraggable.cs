@@ -60,29 +60,47 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             MathF.Max(height * size * scale, minHitboxSize * size));
 
         var look = PieceBlockResources.Of(World).GetRandomVisual(World.Random);
-        var blocks = pieces;
-        pattern.ForEach((x, y, hasBlock) =>
+        var template = pieceBlockTemplate?.GetComponent<PieceBlock>();
+        var names = PieceShapes.Of(World);
+        for (var x = 0; x < width; x++)
         {
-            if (!hasBlock || pieceBlockTemplate is null)
+            for (var y = 0; y < height; y++)
             {
-                return;
-            }
+                if (!pattern[x, y] || pieceBlockTemplate is null)
+                {
+                    continue;
+                }
 
-            var block = World.Instantiate(pieceBlockTemplate, Transform).GetComponent<PieceBlock>()
-                ?? throw new InvalidOperationException($"The block template {pieceBlockTemplate.Name} carries no PieceBlock.");
-            block.Transform.LocalPosition = new Vector3(
-                (x + 0.5f) * size - width * 0.5f * size,
-                (y + 0.5f) * size - height * 0.5f * size,
-                0f);
-            block.Transform.LocalScale = new Vector3(size * scale);
-            block.Name = string.Format(CultureInfo.InvariantCulture, "{0}-block-{1}-{2}", Name, x, y);
-            block.SetVisual(look);
-            block.PlaceOnDraggable();
-            blocks[x, y] = block;
-        });
+                var block = NewBlock(pieceBlockTemplate, template);
+                block.Transform.LocalPosition = new Vector3(
+                    (x + 0.5f) * size - width * 0.5f * size,
+                    (y + 0.5f) * size - height * 0.5f * size,
+                    0f);
+                block.Transform.LocalScale = new Vector3(size * scale);
+                block.Name = names.BlockName(Name, x, y);
+                block.SetVisual(look);
+                block.PlaceOnDraggable();
+                pieces[x, y] = block;
+            }
+        }
 
         Transform.LocalScale = GetIdleScale();
         LoadDebugInfo();
+    }
+
+    // A block kept from an earlier deal when the template's pool has one, reset to the template; else a new copy.
+    private PieceBlock NewBlock(GameObject blockTemplate, PieceBlock? template)
+    {
+        if (template?.pool is { } pool)
+        {
+            var kept = pool.Take(Transform).GetComponent<PieceBlock>()
+                ?? throw new InvalidOperationException($"The block template {blockTemplate.Name} carries no PieceBlock.");
+            kept.ResetTo(template);
+            return kept;
+        }
+
+        return World.Instantiate(blockTemplate, Transform).GetComponent<PieceBlock>()
+            ?? throw new InvalidOperationException($"The block template {blockTemplate.Name} carries no PieceBlock.");
     }
 
     /// <summary>Gives every block the look; none means the null look.</summary>

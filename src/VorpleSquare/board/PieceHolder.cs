@@ -95,6 +95,6 @@ internal sealed class PieceHolder : Component
         }
 
         ClearPieceParticles(old.visual);
-        old.GameObject.Destroy();
+        old.Release();
     }
 }

@@ -59,12 +59,7 @@ internal partial class GameController
 
         // Looks are compared before any score is written: a win clears the whole board at once, and the
         // later groups must still be judged by the blocks they were filled with.
-        var perfect = _uniformGroups;
-        perfect.Clear();
-        foreach (var (_, cells) in groups)
-        {
-            perfect.Add(box.ArePiecesSameVisual(cells));
-        }
+        var perfect = box.SameLookOfEach(groups);
 
         var i = 0;
         foreach (var (_, cells) in groups)
@@ -94,9 +89,6 @@ internal partial class GameController
 
         return cleared;
     }
-
-    // Whether each full group of the drop being scored shares one look, kept between drops.
-    private readonly List<bool> _uniformGroups = [];
 
     /// <summary>A hook for variants: a score text was just shown.</summary>
     public virtual void OnScoreFlySpawned(ScoreFly sf)

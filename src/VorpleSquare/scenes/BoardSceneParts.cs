@@ -106,6 +106,11 @@ internal sealed class BoardSceneParts
         pieceObject.AddComponent<BoxCollider2D>();
         var piece = pieceObject.AddComponent<PieceDraggable>();
         piece.pieceBlockTemplate = blockTemplate;
+        if (blockTemplate.GetComponent<PieceBlock>() is { } block)
+        {
+            // The template's copies share it: blocks cleared from the board are dealt again.
+            block.pool = new ObjectPool(world, blockTemplate);
+        }
         var debug = new GameObject(world, "DebugInfo", pieceObject.Transform);
         var text = debug.AddComponent<WorldText>();
         text.FontSize = 0.28f;

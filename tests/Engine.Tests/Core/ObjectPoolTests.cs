@@ -1,0 +1,81 @@
+using Vorple.Engine.Tests.Support;
+
+namespace Vorple.Engine.Tests.Core;
+
+public class ObjectPoolTests
+{
+    [Fact]
+    public void A_returned_copy_shows_to_the_end_of_the_frame_and_is_kept_once()
+    {
+        var host = Host.Create();
+        var template = host.World.CreateTemplate("Tile");
+        var pool = new ObjectPool(host.World, template);
+        var board = new GameObject(host.World, "Board");
+        var tile = pool.Take(board.Transform);
+        host.Frame();
+
+        var returner = host.AddProbe(new Journal(), "returner");
+        returner.onUpdate = _ =>
+        {
+            pool.Return(tile);
+            pool.Return(tile);
+            Assert.True(tile.ActiveInHierarchy);
+        };
+        host.Frame();
+        returner.onUpdate = null;
+
+        Assert.False(tile.ActiveInHierarchy);
+        Assert.False(tile.IsDestroyed);
+        Assert.NotSame(board.Transform, tile.Transform.Parent);
+        Assert.Equal(1, pool.KeptCount);
+        Assert.Null(host.World.Find("Tile"));
+    }
+
+    [Fact]
+    public void A_copy_taken_again_starts_over_in_the_next_frame_as_a_new_copy_does()
+    {
+        var host = Host.Create();
+        var journal = new Journal();
+        var board = new GameObject(host.World, "Board");
+        // The copy updates after the taker, so a copy that did not wait would update in the frame it is taken.
+        var taker = host.AddProbe(new Journal(), "taker");
+        var template = host.World.CreateTemplate("Tile");
+        template.AddProbe(journal, "tile");
+        var pool = new ObjectPool(host.World, template);
+        var tile = pool.Take(null);
+        host.Frame();
+        pool.Return(tile);
+        host.Frame();
+        journal.Clear();
+        GameObject? taken = null;
+        taker.onUpdate = _ => taken ??= pool.Take(board.Transform);
+        host.Frame();
+        Assert.Equal(["tile.OnEnable"], journal.Entries);
+        host.Frame();
+
+        Assert.Same(tile, taken);
+        Assert.Same(board.Transform, tile.Transform.Parent);
+        Assert.Equal(0, pool.KeptCount);
+        Assert.Equal(["tile.OnEnable", "tile.Start", "tile.Update"], journal.Entries);
+    }
+
+    [Fact]
+    public void A_kept_copy_gone_with_its_scene_is_replaced_by_a_new_copy()
+    {
+        var host = Host.Create();
+        host.World.Scenes.Register("Next", _ => { });
+        var template = host.World.CreateTemplate("Tile");
+        var pool = new ObjectPool(host.World, template);
+        var tile = pool.Take(null);
+        pool.Return(tile);
+        host.Frame();
+
+        host.LoadScene("Next");
+        host.Frame();
+        var copy = pool.Take(null);
+
+        Assert.True(tile.IsDestroyed);
+        Assert.NotSame(tile, copy);
+        Assert.True(copy.ActiveInHierarchy);
+    }
+}
