@@ -59,13 +59,7 @@ internal sealed class PieceBlock : Component
         visual = template.visual;
         if (sr.IsPresent() && template.sr.IsPresent())
         {
-            sr.Sprite = template.sr.Sprite;
-            sr.Color = template.sr.Color;
-            sr.Size = template.sr.Size;
-            sr.SortingOrder = template.sr.SortingOrder;
-            sr.SortingLayer = template.sr.SortingLayer;
-            sr.Material = template.sr.Material;
-            sr.Enabled = template.sr.Enabled;
+            sr.CopySettings(template.sr);
         }
 
         GetComponent<BlockSettle>()?.Stop();
