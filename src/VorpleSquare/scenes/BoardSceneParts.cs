@@ -42,7 +42,7 @@ internal sealed class BoardSceneParts
         return new BoardSceneParts(BuildCell(world), block, BuildPiece(world, block));
     }
 
-    /// <summary>The board object: board, builder, touch area and group outline, with the cell template set.</summary>
+    /// <summary>The board object: board, clear stagger, builder, touch area and group outline, with the cell template set.</summary>
     public PieceBox CreateBoard(World world, Transform? parent, Vector2Int grid)
     {
         var board = new GameObject(world, "PieceBox", parent);
@@ -50,6 +50,7 @@ internal sealed class BoardSceneParts
         box.splashDelay = SplashDelay;
         box.pieceHolderTemplate = CellTemplate;
         box.boxCol = board.AddComponent<BoxCollider2D>();
+        board.AddComponent<ClearStagger>();
         var maker = board.AddComponent<PieceBoxMaker>();
         maker.pb = box;
         maker.grid = grid;
