@@ -79,6 +79,8 @@ public sealed class World
 
     public RoutineRunner Routines { get; }
 
+    internal ParticleShelf ParticleShelf { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public InputState Input { get; } = new();
