@@ -14,6 +14,7 @@ public sealed class ObjectPool
     private readonly World _world;
     private readonly GameObject _template;
     private readonly Stack<GameObject> _kept = new();
+    private readonly HashSet<GameObject> _returning = [];
     private GameObject? _holder;
 
     public ObjectPool(World world, GameObject template)
@@ -22,7 +23,7 @@ public sealed class ObjectPool
         _template = template;
     }
 
-    /// <summary>Copies kept for reuse now.</summary>
+    /// <summary>Copies kept for reuse now (a returned copy counts from the end of its frame).</summary>
     public int KeptCount => _kept.Count;
 
     public GameObject Take(Transform? parent)
@@ -43,20 +44,45 @@ public sealed class ObjectPool
         return _world.Instantiate(_template, parent);
     }
 
-    /// <summary>Keeps the copy for a later <see cref="Take"/> from the end of this frame on.</summary>
-    public void Return(GameObject copy) => _world.ReturnAtEndOfFrame(this, copy);
-
-    // One already kept, or destroyed meanwhile, is left as it is.
-    internal void Keep(GameObject copy)
+    /// <summary>
+    /// Keeps the copy for a later <see cref="Take"/> from the end of this frame on. With
+    /// <paramref name="leaveNow"/> it leaves its parent and goes inactive at once, as
+    /// <see cref="World.DestroyImmediate"/> would end it, but is still not handed out again in this frame,
+    /// so that nothing that saw it go meets it again as a new copy in the same frame.
+    /// </summary>
+    public void Return(GameObject copy, bool leaveNow = false)
     {
-        if (copy.IsAbsent() || (_holder is not null && copy.Transform.Parent == _holder.Transform))
+        if (copy.IsAbsent() || IsKept(copy) || !_returning.Add(copy))
         {
             return;
         }
 
+        if (leaveNow)
+        {
+            Leave(copy);
+        }
+
+        _world.ReturnAtEndOfFrame(this, copy);
+    }
+
+    internal void Keep(GameObject copy)
+    {
+        _returning.Remove(copy);
+        if (copy.IsAbsent())
+        {
+            return;
+        }
+
+        Leave(copy);
+        _kept.Push(copy);
+    }
+
+    private bool IsKept(GameObject copy) => _holder is not null && copy.Transform.Parent == _holder.Transform && !_returning.Contains(copy);
+
+    private void Leave(GameObject copy)
+    {
         copy.SetActive(false);
         copy.Transform.SetParent(Holder().Transform, worldPositionStays: false);
-        _kept.Push(copy);
     }
 
     private GameObject Holder()

@@ -25,6 +25,9 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>The largest width or height shown at full size in the tray.</summary>
     public int maxNormalDimension = 3;
 
+    /// <summary>Where a dropped piece goes to be dealt again; shared by the copies of one template. Without one a dropped piece is destroyed.</summary>
+    public ObjectPool? pool;
+
 
     public WorldText? debugInfoText;
     public Vector3 oriPos;
@@ -137,8 +140,52 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     {
         var game = ThisGameManager.CurrentGame;
         game?.PrePieceDroppedDestroy(this);
-        GameObject.DestroyImmediate();
+        if (pool is not null)
+        {
+            // Out of the tray now, as a destroyed piece would be; dealt again from a later frame on.
+            pool.Return(GameObject, leaveNow: true);
+        }
+        else
+        {
+            GameObject.DestroyImmediate();
+        }
+
         game?.PostPieceDropped();
+    }
+
+    /// <summary>
+    /// A kept piece dealt again looks and behaves as a new copy of <paramref name="template"/>: its settings,
+    /// name, place, touch area, glide and developer text are the template's, and it has no blocks until
+    /// <see cref="GeneratePieces"/>.
+    /// </summary>
+    public void ResetTo(PieceDraggable template)
+    {
+        minHitboxSize = template.minHitboxSize;
+        pieceBlockTemplate = template.pieceBlockTemplate;
+        piecePatternStr = template.piecePatternStr;
+        pieces = null;
+        maxNormalDimension = template.maxNormalDimension;
+        oriPos = template.oriPos;
+        screenPos = template.screenPos;
+        dragOffset = template.dragOffset;
+        TrayScale = template.TrayScale;
+        Name = template.Name;
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalScale = template.Transform.LocalScale;
+        if (GetComponent<BoxCollider2D>() is { } touch && template.GetComponent<BoxCollider2D>() is { } original)
+        {
+            touch.Size = original.Size;
+            touch.Offset = original.Offset;
+            touch.Enabled = original.Enabled;
+        }
+
+        GetComponent<TrayGlide>()?.Forget();
+        if (debugInfoText.IsPresent() && template.debugInfoText.IsPresent())
+        {
+            debugInfoText.CopySettings(template.debugInfoText);
+            debugInfoText.Transform.LocalPosition = template.debugInfoText.Transform.LocalPosition;
+            debugInfoText.GameObject.SetActive(template.debugInfoText.GameObject.ActiveSelf);
+        }
     }
 
     /// <summary>The first block in walk order (the lowest of the leftmost column that has one) and its grid position.</summary>

@@ -107,6 +107,8 @@ internal sealed class BoardSceneParts
         pieceObject.AddComponent<BoxCollider2D>();
         var piece = pieceObject.AddComponent<PieceDraggable>();
         piece.pieceBlockTemplate = blockTemplate;
+        // The template's copies share it: dropped pieces are dealt again.
+        piece.pool = new ObjectPool(world, pieceObject);
         if (blockTemplate.GetComponent<PieceBlock>() is { } block)
         {
             // The template's copies share it: blocks cleared from the board are dealt again.

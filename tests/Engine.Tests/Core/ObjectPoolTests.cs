@@ -60,6 +60,33 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_copy_returned_at_once_leaves_its_parent_now_and_is_not_handed_out_again_in_that_frame()
+    {
+        var host = Host.Create();
+        var template = host.World.CreateTemplate("Piece");
+        var pool = new ObjectPool(host.World, template);
+        var tray = new GameObject(host.World, "Tray");
+        var piece = pool.Take(tray.Transform);
+        host.Frame();
+
+        GameObject? dealt = null;
+        var dealer = host.AddProbe(new Journal(), "dealer");
+        dealer.onUpdate = _ =>
+        {
+            pool.Return(piece, leaveNow: true);
+            Assert.False(piece.ActiveInHierarchy);
+            Assert.Equal(0, tray.Transform.ChildCount);
+            dealt = pool.Take(tray.Transform);
+        };
+        host.Frame();
+        dealer.onUpdate = null;
+
+        Assert.NotSame(piece, dealt);
+        Assert.Equal(1, pool.KeptCount);
+        Assert.Same(piece, pool.Take(tray.Transform));
+    }
+
+    [Fact]
     public void A_kept_copy_gone_with_its_scene_is_replaced_by_a_new_copy()
     {
         var host = Host.Create();
