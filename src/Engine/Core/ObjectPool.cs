@@ -12,19 +12,56 @@ namespace Vorple.Engine;
 public sealed class ObjectPool
 {
     private readonly World _world;
-    private readonly GameObject _template;
+    private readonly bool _keptAcrossLoads;
+    private GameObject _template;
     private readonly Stack<GameObject> _kept = new();
     private readonly HashSet<GameObject> _returning = [];
     private GameObject? _holder;
 
+    /// <summary>A pool of the owner's: its kept copies go with the scene they are kept in.</summary>
     public ObjectPool(World world, GameObject template)
+        : this(world, template, keptAcrossLoads: false)
+    {
+    }
+
+    private ObjectPool(World world, GameObject template, bool keptAcrossLoads)
     {
         _world = world;
         _template = template;
+        _keptAcrossLoads = keptAcrossLoads;
+    }
+
+    /// <summary>
+    /// The world's pool for copies of the template named <paramref name="name"/>, made on first use. Its kept
+    /// copies survive scene loads, so that a scene built again (a new attempt) starts with the copies the last
+    /// one let go; each build hands in its own template, from which new copies are made. The owner resets a
+    /// copy taken from it to its own template.
+    /// </summary>
+    public static ObjectPool Of(World world, string name, GameObject template)
+    {
+        var pools = world.TryGetService<Pools>() ?? NewPools(world);
+        if (!pools.ByName.TryGetValue(name, out var pool))
+        {
+            pool = new ObjectPool(world, template, keptAcrossLoads: true);
+            pools.ByName.Add(name, pool);
+        }
+
+        pool._template = template;
+        return pool;
     }
 
     /// <summary>Copies kept for reuse now (a returned copy counts from the end of its frame).</summary>
     public int KeptCount => _kept.Count;
+
+    /// <summary>Copies the template until <paramref name="count"/> copies are kept: made ahead (a scene's start) rather than in the middle of play.</summary>
+    public void Prepare(int count)
+    {
+        while (_kept.Count < count)
+        {
+            var copy = _world.Instantiate(_template, Holder().Transform);
+            _kept.Push(copy);
+        }
+    }
 
     public GameObject Take(Transform? parent)
     {
@@ -85,14 +122,30 @@ public sealed class ObjectPool
         copy.Transform.SetParent(Holder().Transform, worldPositionStays: false);
     }
 
+    private static Pools NewPools(World world)
+    {
+        var pools = new Pools();
+        world.SetService(pools);
+        return pools;
+    }
+
     private GameObject Holder()
     {
         if (_holder.IsAbsent())
         {
             _holder = new GameObject(_world, _template.Name + " (kept)");
             _holder.SetActive(false);
+            if (_keptAcrossLoads)
+            {
+                _world.DontDestroyOnLoad(_holder);
+            }
         }
 
         return _holder;
+    }
+
+    private sealed class Pools
+    {
+        public Dictionary<string, ObjectPool> ByName { get; } = new(StringComparer.Ordinal);
     }
 }

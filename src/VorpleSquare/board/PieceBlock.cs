@@ -62,7 +62,14 @@ internal sealed class PieceBlock : Component
             sr.CopySettings(template.sr);
         }
 
-        GetComponent<BlockSettle>()?.Stop();
+        if (GetComponent<BlockSettle>() is { } settle)
+        {
+            settle.Stop();
+            if (template.GetComponent<BlockSettle>() is { } original)
+            {
+                (settle.duration, settle.swell) = (original.duration, original.swell);
+            }
+        }
     }
 
     private void SetDrawOrder(int order)

@@ -107,12 +107,12 @@ internal sealed class BoardSceneParts
         pieceObject.AddComponent<BoxCollider2D>();
         var piece = pieceObject.AddComponent<PieceDraggable>();
         piece.pieceBlockTemplate = blockTemplate;
-        // The template's copies share it: dropped pieces are dealt again.
-        piece.pool = new ObjectPool(world, pieceObject);
+        // The template's copies share the world's: dropped pieces are dealt again, also in later attempts.
+        piece.pool = ObjectPool.Of(world, pieceObject.Name, pieceObject);
         if (blockTemplate.GetComponent<PieceBlock>() is { } block)
         {
-            // The template's copies share it: blocks cleared from the board are dealt again.
-            block.pool = new ObjectPool(world, blockTemplate);
+            // The template's copies share the world's: blocks cleared from the board are dealt again, also in later attempts.
+            block.pool = ObjectPool.Of(world, blockTemplate.Name, blockTemplate);
         }
         var debug = new GameObject(world, "DebugInfo", pieceObject.Transform);
         var text = debug.AddComponent<WorldText>();

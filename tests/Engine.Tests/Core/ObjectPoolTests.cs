@@ -105,4 +105,29 @@ public class ObjectPoolTests
         Assert.NotSame(tile, copy);
         Assert.True(copy.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_worlds_pool_keeps_its_copies_across_scene_loads_and_prepares_copies_of_the_template_handed_in_last()
+    {
+        var host = Host.Create();
+        host.World.Scenes.Register("Next", _ => { });
+        var pool = ObjectPool.Of(host.World, "Tile", host.World.CreateTemplate("Tile"));
+        var tile = pool.Take(null);
+        pool.Return(tile);
+        host.Frame();
+
+        host.LoadScene("Next");
+        host.Frame();
+        var rebuilt = host.World.CreateTemplate("Tile");
+        rebuilt.AddComponent<Probe>();
+
+        Assert.Same(pool, ObjectPool.Of(host.World, "Tile", rebuilt));
+        Assert.False(tile.IsDestroyed);
+        pool.Prepare(3);
+        Assert.Equal(3, pool.KeptCount);
+        var taken = new[] { pool.Take(null), pool.Take(null), pool.Take(null) };
+        Assert.Contains(tile, taken);
+        Assert.All(taken.Where(t => t != tile), t => Assert.NotNull(t.GetComponent<Probe>()));
+        Assert.All(taken, t => Assert.True(t.ActiveInHierarchy));
+    }
 }

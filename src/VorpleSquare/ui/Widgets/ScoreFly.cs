@@ -37,6 +37,8 @@ internal sealed class ScoreFly : Component
     public void ResetTo(ScoreFly template)
     {
         life = 0f;
+        yCurve = template.yCurve;
+        alphaCurve = template.alphaCurve;
         maxLife = template.maxLife;
         finishBehaviour = template.finishBehaviour;
         Enabled = template.Enabled;
