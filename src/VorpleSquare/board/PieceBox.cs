@@ -305,9 +305,10 @@ internal sealed class PieceBox : Component
     {
         // A block without a look sets no reference: the next block with a look does.
         PieceBlockVisual? reference = null;
-        foreach (var position in pieces)
+        // By index: a foreach over the interface would box the list's enumerator on every call.
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var holder = GetHolder(position);
+            var holder = GetHolder(pieces[i]);
             if (holder is null || !holder.Pieced)
             {
                 continue;
@@ -365,9 +366,9 @@ internal sealed class PieceBox : Component
         var sumX = 0f;
         var count = 0;
         var top = float.MinValue;
-        foreach (var position in pos)
+        for (var i = 0; i < pos.Count; i++)
         {
-            if (GetHolder(position) is not { } holder)
+            if (GetHolder(pos[i]) is not { } holder)
             {
                 continue;
             }
@@ -386,9 +387,9 @@ internal sealed class PieceBox : Component
     {
         var sum = Vector2.Zero;
         var count = 0;
-        foreach (var position in pos)
+        for (var i = 0; i < pos.Count; i++)
         {
-            if (GetHolder(position) is { } holder)
+            if (GetHolder(pos[i]) is { } holder)
             {
                 var p = holder.Transform.Position;
                 sum += new Vector2(p.X, p.Y);
