@@ -5,14 +5,15 @@ namespace VorpleSquare.Bench.Frame;
 /// <summary>
 /// Bytes allocated per frame of the game scene (all threads, counted exactly), split by kind of frame:
 /// frames in play without a move, frames with a move (the drop, its clearing and the dealt piece), the
-/// frame that ends an attempt and the two that build the scene for the next and start its game. The benchmark gives the
-/// mean over all frames; this shows where it comes from.
+/// frame that ends an attempt and the two that build the scene for the next and start its game, and the mean of the
+/// frames in play (the first two kinds together). The benchmark gives the mean over all frames; this shows where it
+/// comes from.
 /// </summary>
 internal static class FrameBytes
 {
     public static void Run(int frames)
     {
-        Console.WriteLine($"{"play",-9} {"frames",7} {"mean B",8} {"no move",16} {"move",16} {"end",16} {"new attempt",16}");
+        Console.WriteLine($"{"play",-9} {"frames",7} {"mean B",8} {"in play B",10} {"no move",16} {"move",16} {"end",16} {"new attempt",16}");
         foreach (var play in Enum.GetValues<FramePlay>())
         {
             var scene = new FrameScene(play);
@@ -35,7 +36,8 @@ internal static class FrameBytes
                 total += bytes;
             }
 
-            Console.WriteLine($"{play,-9} {frames,7} {total / (double)frames,8:F0} {Cell(kinds[0]),16} {Cell(kinds[1]),16} {Cell(kinds[2]),16} {Cell(kinds[3]),16}");
+            var inPlay = (kinds[0].Bytes + kinds[1].Bytes) / (double)Math.Max(1, kinds[0].Frames + kinds[1].Frames);
+            Console.WriteLine($"{play,-9} {frames,7} {total / (double)frames,8:F0} {inPlay,10:F1} {Cell(kinds[0]),16} {Cell(kinds[1]),16} {Cell(kinds[2]),16} {Cell(kinds[3]),16}");
         }
     }
 

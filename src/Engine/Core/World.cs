@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<Camera> _cameras = [];
     private readonly List<BoxCollider2D> _colliders = [];
     private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<(ObjectPool Pool, GameObject Copy)> _pendingReturn = [];
     private readonly List<IPointerStage> _pointerStages = [];
     private readonly Dictionary<Type, object> _services = [];
     private readonly Dictionary<Type, bool> _overridesUpdate = [];
@@ -77,6 +78,8 @@ public sealed class World
     public Application Application { get; }
 
     public RoutineRunner Routines { get; }
+
+    internal ParticleShelf ParticleShelf { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -480,6 +483,31 @@ public sealed class World
     }
 
     /// <summary>
+    /// A kept copy taken again (<see cref="ObjectPool"/>): every component of its tree starts again as one
+    /// created in this frame does, in the next frame and with no update before it.
+    /// </summary>
+    internal void StartAgain(GameObject obj)
+    {
+        var frame = Time.FrameCount;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.CreatedFrame = frame;
+            if (c.IsStarted)
+            {
+                c.IsStarted = false;
+                WakeForStart(c);
+            }
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            StartAgain(obj.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>
     /// A component left out of the pending starts while inactive is active again: it goes back in creation
     /// order. During the starts' pass it starts in this pass when the pass has not reached it yet, as if it
     /// had stayed in the list, else next frame.
@@ -560,7 +588,17 @@ public sealed class World
         }
 
         _pendingDestroy.Clear();
+        for (var i = 0; i < _pendingReturn.Count; i++)
+        {
+            var (pool, copy) = _pendingReturn[i];
+            pool.Keep(copy);
+        }
+
+        _pendingReturn.Clear();
     }
+
+    /// <summary>A copy goes back to its pool at the end of the frame, where a destroyed object would go.</summary>
+    internal void ReturnAtEndOfFrame(ObjectPool pool, GameObject copy) => _pendingReturn.Add((pool, copy));
 
     private void Compact()
     {

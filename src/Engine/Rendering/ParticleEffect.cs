@@ -14,9 +14,6 @@ public sealed class ParticleEffect : Renderer
     private float _clock;
     private uint _seed;
 
-    // The nested effects found by the last play, kept so that playing again allocates nothing.
-    private List<ParticleEffect>? _nested;
-
     public Color StartColor { get; set; } = Color.White;
 
     public Sprite? Sprite { get; set; }
@@ -54,15 +51,16 @@ public sealed class ParticleEffect : Renderer
         IsPlaying = true;
         _clock = 0f;
         _emitted = 0;
-        if (_particles.Length != Count)
+        if (_particles.Length != Math.Max(0, Count))
         {
-            _particles = new Particle[Math.Max(0, Count)];
+            World.ParticleShelf.Give(_particles);
+            _particles = World.ParticleShelf.Take(Count);
         }
 
         _seed = (uint)(CreationIndex * 7919 + PlayCount * 104729) | 1u;
         if (withChildren)
         {
-            var nested = _nested ??= [];
+            var nested = World.ParticleShelf.Nested;
             nested.Clear();
             for (var i = 0; i < Transform.ChildCount; i++)
             {
@@ -81,7 +79,7 @@ public sealed class ParticleEffect : Renderer
     public void Stop()
     {
         IsPlaying = false;
-        _emitted = 0;
+        GiveBack();
     }
 
     protected internal override void Update()
@@ -112,17 +110,27 @@ public sealed class ParticleEffect : Renderer
 
         if (!alive && _emitted == _particles.Length)
         {
+            // Every particle has died: none is drawn any more, and the buffer serves the next effect to play.
             IsPlaying = false;
+            GiveBack();
         }
     }
+
+    protected internal override void OnDestroy() => GiveBack();
 
     protected internal override void OnCopied()
     {
         _particles = [];
-        _nested = null;
         _emitted = 0;
         IsPlaying = false;
         PlayCount = 0;
+    }
+
+    private void GiveBack()
+    {
+        _emitted = 0;
+        World.ParticleShelf.Give(_particles);
+        _particles = [];
     }
 
     private Particle Emit()

@@ -9,4 +9,14 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>Takes the other renderer's layer, order, material and enabled state (a kept copy set back to its template).</summary>
+    protected void CopyRendererSettings(Renderer other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        SortingLayer = other.SortingLayer;
+        SortingOrder = other.SortingOrder;
+        Material = other.Material;
+        Enabled = other.Enabled;
+    }
 }

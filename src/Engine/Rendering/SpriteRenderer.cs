@@ -13,4 +13,13 @@ public sealed class SpriteRenderer : Renderer
     public Vector2? Size { get; set; }
 
     public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.One;
+
+    /// <summary>Takes every setting of the other renderer (a kept copy set back to its template).</summary>
+    public void CopySettings(SpriteRenderer other)
+    {
+        CopyRendererSettings(other);
+        Sprite = other.Sprite;
+        Color = other.Color;
+        Size = other.Size;
+    }
 }

@@ -12,4 +12,15 @@ public sealed class WorldText : Renderer
     public bool Bold { get; set; }
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Takes every setting of the other text, its text included (a kept copy set back to its template).</summary>
+    public void CopySettings(WorldText other)
+    {
+        CopyRendererSettings(other);
+        Text = other.Text;
+        Color = other.Color;
+        FontSize = other.FontSize;
+        Bold = other.Bold;
+        Anchor = other.Anchor;
+    }
 }

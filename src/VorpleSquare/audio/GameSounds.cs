@@ -15,7 +15,8 @@ internal sealed class GameSounds
 
     public SoundBank Bank { get; } = SoundBank.Shared;
 
-    public static GameSounds Of(World world) => world.Service(() => new GameSounds(world));
+    // Looked up before the lambda is made: its closure over the world would be allocated on every call.
+    public static GameSounds Of(World world) => world.TryGetService<GameSounds>() ?? Create(world);
 
     /// <summary>Plays the effect in the current world.</summary>
     public static void Play(SoundEffect effect)
@@ -30,6 +31,8 @@ internal sealed class GameSounds
         var sounds = Of(World.Current);
         sounds.PlayClip(sounds.Bank.Clear(groups));
     }
+
+    private static GameSounds Create(World world) => world.Service(() => new GameSounds(world));
 
     private void PlayClip(SoundClip clip)
     {

@@ -16,6 +16,13 @@ internal sealed class BlockSettle : Component
     private Vector2 _size;
     private float _started = -1f;
 
+    /// <summary>No swell and no parent seen: as a new block, which learns its parent when it starts.</summary>
+    public void Stop()
+    {
+        _started = -1f;
+        _parent = null;
+    }
+
     protected override void Start()
     {
         _parent = Transform.Parent;

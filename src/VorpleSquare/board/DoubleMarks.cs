@@ -19,6 +19,7 @@ internal sealed class DoubleMarks : Component
 
     private readonly Dictionary<int, (GameObject Mark, SpriteRenderer Badge)> _marks = [];
     private int _signature = -1;
+    private PieceHolder?[,]? _board;
 
     /// <summary>The groups that show the mark now, by group number, with the look they share.</summary>
     public Dictionary<int, PieceBlockVisual> Shown { get; } = [];
@@ -28,6 +29,12 @@ internal sealed class DoubleMarks : Component
         if (box.IsAbsent())
         {
             return;
+        }
+
+        if (!ReferenceEquals(box.holders, _board))
+        {
+            _board = box.holders;
+            PrepareMarks(box);
         }
 
         var signature = Signature(box);
@@ -78,6 +85,22 @@ internal sealed class DoubleMarks : Component
             var mark = MarkOf(board, group);
             mark.Mark.SetActive(true);
             mark.Badge.Sprite = DoubleMarkBadges.Of(World).For(look);
+        }
+    }
+
+    // Every group's mark is made, hidden, as soon as the board is built, not when it first shows in the middle of a game.
+    private void PrepareMarks(PieceBox board)
+    {
+        for (var x = 0; x < board.Width; x++)
+        {
+            for (var y = 0; y < board.Height; y++)
+            {
+                var cell = board.holders[x, y];
+                if (cell.IsPresent() && !_marks.ContainsKey(cell.groupNumber))
+                {
+                    MarkOf(board, cell.groupNumber).Mark.SetActive(false);
+                }
+            }
         }
     }
 

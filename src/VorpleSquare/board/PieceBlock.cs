@@ -17,6 +17,9 @@ internal sealed class PieceBlock : Component
     public SpriteRenderer? sr;
     public PieceBlockVisual? visual;
 
+    /// <summary>Where a cleared block goes to be dealt again; shared by the copies of one block template. Without one a cleared block is destroyed.</summary>
+    public ObjectPool? pool;
+
     public void PlaceOnDraggable() => SetDrawOrder(DrawOrderOnDraggable);
 
     public void OnDraggablePickUp() => SetDrawOrder(DrawOrderPickedUp);
@@ -34,6 +37,40 @@ internal sealed class PieceBlock : Component
     }
 
     public PieceBlockVisual? GetVisual() => visual;
+
+    /// <summary>The block has left the board: kept for the next deal, or destroyed without a pool, at the end of the frame.</summary>
+    public void Release()
+    {
+        if (pool is null)
+        {
+            GameObject.Destroy();
+            return;
+        }
+
+        pool.Return(GameObject);
+    }
+
+    /// <summary>
+    /// A kept block dealt again looks and behaves as a new copy of <paramref name="template"/>: no look, the
+    /// template's renderer and the settle's swell stopped. Its place, size and name are the deal's.
+    /// </summary>
+    public void ResetTo(PieceBlock template)
+    {
+        visual = template.visual;
+        if (sr.IsPresent() && template.sr.IsPresent())
+        {
+            sr.CopySettings(template.sr);
+        }
+
+        if (GetComponent<BlockSettle>() is { } settle)
+        {
+            settle.Stop();
+            if (template.GetComponent<BlockSettle>() is { } original)
+            {
+                (settle.duration, settle.swell) = (original.duration, original.swell);
+            }
+        }
+    }
 
     private void SetDrawOrder(int order)
     {

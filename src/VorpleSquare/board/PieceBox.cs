@@ -35,6 +35,12 @@ internal sealed class PieceBox : Component
     private readonly List<int> _places = [];
     private readonly Stack<int> _freePlaces = new();
 
+    // The answers of the group queries, kept with their cell lists: a drop asks for them on every move.
+    private readonly SerializableDictionary<int, List<Vector2Int>> _filled = new();
+    private readonly SerializableDictionary<int, List<Vector2Int>> _pieced = new();
+    private readonly Stack<List<Vector2Int>> _spareCells = new();
+    private readonly List<bool> _sameLook = [];
+
     public float PieceSize => ThisGameManager.CurrentPieceSize;
 
     public float PieceScale => ThisGameManager.CurrentPieceScale;
@@ -169,7 +175,8 @@ internal sealed class PieceBox : Component
 
     /// <summary>
     /// The groups whose cells all hold blocks, each with all its cells. A group that turns out not to be full
-    /// gives up its place, and the next group met takes the most recently given-up place.
+    /// gives up its place, and the next group met takes the most recently given-up place. The map is the
+    /// board's own: the next call changes it.
     /// </summary>
     public SerializableDictionary<int, List<Vector2Int>> GetFilledGroups()
     {
@@ -215,12 +222,12 @@ internal sealed class PieceBox : Component
             }
         }
 
-        var result = new SerializableDictionary<int, List<Vector2Int>>();
+        var result = Recycled(_filled);
         foreach (var g in _places)
         {
             if (g != DroppedGroup)
             {
-                result.Add(g, []);
+                result.Add(g, CellList());
             }
         }
 
@@ -244,28 +251,51 @@ internal sealed class PieceBox : Component
         return result;
     }
 
-    /// <summary>Every cell that holds a block, by group, groups in the order of their first such cell.</summary>
+    /// <summary>
+    /// Every cell that holds a block, by group, groups in the order of their first such cell. The map is the
+    /// board's own: the next call changes it.
+    /// </summary>
     public SerializableDictionary<int, List<Vector2Int>> GetPiecedGroups()
     {
-        var result = new SerializableDictionary<int, List<Vector2Int>>();
-        foreach (var (x, y, h) in Cells())
+        var result = Recycled(_pieced);
+        var width = holders.GetLength(0);
+        var height = holders.GetLength(1);
+        for (var x = 0; x < width; x++)
         {
-            if (!h.Pieced)
+            for (var y = 0; y < height; y++)
             {
-                continue;
-            }
+                var h = holders[x, y];
+                if (h.IsAbsent() || !h.Pieced)
+                {
+                    continue;
+                }
 
-            if (!result.TryGetValue(h.groupNumber, out var cells))
-            {
-                cells = [];
-                result.Add(h.groupNumber, cells);
-            }
+                if (!result.TryGetValue(h.groupNumber, out var cells))
+                {
+                    cells = CellList();
+                    result.Add(h.groupNumber, cells);
+                }
 
-            cells.Add(new Vector2Int(x, y));
+                cells.Add(new Vector2Int(x, y));
+            }
         }
 
         return result;
     }
+
+    private SerializableDictionary<int, List<Vector2Int>> Recycled(SerializableDictionary<int, List<Vector2Int>> map)
+    {
+        foreach (var (_, cells) in map)
+        {
+            cells.Clear();
+            _spareCells.Push(cells);
+        }
+
+        map.Clear();
+        return map;
+    }
+
+    private List<Vector2Int> CellList() => _spareCells.Count > 0 ? _spareCells.Pop() : [];
 
     /// <summary>
     /// True when every block at these positions shows the look of the first block that has one (the same
@@ -275,9 +305,10 @@ internal sealed class PieceBox : Component
     {
         // A block without a look sets no reference: the next block with a look does.
         PieceBlockVisual? reference = null;
-        foreach (var position in pieces)
+        // By index: a foreach over the interface would box the list's enumerator on every call.
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var holder = GetHolder(position);
+            var holder = GetHolder(pieces[i]);
             if (holder is null || !holder.Pieced)
             {
                 continue;
@@ -297,11 +328,23 @@ internal sealed class PieceBox : Component
         return true;
     }
 
+    /// <summary>For each group in order, whether its blocks share one look (<see cref="ArePiecesSameVisual"/>); the list is the board's own.</summary>
+    public List<bool> SameLookOfEach(SerializableDictionary<int, List<Vector2Int>> groups)
+    {
+        _sameLook.Clear();
+        foreach (var (_, cells) in groups)
+        {
+            _sameLook.Add(ArePiecesSameVisual(cells));
+        }
+
+        return _sameLook;
+    }
+
     /// <summary>
     /// Empties every listed cell now and lets the k-th listed position's block go k steps later; answers the
     /// time one step after the last, or 0 without animation.
     /// </summary>
-    public float ClearHolders(IEnumerable<KeyValuePair<int, List<Vector2Int>>> dict, bool withAnimation, float delayMult)
+    public float ClearHolders(SerializableDictionary<int, List<Vector2Int>> dict, bool withAnimation, float delayMult)
     {
         var step = withAnimation ? splashDelay * delayMult : 0f;
         var k = 0;
@@ -323,9 +366,9 @@ internal sealed class PieceBox : Component
         var sumX = 0f;
         var count = 0;
         var top = float.MinValue;
-        foreach (var position in pos)
+        for (var i = 0; i < pos.Count; i++)
         {
-            if (GetHolder(position) is not { } holder)
+            if (GetHolder(pos[i]) is not { } holder)
             {
                 continue;
             }
@@ -344,9 +387,9 @@ internal sealed class PieceBox : Component
     {
         var sum = Vector2.Zero;
         var count = 0;
-        foreach (var position in pos)
+        for (var i = 0; i < pos.Count; i++)
         {
-            if (GetHolder(position) is { } holder)
+            if (GetHolder(pos[i]) is { } holder)
             {
                 var p = holder.Transform.Position;
                 sum += new Vector2(p.X, p.Y);

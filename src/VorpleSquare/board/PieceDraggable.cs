@@ -25,6 +25,9 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>The largest width or height shown at full size in the tray.</summary>
     public int maxNormalDimension = 3;
 
+    /// <summary>Where a dropped piece goes to be dealt again; shared by the copies of one template. Without one a dropped piece is destroyed.</summary>
+    public ObjectPool? pool;
+
 
     public WorldText? debugInfoText;
     public Vector3 oriPos;
@@ -47,7 +50,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     /// <summary>Builds the blocks from the pattern, centred on the piece, all with one random look.</summary>
     public void GeneratePieces()
     {
-        var pattern = DraggablePattern.PiecePatternArray(piecePatternStr);
+        var pattern = PieceShapes.Of(World).For(piecePatternStr);
         var width = pattern.GetLength(0);
         var height = pattern.GetLength(1);
         ObjectUtils.ClearChildrenOfType<PieceBlock>(Transform, immediate: true);
@@ -60,29 +63,47 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             MathF.Max(height * size * scale, minHitboxSize * size));
 
         var look = PieceBlockResources.Of(World).GetRandomVisual(World.Random);
-        var blocks = pieces;
-        pattern.ForEach((x, y, hasBlock) =>
+        var template = pieceBlockTemplate?.GetComponent<PieceBlock>();
+        var names = PieceShapes.Of(World);
+        for (var x = 0; x < width; x++)
         {
-            if (!hasBlock || pieceBlockTemplate is null)
+            for (var y = 0; y < height; y++)
             {
-                return;
-            }
+                if (!pattern[x, y] || pieceBlockTemplate is null)
+                {
+                    continue;
+                }
 
-            var block = World.Instantiate(pieceBlockTemplate, Transform).GetComponent<PieceBlock>()
-                ?? throw new InvalidOperationException($"The block template {pieceBlockTemplate.Name} carries no PieceBlock.");
-            block.Transform.LocalPosition = new Vector3(
-                (x + 0.5f) * size - width * 0.5f * size,
-                (y + 0.5f) * size - height * 0.5f * size,
-                0f);
-            block.Transform.LocalScale = new Vector3(size * scale);
-            block.Name = string.Format(CultureInfo.InvariantCulture, "{0}-block-{1}-{2}", Name, x, y);
-            block.SetVisual(look);
-            block.PlaceOnDraggable();
-            blocks[x, y] = block;
-        });
+                var block = NewBlock(pieceBlockTemplate, template);
+                block.Transform.LocalPosition = new Vector3(
+                    (x + 0.5f) * size - width * 0.5f * size,
+                    (y + 0.5f) * size - height * 0.5f * size,
+                    0f);
+                block.Transform.LocalScale = new Vector3(size * scale);
+                block.Name = names.BlockName(Name, x, y);
+                block.SetVisual(look);
+                block.PlaceOnDraggable();
+                pieces[x, y] = block;
+            }
+        }
 
         Transform.LocalScale = GetIdleScale();
         LoadDebugInfo();
+    }
+
+    // A block kept from an earlier deal when the template's pool has one, reset to the template; else a new copy.
+    private PieceBlock NewBlock(GameObject blockTemplate, PieceBlock? template)
+    {
+        if (template?.pool is { } pool)
+        {
+            var kept = pool.Take(Transform).GetComponent<PieceBlock>()
+                ?? throw new InvalidOperationException($"The block template {blockTemplate.Name} carries no PieceBlock.");
+            kept.ResetTo(template);
+            return kept;
+        }
+
+        return World.Instantiate(blockTemplate, Transform).GetComponent<PieceBlock>()
+            ?? throw new InvalidOperationException($"The block template {blockTemplate.Name} carries no PieceBlock.");
     }
 
     /// <summary>Gives every block the look; none means the null look.</summary>
@@ -119,8 +140,52 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     {
         var game = ThisGameManager.CurrentGame;
         game?.PrePieceDroppedDestroy(this);
-        GameObject.DestroyImmediate();
+        if (pool is not null)
+        {
+            // Out of the tray now, as a destroyed piece would be; dealt again from a later frame on.
+            pool.Return(GameObject, leaveNow: true);
+        }
+        else
+        {
+            GameObject.DestroyImmediate();
+        }
+
         game?.PostPieceDropped();
+    }
+
+    /// <summary>
+    /// A kept piece dealt again looks and behaves as a new copy of <paramref name="template"/>: its settings,
+    /// name, place, touch area, glide and developer text are the template's, and it has no blocks until
+    /// <see cref="GeneratePieces"/>.
+    /// </summary>
+    public void ResetTo(PieceDraggable template)
+    {
+        minHitboxSize = template.minHitboxSize;
+        pieceBlockTemplate = template.pieceBlockTemplate;
+        piecePatternStr = template.piecePatternStr;
+        pieces = null;
+        maxNormalDimension = template.maxNormalDimension;
+        oriPos = template.oriPos;
+        screenPos = template.screenPos;
+        dragOffset = template.dragOffset;
+        TrayScale = template.TrayScale;
+        Name = template.Name;
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalScale = template.Transform.LocalScale;
+        if (GetComponent<BoxCollider2D>() is { } touch && template.GetComponent<BoxCollider2D>() is { } original)
+        {
+            touch.Size = original.Size;
+            touch.Offset = original.Offset;
+            touch.Enabled = original.Enabled;
+        }
+
+        GetComponent<TrayGlide>()?.Forget();
+        if (debugInfoText.IsPresent() && template.debugInfoText.IsPresent())
+        {
+            debugInfoText.CopySettings(template.debugInfoText);
+            debugInfoText.Transform.LocalPosition = template.debugInfoText.Transform.LocalPosition;
+            debugInfoText.GameObject.SetActive(template.debugInfoText.GameObject.ActiveSelf);
+        }
     }
 
     /// <summary>The first block in walk order (the lowest of the leftmost column that has one) and its grid position.</summary>

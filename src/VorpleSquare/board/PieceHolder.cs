@@ -37,7 +37,20 @@ internal sealed class PieceHolder : Component
     {
         var old = piece;
         piece = null;
-        StartRoutine(ClearBlock(old, animDelay));
+        if (IsDestroyed || !GameObject.ActiveInHierarchy || Transform.Parent?.GameObject.GetComponent<ClearStagger>() is not { } stagger)
+        {
+            // A board without the stagger, or a cell that cannot run it (the routine says why).
+            StartRoutine(ClearBlock(old, animDelay));
+            return;
+        }
+
+        if (animDelay > 0f)
+        {
+            stagger.Add(this, old, animDelay);
+            return;
+        }
+
+        Leave(old);
     }
 
     public void Highlight(PieceBlock? pblock)
@@ -81,6 +94,19 @@ internal sealed class PieceHolder : Component
         ptcColorSplash.Play();
     }
 
+    /// <summary>The cleared block's delay is over: it splashes in its look's colour and goes.</summary>
+    public void Leave(PieceBlock? old)
+    {
+        // A block someone else destroyed during the delay is gone already: no splash for it.
+        if (old.IsAbsent() || old.GameObject.IsAbsent())
+        {
+            return;
+        }
+
+        ClearPieceParticles(old.visual);
+        old.Release();
+    }
+
     private IEnumerator ClearBlock(PieceBlock? old, float animDelay)
     {
         if (animDelay > 0f)
@@ -88,13 +114,6 @@ internal sealed class PieceHolder : Component
             yield return Wait.GameSeconds(animDelay);
         }
 
-        // A block someone else destroyed during the delay is gone already: no splash for it.
-        if (old.IsAbsent() || old.GameObject.IsAbsent())
-        {
-            yield break;
-        }
-
-        ClearPieceParticles(old.visual);
-        old.GameObject.Destroy();
+        Leave(old);
     }
 }

@@ -44,6 +44,17 @@ internal sealed class TrayGlide : Component
         }
     }
 
+    /// <summary>As a glide never used: a kept piece dealt again enters the tray as a new one does.</summary>
+    public void Forget()
+    {
+        _from = default;
+        _fromScale = default;
+        _elapsed = 0f;
+        _placed = false;
+        Slot = default;
+        Moving = false;
+    }
+
     /// <summary>The piece was picked up: the glide stops, and a piece never placed takes where it is as its place.</summary>
     public void Hold()
     {

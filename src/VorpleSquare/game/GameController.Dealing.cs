@@ -16,14 +16,28 @@ internal partial class GameController
 
         for (var i = 0; i < c; i++)
         {
-            var piece = World.Instantiate(pieceDragTemplate, pieceDragGroup).GetComponent<PieceDraggable>()
-                ?? throw new InvalidOperationException($"The piece template {pieceDragTemplate.Name} carries no PieceDraggable.");
+            var piece = NewPiece(pieceDragTemplate, pieceDragGroup);
             piece.piecePatternStr = RndDraggableStr();
             piece.GeneratePieces();
             draggables.Add(piece);
         }
 
         RearrangeDraggables();
+    }
+
+    /// <summary>A piece for the tray: one kept from an earlier drop when the template's pool has one, reset to the template; else a new copy.</summary>
+    protected PieceDraggable NewPiece(GameObject template, Transform group)
+    {
+        var original = template.GetComponent<PieceDraggable>()
+            ?? throw new InvalidOperationException($"The piece template {template.Name} carries no PieceDraggable.");
+        if (original.pool is not { } pool)
+        {
+            return World.Instantiate(template, group).GetComponent<PieceDraggable>()!;
+        }
+
+        var piece = pool.Take(group).GetComponent<PieceDraggable>()!;
+        piece.ResetTo(original);
+        return piece;
     }
 
     /// <summary>
@@ -103,8 +117,7 @@ internal partial class GameController
     /// <summary>The room the level's largest dealt shape takes at board size.</summary>
     private Vector2 TraySlot()
     {
-        var dealt = draggablePatterns.Where(p => p.Value > 0).Select(p => p.Key).ToList();
         var template = pieceDragTemplate?.GetComponent<PieceDraggable>();
-        return TrayGrid.Slot(dealt.Count > 0 ? dealt : draggablePatterns.Select(p => p.Key), pieceSize * pieceScale, template?.maxNormalDimension ?? 3);
+        return TrayGrid.Slot(draggablePatterns, PieceShapes.Of(World), pieceSize * pieceScale, template?.maxNormalDimension ?? 3);
     }
 }

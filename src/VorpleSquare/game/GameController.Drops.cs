@@ -59,11 +59,7 @@ internal partial class GameController
 
         // Looks are compared before any score is written: a win clears the whole board at once, and the
         // later groups must still be judged by the blocks they were filled with.
-        var perfect = new List<bool>(groups.Count);
-        foreach (var (_, cells) in groups)
-        {
-            perfect.Add(box.ArePiecesSameVisual(cells));
-        }
+        var perfect = box.SameLookOfEach(groups);
 
         var i = 0;
         foreach (var (_, cells) in groups)
@@ -138,7 +134,7 @@ internal partial class GameController
         var markerLine = (marking?.textMesh?.FontSize ?? 0f) * ScoreFlyLayout.LineHeight;
         if (scoreFlyTemplate is not null)
         {
-            var fly = World.Instantiate(scoreFlyTemplate, scoreFlyGroup);
+            var fly = NewScoreFly(scoreFlyTemplate);
             fly.Transform.Position = above;
             if (fly.GetComponent<ScoreFly>() is { } sf)
             {
@@ -153,12 +149,25 @@ internal partial class GameController
 
         if (perfect && scorePerfectTemplate is not null)
         {
-            var marker = World.Instantiate(scorePerfectTemplate, scoreFlyGroup);
+            var marker = NewScoreFly(scorePerfectTemplate);
             marker.Transform.Position = above;
             if (marker.GetComponent<ScoreFly>() is { } mf)
             {
                 ScoreFlyLayout.Place(mf, scoreFlyGroup, above, ceiling);
             }
         }
+    }
+
+    // A finished fly kept by the template's pool, reset to the template, when it has one; else a new copy.
+    private GameObject NewScoreFly(GameObject template)
+    {
+        if (template.GetComponent<ScoreFly>() is not { pool: { } pool } original)
+        {
+            return World.Instantiate(template, scoreFlyGroup);
+        }
+
+        var fly = pool.Take(scoreFlyGroup);
+        fly.GetComponent<ScoreFly>()?.ResetTo(original);
+        return fly;
     }
 }

@@ -176,6 +176,7 @@ internal partial class GameController : Component
             ObjectUtils.ClearChildren(pieceDragGroup, immediate: false);
         }
 
+        PrepareKeptCopies();
         GenerateDraggables(levelData?.concurrentDraggables ?? 3);
         Score = 0;
         Moves = 0;

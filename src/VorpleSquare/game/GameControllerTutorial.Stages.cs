@@ -101,8 +101,7 @@ internal sealed partial class GameControllerTutorial
             return;
         }
 
-        var piece = World.Instantiate(pieceDragTemplate, pieceDragGroup).GetComponent<PieceDraggable>()
-            ?? throw new InvalidOperationException($"The piece template {pieceDragTemplate.Name} carries no PieceDraggable.");
+        var piece = NewPiece(pieceDragTemplate, pieceDragGroup);
         piece.Name = prefix + index.ToString(CultureInfo.InvariantCulture);
         piece.piecePatternStr = pattern;
         piece.GeneratePieces();

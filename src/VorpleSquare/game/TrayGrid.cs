@@ -41,19 +41,48 @@ internal readonly record struct TrayGrid(int Columns, int Rows, Vector2 Cell, fl
         var slot = Vector2.Zero;
         foreach (var pattern in patterns)
         {
-            if (string.IsNullOrEmpty(pattern))
+            if (!string.IsNullOrEmpty(pattern))
             {
-                continue;
+                slot = Grow(slot, DraggablePattern.PiecePatternArray(pattern), cell, maxNormalDimension);
             }
-
-            var shape = DraggablePattern.PiecePatternArray(pattern);
-            var (width, height) = (shape.GetLength(0), shape.GetLength(1));
-            var shrink = MathF.Min(1f, maxNormalDimension / (float)Math.Max(width, height));
-            slot = Vector2.Max(slot, new Vector2(width, height) * shrink * cell);
         }
 
-        return slot == Vector2.Zero ? new Vector2(maxNormalDimension * cell) : slot;
+        return OrDefault(slot, cell, maxNormalDimension);
     }
+
+    /// <summary>
+    /// The same for a level's weights: the shapes it deals (weight above 0), or every listed shape when it
+    /// deals none; the grids come from <paramref name="shapes"/>, so a layout parses nothing.
+    /// </summary>
+    public static Vector2 Slot(DraggablePatternDict patterns, PieceShapes shapes, float cell, int maxNormalDimension)
+    {
+        var dealsAny = false;
+        foreach (var (_, weight) in patterns)
+        {
+            dealsAny |= weight > 0;
+        }
+
+        var slot = Vector2.Zero;
+        foreach (var (pattern, weight) in patterns)
+        {
+            if ((weight > 0 || !dealsAny) && !string.IsNullOrEmpty(pattern))
+            {
+                slot = Grow(slot, shapes.For(pattern), cell, maxNormalDimension);
+            }
+        }
+
+        return OrDefault(slot, cell, maxNormalDimension);
+    }
+
+    private static Vector2 Grow(Vector2 slot, bool[,] shape, float cell, int maxNormalDimension)
+    {
+        var (width, height) = (shape.GetLength(0), shape.GetLength(1));
+        var shrink = MathF.Min(1f, maxNormalDimension / (float)Math.Max(width, height));
+        return Vector2.Max(slot, new Vector2(width, height) * shrink * cell);
+    }
+
+    private static Vector2 OrDefault(Vector2 slot, float cell, int maxNormalDimension) =>
+        slot == Vector2.Zero ? new Vector2(maxNormalDimension * cell) : slot;
 
     /// <summary>The centre of place <paramref name="index"/> of <paramref name="count"/>, rows from the top, a short last row centred.</summary>
     public Vector2 Position(int index, int count)

@@ -42,7 +42,7 @@ internal sealed class BoardSceneParts
         return new BoardSceneParts(BuildCell(world), block, BuildPiece(world, block));
     }
 
-    /// <summary>The board object: board, builder, touch area and group outline, with the cell template set.</summary>
+    /// <summary>The board object: board, clear stagger, builder, touch area and group outline, with the cell template set.</summary>
     public PieceBox CreateBoard(World world, Transform? parent, Vector2Int grid)
     {
         var board = new GameObject(world, "PieceBox", parent);
@@ -50,6 +50,7 @@ internal sealed class BoardSceneParts
         box.splashDelay = SplashDelay;
         box.pieceHolderTemplate = CellTemplate;
         box.boxCol = board.AddComponent<BoxCollider2D>();
+        board.AddComponent<ClearStagger>();
         var maker = board.AddComponent<PieceBoxMaker>();
         maker.pb = box;
         maker.grid = grid;
@@ -106,6 +107,13 @@ internal sealed class BoardSceneParts
         pieceObject.AddComponent<BoxCollider2D>();
         var piece = pieceObject.AddComponent<PieceDraggable>();
         piece.pieceBlockTemplate = blockTemplate;
+        // The template's copies share the world's: dropped pieces are dealt again, also in later attempts.
+        piece.pool = ObjectPool.Of(world, pieceObject.Name, pieceObject);
+        if (blockTemplate.GetComponent<PieceBlock>() is { } block)
+        {
+            // The template's copies share the world's: blocks cleared from the board are dealt again, also in later attempts.
+            block.pool = ObjectPool.Of(world, blockTemplate.Name, blockTemplate);
+        }
         var debug = new GameObject(world, "DebugInfo", pieceObject.Transform);
         var text = debug.AddComponent<WorldText>();
         text.FontSize = 0.28f;

@@ -85,6 +85,8 @@ internal sealed record GameSceneEffects(GameObject ScoreFlyTemplate, GameObject 
         fly.textMesh = text;
         fly.maxLife = life;
         fly.finishBehaviour = FinishBehaviorType.DestroyObject;
+        // The template's copies share the world's: a finished fly is shown again by a later clear, also in later attempts.
+        fly.pool = ObjectPool.Of(template.World, template.Name, template);
         fly.yCurve = rise;
         fly.alphaCurve = fade;
     }

@@ -52,7 +52,8 @@ public class BoardDemoTests
         Assert.Equal(1f, last.overlay!.Color.a);
         _host.Release();
 
-        Assert.True(piece.IsDestroyed);
+        // Gone from the tray: kept, inactive, to be dealt again.
+        Assert.False(piece.GameObject.ActiveInHierarchy);
         Assert.Equal(1, _game.Moves);
         Assert.Equal(group.Count * 2, _game.Score);
         Assert.All(group, c => Assert.False(c.Pieced));

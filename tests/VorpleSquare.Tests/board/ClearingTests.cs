@@ -31,8 +31,8 @@ public class ClearingTests
                 if (splashedAt[k] is null && cells[k].ptcColorSplash!.PlayCount == 1)
                 {
                     splashedAt[k] = board.World.Time.Time - start;
-                    Assert.True(blocks[k].IsDestroyed);
-                    Assert.All(blocks[(k + 1)..], b => Assert.False(b.IsDestroyed));
+                    Assert.True(Gone(blocks[k]));
+                    Assert.All(blocks[(k + 1)..], b => Assert.False(Gone(b)));
                 }
             }
         }
@@ -68,10 +68,10 @@ public class ClearingTests
         Assert.False(last.Pieced);
         board.Fill(PieceBlockResources.Instance.GetVisual(1), (3, 0));
         Assert.True(last.Pieced);
-        Assert.False(old.IsDestroyed);
+        Assert.False(Gone(old));
 
         board.Host.Seconds(0.6f);
-        Assert.True(old.IsDestroyed);
+        Assert.True(Gone(old));
         Assert.True(last.Pieced);
     }
 
@@ -100,7 +100,7 @@ public class ClearingTests
         cell.Clear(0f);
         board.Host.Frame();
         Assert.Equal(0, cell.ptcColorSplash!.PlayCount);
-        Assert.True(block.IsDestroyed);
+        Assert.True(Gone(block));
     }
 
     [Theory]
@@ -130,4 +130,7 @@ public class ClearingTests
         Assert.False(cell.Pieced);
         Assert.Equal(0, cell.ptcColorSplash!.PlayCount);
     }
+
+    // A cleared block is destroyed, or kept inactive off the board to be dealt again.
+    private static bool Gone(PieceBlock block) => block.IsDestroyed || !block.GameObject.ActiveInHierarchy;
 }

@@ -37,7 +37,8 @@ public class PieceDragTests
         _board.Host.DragToWorld(new Vector3(1.5f + 0.5f, 0.5f - 1f + 0.1f, 0f), frames: 5);
         _board.Host.Release();
 
-        Assert.True(piece.IsDestroyed);
+        // Gone from the tray: kept, inactive, to be dealt again.
+        Assert.False(piece.GameObject.ActiveInHierarchy);
         Assert.Same(_board.Box.holders[1, 0]!.Transform, blocks[0].Transform.Parent);
         Assert.Same(_board.Box.holders[2, 0]!.Transform, blocks[1].Transform.Parent);
         Assert.Empty(_board.Game.draggables);

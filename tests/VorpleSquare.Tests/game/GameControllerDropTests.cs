@@ -16,7 +16,8 @@ public sealed class GameControllerDropTests
 
         world.Drop(dropped, 0, 0);
 
-        Assert.True(dropped.IsDestroyed);
+        // Gone from the tray: kept, inactive, to be dealt again.
+        Assert.False(dropped.GameObject.ActiveInHierarchy);
         Assert.Equal(1, game.Moves);
         Assert.Equal(0, game.Score);
         Assert.Equal(3, game.draggables.Count);

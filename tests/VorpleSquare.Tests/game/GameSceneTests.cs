@@ -26,7 +26,8 @@ public sealed class GameSceneTests
         Assert.True(world.Box.GetHolder(2, 0)!.overlay!.Color.a > 0f);
         host.ReleaseWorld(aim);
 
-        Assert.True(piece.IsDestroyed);
+        // Gone from the tray: kept, inactive, to be dealt again.
+        Assert.False(piece.GameObject.ActiveInHierarchy);
         Assert.True(world.Box.GetHolder(2, 0)!.Pieced);
         Assert.True(world.Box.GetHolder(3, 0)!.Pieced);
         Assert.Equal(1, game.Moves);

@@ -25,9 +25,44 @@ public class EffectsTests
         host.Seconds(0.45f);
         Assert.True(fly.textMesh.Color.a < 0.2f);
         Assert.True(shadow.Color.a < 0.35f * 0.2f);
-        host.RunUntil(() => fly.GameObject.IsDestroyed, 10, "the score fly to remove itself");
+        // Gone: kept by its template's pool for a later clear.
+        host.RunUntil(() => !fly.GameObject.ActiveInHierarchy, 10, "the score fly to remove itself");
         Assert.Equal(2f, fly.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void A_finished_fly_shown_again_carries_nothing_over_from_its_first_life()
+    {
+        var host = new HeadlessHost();
+        var effects = GameSceneEffects.Build(host.World);
+        var template = effects.ScoreFlyTemplate.GetComponent<ScoreFly>()!;
+        var templateShadow = Shadow(template);
+        var flies = new GameObject(host.World, "Flies").Transform;
+        var first = template.pool!.Take(flies).GetComponent<ScoreFly>()!;
+        first.SetScore(6, perfect: true);
+        // As the lesson enlarges its flies.
+        first.textMesh!.FontSize *= 1.6f;
+        Shadow(first).FontSize *= 1.6f;
+        host.RunUntil(() => !first.GameObject.ActiveInHierarchy, 90, "the fly to finish");
+
+        var again = template.pool.Take(flies).GetComponent<ScoreFly>()!;
+        again.ResetTo(template);
+        again.SetScore(3, perfect: false);
+        host.Frame();
+
+        Assert.Same(first, again);
+        Assert.Same(flies, again.Transform.Parent);
+        Assert.Equal("+3", again.textMesh!.Text);
+        Assert.Equal("+3", Shadow(again).Text);
+        Assert.Equal(template.textMesh!.FontSize, again.textMesh.FontSize);
+        Assert.Equal(templateShadow.FontSize, Shadow(again).FontSize);
+        Assert.Equal(template.textMesh.Color, again.oriColor);
+        Assert.Equal(templateShadow.Color.a, Shadow(again).Color.a, 3);
+        Assert.InRange(again.life, 0f, 0.02f);
+        Assert.True(again.Enabled);
+    }
+
+    private static WorldText Shadow(ScoreFly fly) => fly.Transform.Find("Shadow")!.GameObject.GetComponent<WorldText>()!;
 
     [Fact]
     public void The_perfect_marker_wobbles_with_the_shared_material_and_removes_itself()
@@ -40,6 +75,6 @@ public class EffectsTests
 
         host.Seconds(1f);
         Assert.True(glow.Material!.GetFloat("_Seed") > 0.5f);
-        host.RunUntil(() => marker.IsDestroyed, 20, "the perfect marker to remove itself");
+        host.RunUntil(() => !marker.ActiveInHierarchy, 20, "the perfect marker to remove itself");
     }
 }

@@ -35,7 +35,7 @@ internal sealed class GameUI : Component
     {
         if (scoreText.IsPresent())
         {
-            scoreText.Text = ScoreText.Compose(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+            scoreText.Text = HudTexts.Of(World).Score(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         }
     }
 

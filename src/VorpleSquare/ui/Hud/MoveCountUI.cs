@@ -22,7 +22,7 @@ internal sealed class MoveCountUI : Component
             return;
         }
 
-        currentMovesText.Text = moves.ToString(CultureInfo.InvariantCulture);
+        currentMovesText.Text = HudTexts.Of(World).Number(moves);
         if (bestMoves >= 0 && moves > bestMoves)
         {
             currentMovesText.Color = overMoveColor;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vorple.Engine;
 
@@ -19,12 +18,39 @@ internal sealed class ScoreFly : Component
     public Vector3 oriPos;
     public float life;
 
+    /// <summary>Where a finished copy goes to be shown again; shared by the copies of one template. Without one it is destroyed.</summary>
+    public ObjectPool? pool;
+
     /// <summary>"+4", or "+4 x2" for a group whose blocks all share one look.</summary>
     public void SetScore(int sc, bool perfect)
     {
         if (textMesh.IsPresent())
         {
-            textMesh.Text = "+" + sc.ToString(CultureInfo.InvariantCulture) + (perfect ? " x2" : "");
+            textMesh.Text = ScoreTexts.Of(World).For(sc, perfect);
+        }
+    }
+
+    /// <summary>
+    /// A kept copy shown again looks and moves as a new copy of <paramref name="template"/>: its texts, colours
+    /// and sizes are the template's and its life starts over (its start takes the colour and place again).
+    /// </summary>
+    public void ResetTo(ScoreFly template)
+    {
+        life = 0f;
+        yCurve = template.yCurve;
+        alphaCurve = template.alphaCurve;
+        maxLife = template.maxLife;
+        finishBehaviour = template.finishBehaviour;
+        Enabled = template.Enabled;
+        Transform.LocalScale = template.Transform.LocalScale;
+        if (textMesh.IsPresent() && template.textMesh.IsPresent())
+        {
+            textMesh.CopySettings(template.textMesh);
+        }
+
+        if (GetComponent<ScoreFlyEcho>() is { } echo && template.GetComponent<ScoreFlyEcho>() is { } original)
+        {
+            echo.ResetTo(original);
         }
     }
 
@@ -52,6 +78,9 @@ internal sealed class ScoreFly : Component
 
         switch (finishBehaviour)
         {
+            case FinishBehaviorType.DestroyObject when pool is not null:
+                pool.Return(GameObject);
+                break;
             case FinishBehaviorType.DestroyObject:
                 World.Destroy(GameObject);
                 break;

@@ -15,6 +15,20 @@ internal sealed class ScoreFlyEcho : Component
     private float _shadowAlpha;
     private float _glowAlpha;
 
+    /// <summary>The shadow and glow as the template's (a kept fly shown again); the start takes their alphas again.</summary>
+    public void ResetTo(ScoreFlyEcho template)
+    {
+        if (shadow.IsPresent() && template.shadow.IsPresent())
+        {
+            shadow.CopySettings(template.shadow);
+        }
+
+        if (glow.IsPresent() && template.glow.IsPresent())
+        {
+            glow.CopySettings(template.glow);
+        }
+    }
+
     protected override void Start()
     {
         fly ??= GetComponent<ScoreFly>();

@@ -27,18 +27,6 @@ internal static class ScoreFlyLayout
     /// <summary>Puts the fly (its text set) at the best place near <paramref name="wanted"/> among the live flies under <paramref name="group"/>.</summary>
     public static void Place(ScoreFly fly, Transform? group, Vector3 wanted, float ceiling)
     {
-        var others = new List<(Rect Start, float Rise)>();
-        if (group is not null)
-        {
-            for (var i = 0; i < group.ChildCount; i++)
-            {
-                if (group.GetChild(i).GameObject.GetComponent<ScoreFly>() is { } other && !ReferenceEquals(other, fly) && !other.GameObject.IsDestroyed && other.life < other.maxLife)
-                {
-                    others.Add((Box(other, StartOf(other)), Rise(other)));
-                }
-            }
-        }
-
         var size = Size(fly);
         var rise = Rise(fly);
         var highest = ceiling - rise - size.Y * 0.5f;
@@ -54,7 +42,7 @@ internal static class ScoreFlyLayout
             }
 
             var box = Box(size, new Vector3(start.X, y, 0f));
-            if (!others.Any(o => Overlaps(o.Start, box) || Overlaps(Raised(o.Start, o.Rise), Raised(box, rise))))
+            if (!OverlapsAny(fly, group, box, rise))
             {
                 fly.Transform.Position = new Vector3(start.X, y, wanted.Z);
                 return;
@@ -62,6 +50,29 @@ internal static class ScoreFlyLayout
         }
 
         fly.Transform.Position = start;
+    }
+
+    // The other flies still in the air are walked again for each place tried: a list of them would be made on every clear.
+    private static bool OverlapsAny(ScoreFly fly, Transform? group, Rect box, float rise)
+    {
+        if (group is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < group.ChildCount; i++)
+        {
+            if (group.GetChild(i).GameObject.GetComponent<ScoreFly>() is { } other && !ReferenceEquals(other, fly) && !other.GameObject.IsDestroyed && other.life < other.maxLife)
+            {
+                var otherStart = Box(other, StartOf(other));
+                if (Overlaps(otherStart, box) || Overlaps(Raised(otherStart, Rise(other)), Raised(box, rise)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Where a fly started: where it is now, less the rise it has made.</summary>

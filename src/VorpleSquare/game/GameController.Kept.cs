@@ -1,0 +1,66 @@
+namespace VorpleSquare;
+
+/// <summary>Copies made ahead when an attempt starts, so that its moves deal and score without copying.</summary>
+internal partial class GameController
+{
+    /// <summary>Score texts and markers in the air at once, at most, that an attempt starts with.</summary>
+    public const int KeptScoreFlies = 6;
+
+    /// <summary>
+    /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
+    /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
+    /// from the next frame on), and a few score texts and markers.
+    /// </summary>
+    private void PrepareKeptCopies()
+    {
+        var offered = levelData?.concurrentDraggables ?? 3;
+        if (pieceDragTemplate?.GetComponent<PieceDraggable>() is { pool: { } pieces } piece)
+        {
+            pieces.Prepare(offered + 1);
+            if (piece.pieceBlockTemplate?.GetComponent<PieceBlock>()?.pool is { } blocks)
+            {
+                blocks.Prepare(CellCount() + offered * LargestShape());
+            }
+        }
+
+        scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
+        scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
+    }
+
+    private int CellCount()
+    {
+        var count = 0;
+        if (pieceBox is not null)
+        {
+            foreach (var cell in pieceBox.holders)
+            {
+                count += cell is not null ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private int LargestShape()
+    {
+        var shapes = PieceShapes.Of(World);
+        var largest = 0;
+        foreach (var (pattern, weight) in draggablePatterns)
+        {
+            if (weight <= 0 || string.IsNullOrEmpty(pattern))
+            {
+                continue;
+            }
+
+            var blocks = 0;
+            foreach (var hasBlock in shapes.For(pattern))
+            {
+                blocks += hasBlock ? 1 : 0;
+            }
+
+            largest = Math.Max(largest, blocks);
+        }
+
+        return largest;
+    }
+}

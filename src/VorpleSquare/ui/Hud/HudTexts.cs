@@ -1,0 +1,47 @@
+using System.Globalization;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>
+/// The HUD's counters as texts, made once per world for each value: every move changes the move count
+/// and most change the score, and a world plays many attempts.
+/// </summary>
+internal sealed class HudTexts
+{
+    private readonly Dictionary<int, string> _numbers = [];
+    private readonly Dictionary<(int Score, int Target, Color ScoreColor, Color TargetColor, int FontSize), string> _scores = [];
+
+    public static HudTexts Of(World world) => world.TryGetService<HudTexts>() ?? Create(world);
+
+    public string Number(int value)
+    {
+        if (!_numbers.TryGetValue(value, out var text))
+        {
+            text = value.ToString(CultureInfo.InvariantCulture);
+            _numbers.Add(value, text);
+        }
+
+        return text;
+    }
+
+    /// <summary>The score over the target as <see cref="ScoreText.Compose"/> writes it.</summary>
+    public string Score(int score, int target, Color scoreColor, Color targetColor, int fontSize)
+    {
+        var key = (score, target, scoreColor, targetColor, fontSize);
+        if (!_scores.TryGetValue(key, out var text))
+        {
+            text = ScoreText.Compose(score, target, scoreColor, targetColor, fontSize);
+            _scores.Add(key, text);
+        }
+
+        return text;
+    }
+
+    private static HudTexts Create(World world)
+    {
+        var texts = new HudTexts();
+        world.SetService(texts);
+        return texts;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>The score flies' texts, made once per world for each score: every clear shows one.</summary>
+internal sealed class ScoreTexts
+{
+    private readonly Dictionary<(int Score, bool Perfect), string> _texts = [];
+
+    public static ScoreTexts Of(World world) => world.TryGetService<ScoreTexts>() ?? Create(world);
+
+    /// <summary>"+4", or "+4 x2" for a group whose blocks all share one look.</summary>
+    public string For(int score, bool perfect)
+    {
+        if (!_texts.TryGetValue((score, perfect), out var text))
+        {
+            text = "+" + score.ToString(CultureInfo.InvariantCulture) + (perfect ? " x2" : "");
+            _texts.Add((score, perfect), text);
+        }
+
+        return text;
+    }
+
+    private static ScoreTexts Create(World world)
+    {
+        var texts = new ScoreTexts();
+        world.SetService(texts);
+        return texts;
+    }
+}
