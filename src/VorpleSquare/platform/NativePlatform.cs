@@ -7,8 +7,9 @@ public static class NativePlatform
 {
     public static INativeClassHost Current => HostOf(World.Current);
 
+    // Looked up first, so a call through the bridge makes no closure once the plug-in is there.
     public static INativeClassHost HostOf(World world) =>
-        world.Service<INativeClassHost>(() => new DesktopNativePlugin(world));
+        world.TryGetService<INativeClassHost>() ?? world.Service<INativeClassHost>(() => new DesktopNativePlugin(world));
 
     public static void Use(World world, INativeClassHost host) => world.SetService(host);
 }
