@@ -130,7 +130,7 @@ public class AutoplayerTests
     {
         var (board, player) = Game(["AAA", "A.A", "AAA"], "xx,ox");
         board.World.Random.InitState(3);
-        var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
         var anchor = BoardFixture.Position(move.toPlace);
 
         board.World.Random.InitState(3);
@@ -169,7 +169,7 @@ public class AutoplayerTests
 
         var expected = new ReferenceSearch().GetSmartMove(snapshot, pieces, new RandomGenerator(seed))!;
         board.World.Random.InitState(seed);
-        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
 
         Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
         Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
@@ -191,7 +191,7 @@ public class AutoplayerTests
         var pieces = board.Game.draggables.Select(p => new ReferencePiece(SearchBoards.BlocksOf(p))).ToList();
         var expected = new ReferenceSearch().GetSmartMove(snapshot, pieces, new RandomGenerator(6))!;
         board.World.Random.InitState(6);
-        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
 
         Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
         Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
@@ -329,7 +329,7 @@ public class AutoplayerTests
         for (var seed = 1; seed <= 40; seed++)
         {
             board.World.Random.InitState(seed);
-            var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+            var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
             Assert.Equal(topScore, move.score);
             seen.Add(BoardFixture.Position(move.toPlace).y);
         }
