@@ -313,6 +313,29 @@ public class AutoplayerTests
         Assert.Equal([DraggablePattern.PiecePatternArray("xx"), DraggablePattern.PiecePatternArray("xx")], player.gamePatterns);
     }
 
+    [Fact]
+    public void A_new_game_dealing_the_same_shapes_by_the_same_weights_keeps_the_proxies()
+    {
+        var (board, player) = Game(["AAA"], "x", "x");
+        player.gc = board.Game;
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 2 } };
+        player.UpdateGamePatterns();
+        var built = player.gamePatterns;
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 2 } };
+        player.UpdateGamePatterns();
+        Assert.Same(built, player.gamePatterns);
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 3 } };
+        player.UpdateGamePatterns();
+        Assert.NotSame(built, player.gamePatterns);
+        Assert.Equal(4, player.gamePatterns.Count);
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "x,x", 3 } };
+        player.UpdateGamePatterns();
+        Assert.Equal(DraggablePattern.PiecePatternArray("x,x"), player.gamePatterns[3]);
+    }
+
     [Theory]
     [InlineData(false, -8, new[] { 0, 1, 2 })]
     [InlineData(true, -16, new[] { 0, 2 })]
