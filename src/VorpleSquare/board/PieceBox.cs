@@ -325,6 +325,8 @@ internal sealed class PieceBox : Component
         var groups = _cellsOf.Count;
         _placeOf.EnsureCapacity(groups);
         _places.EnsureCapacity(groups);
+        _filled.EnsureCapacity(groups);
+        _pieced.EnsureCapacity(groups);
         _freePlaces.EnsureCapacity(groups);
         _sameLook.EnsureCapacity(groups);
         while (_spareCells.Count < 2 * groups)
