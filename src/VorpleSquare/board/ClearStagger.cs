@@ -56,9 +56,7 @@ internal sealed class ClearStagger : Component
             }
             else if (leaving.Holder.IsPresent() && leaving.Holder.GameObject.ActiveInHierarchy)
             {
-                var __q = AllocProbe.Start();
                 leaving.Holder.Leave(leaving.Block);
-                AllocProbe.End("h leave later", __q);
             }
         }
 
