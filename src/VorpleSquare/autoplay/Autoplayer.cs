@@ -67,6 +67,9 @@ internal sealed class Autoplayer : Component
     private float _previewLeft;
     private SearchSettings? _settings;
 
+    // The shapes and weights the proxies were built from.
+    private readonly List<(string Pattern, int Weight)> _patternsFrom = [];
+
     private BackgroundSearch Searcher => _searcher ??= WorkerShelf.For(World, () => new BackgroundSearch());
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
@@ -221,19 +224,51 @@ internal sealed class Autoplayer : Component
         return false;
     }
 
-    /// <summary>Rebuilds the proxies of the dealt shapes from the game's weights, in the map's order.</summary>
+    /// <summary>
+    /// Rebuilds the proxies of the dealt shapes from the game's weights, in the map's order; a game that deals
+    /// the same shapes by the same weights as the last (the level again) keeps them.
+    /// </summary>
     public void UpdateGamePatterns()
     {
-        gamePatterns = WeightedPatterns.Empty;
         if (gc.IsAbsent())
+        {
+            gamePatterns = WeightedPatterns.Empty;
+            _patternsFrom.Clear();
+            return;
+        }
+
+        if (DealsAsBefore(gc.draggablePatterns))
         {
             return;
         }
 
+        gamePatterns = WeightedPatterns.Empty;
+        _patternsFrom.Clear();
         foreach (var (pattern, weight) in gc.draggablePatterns)
         {
             gamePatterns.Add(DraggablePattern.PiecePatternArray(pattern), weight);
+            _patternsFrom.Add((pattern, weight));
         }
+    }
+
+    private bool DealsAsBefore(DraggablePatternDict patterns)
+    {
+        if (patterns.Count != _patternsFrom.Count)
+        {
+            return false;
+        }
+
+        var i = 0;
+        foreach (var (pattern, weight) in patterns)
+        {
+            var (before, weightBefore) = _patternsFrom[i++];
+            if (weight != weightBefore || !string.Equals(pattern, before, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
 namespace VorpleSquare.Autoplay;
 
 /// <summary>A move of the automatic player: the offered piece and the cell that receives its first block.</summary>
-internal sealed record Move(PieceDraggable toDrag, PieceHolder toPlace, int score);
+internal readonly record struct Move(PieceDraggable toDrag, PieceHolder toPlace, int score);

@@ -23,6 +23,9 @@ internal sealed class ClearStagger : Component
     public void Add(PieceHolder holder, PieceBlock? block, float delay) =>
         _leaving.Add(new Leaving(holder, block, delay, World.Time.TimeAsDouble, World.Time.FrameCount));
 
+    /// <summary>Room for this many blocks waiting at once, made ahead.</summary>
+    public void Reserve(int blocks) => _leaving.EnsureCapacity(blocks);
+
     protected override void OnEnable() => StartRoutine(Walk());
 
     private IEnumerator Walk()

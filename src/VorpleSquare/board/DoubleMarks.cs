@@ -102,6 +102,8 @@ internal sealed class DoubleMarks : Component
                 }
             }
         }
+
+        Shown.EnsureCapacity(_marks.Count);
     }
 
     private static bool IsFull(PieceBox board, int group)

@@ -39,6 +39,7 @@ internal sealed class PieceBox : Component
     private readonly SerializableDictionary<int, List<Vector2Int>> _filled = new();
     private readonly SerializableDictionary<int, List<Vector2Int>> _pieced = new();
     private readonly Stack<List<Vector2Int>> _spareCells = new();
+    private readonly Dictionary<int, int> _cellsOf = [];
     private readonly List<bool> _sameLook = [];
 
     public float PieceSize => ThisGameManager.CurrentPieceSize;
@@ -293,6 +294,45 @@ internal sealed class PieceBox : Component
 
         map.Clear();
         return map;
+    }
+
+    /// <summary>
+    /// Makes the group queries' buffers ahead, at an attempt's start: a cell list for every group in each
+    /// answer, each as long as the largest group, and the stagger's room for every cell, so that no clear in
+    /// the attempt grows one.
+    /// </summary>
+    public void PrepareGroupBuffers()
+    {
+        _cellsOf.Clear();
+        foreach (var h in holders)
+        {
+            if (h.IsPresent())
+            {
+                _cellsOf[h.groupNumber] = _cellsOf.GetValueOrDefault(h.groupNumber) + 1;
+            }
+        }
+
+        var largest = 0;
+        var all = 0;
+        foreach (var (_, cells) in _cellsOf)
+        {
+            largest = Math.Max(largest, cells);
+            all += cells;
+        }
+
+        GetComponent<ClearStagger>()?.Reserve(all);
+
+        var groups = _cellsOf.Count;
+        _placeOf.EnsureCapacity(groups);
+        _places.EnsureCapacity(groups);
+        _filled.EnsureCapacity(groups);
+        _pieced.EnsureCapacity(groups);
+        _freePlaces.EnsureCapacity(groups);
+        _sameLook.EnsureCapacity(groups);
+        while (_spareCells.Count < 2 * groups)
+        {
+            _spareCells.Push(new List<Vector2Int>(largest));
+        }
     }
 
     private List<Vector2Int> CellList() => _spareCells.Count > 0 ? _spareCells.Pop() : [];

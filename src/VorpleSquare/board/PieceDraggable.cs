@@ -22,6 +22,9 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
     public string piecePatternStr = "x";
     public PieceBlock?[,]? pieces;
 
+    // The blocks a new deal clears, found into a list kept for it.
+    private readonly List<PieceBlock> _oldBlocks = [];
+
     /// <summary>The largest width or height shown at full size in the tray.</summary>
     public int maxNormalDimension = 3;
 
@@ -53,8 +56,8 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         var pattern = PieceShapes.Of(World).For(piecePatternStr);
         var width = pattern.GetLength(0);
         var height = pattern.GetLength(1);
-        ObjectUtils.ClearChildrenOfType<PieceBlock>(Transform, immediate: true);
-        pieces = new PieceBlock?[width, height];
+        ObjectUtils.ClearChildrenOfType(Transform, immediate: true, _oldBlocks);
+        pieces = PieceGrids.Of(World).Take(width, height);
 
         var size = PieceSize;
         var scale = PieceScale;
@@ -163,7 +166,11 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
         minHitboxSize = template.minHitboxSize;
         pieceBlockTemplate = template.pieceBlockTemplate;
         piecePatternStr = template.piecePatternStr;
-        pieces = null;
+        if (pieces is not null)
+        {
+            PieceGrids.Of(World).Give(pieces);
+            pieces = null;
+        }
         maxNormalDimension = template.maxNormalDimension;
         oriPos = template.oriPos;
         screenPos = template.screenPos;

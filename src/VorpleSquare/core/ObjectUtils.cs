@@ -57,10 +57,14 @@ internal static class ObjectUtils
         }
     }
 
-    /// <summary>Destroys the object of every active component of the type on <paramref name="t"/> and below, last found first.</summary>
-    public static void ClearChildrenOfType<T>(Transform t, bool immediate) where T : Component
+    /// <summary>
+    /// Destroys the object of every active component of the type on <paramref name="t"/> and below, last found
+    /// first; they are found into the caller's <paramref name="found"/>, which is left empty.
+    /// </summary>
+    public static void ClearChildrenOfType<T>(Transform t, bool immediate, List<T> found) where T : Component
     {
-        var found = t.GameObject.GetComponentsInChildren<T>();
+        found.Clear();
+        t.GameObject.GetComponentsInChildren(found);
         for (var i = found.Count - 1; i >= 0; i--)
         {
             var component = found[i];
@@ -78,6 +82,8 @@ internal static class ObjectUtils
                 component.GameObject.Destroy();
             }
         }
+
+        found.Clear();
     }
 
     /// <summary>The midpoint of the rectangle's bottom-left and top-right world corners.</summary>

@@ -222,6 +222,15 @@ internal class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>,
         return false;
     }
 
+    /// <summary>Room for <paramref name="capacity"/> entries without growing, made while the map is empty (a full one keeps its size).</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (_Count == 0 && capacity > _Keys.Length)
+        {
+            Initialize(capacity);
+        }
+    }
+
     public void Clear()
     {
         if (_Count <= 0)

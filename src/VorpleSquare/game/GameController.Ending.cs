@@ -70,10 +70,20 @@ internal partial class GameController
     /// <summary>The no-move check every <see cref="autoCheckInterval"/> seconds of play; never ends by itself.</summary>
     public IEnumerator AutoCheck()
     {
+        // The waits are made once (again when the interval changes): the check runs all game long.
+        var inPlay = Wait.Until(() => state == GameState.Play);
+        var seconds = autoCheckInterval;
+        var interval = Wait.GameSeconds(seconds);
         while (true)
         {
-            yield return Wait.GameSeconds(autoCheckInterval);
-            yield return Wait.Until(() => state == GameState.Play);
+            if (!seconds.Equals(autoCheckInterval))
+            {
+                seconds = autoCheckInterval;
+                interval = Wait.GameSeconds(seconds);
+            }
+
+            yield return interval;
+            yield return inPlay;
             if (state == GameState.Play)
             {
                 CheckDraggablesUndroppable();

@@ -9,7 +9,7 @@ internal partial class GameController
     /// <summary>
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
-    /// from the next frame on), and a few score texts and markers.
+    /// from the next frame on), and a few score texts and markers; and the board's group buffers.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -23,6 +23,7 @@ internal partial class GameController
             }
         }
 
+        pieceBox?.PrepareGroupBuffers();
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
     }

@@ -18,14 +18,15 @@ public sealed class CameraShake : Component
     /// <summary>Wobbles per second.</summary>
     public float frequency = 24f;
 
-    private Routine? _routine;
+    private bool _shaking;
+    private long _startFrame;
     private double _startTime;
     private float _duration;
     private float _strength;
     private Vector3 _home;
     private Vector3 _shown;
 
-    public bool IsShaking => _routine is { IsRunning: true };
+    public bool IsShaking => _shaking;
 
     /// <summary>The offset added while the current frame is drawn; zero outside drawing.</summary>
     public Vector3 Offset { get; private set; }
@@ -49,22 +50,37 @@ public sealed class CameraShake : Component
 
         if (!IsShaking)
         {
-            _routine = StartRoutine(Shaking());
+            _shaking = true;
+            _startFrame = World.Time.FrameCount;
         }
     }
 
-    protected override void OnDisable() => TakeOffset();
+    // One routine for the component's life, so a shake starts none: the routine's step goes through every frame.
+    protected override void OnEnable() => StartRoutine(Shaking());
+
+    protected override void OnDisable()
+    {
+        TakeOffset();
+        _shaking = false;
+        _strength = 0f;
+    }
 
     private IEnumerator Shaking()
     {
-        yield return Wait.EndOfFrame;
         while (true)
         {
             yield return null;
+            if (!_shaking || World.Time.FrameCount <= _startFrame)
+            {
+                continue;
+            }
+
             var age = (float)(World.Time.UnscaledTimeAsDouble - _startTime);
             if (age >= _duration)
             {
-                break;
+                _shaking = false;
+                _strength = 0f;
+                continue;
             }
 
             var fade = 1f - age / _duration;
@@ -76,8 +92,6 @@ public sealed class CameraShake : Component
             yield return Wait.EndOfFrame;
             TakeOffset();
         }
-
-        _strength = 0f;
     }
 
     // Exactly the position kept, unless something moved the object while the offset was on.

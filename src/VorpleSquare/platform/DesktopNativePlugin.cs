@@ -17,7 +17,8 @@ public sealed class DesktopNativePlugin : INativeClassHost
     public const int DefaultAmplitude = 128;
 
     private readonly World _world;
-    private readonly Dictionary<string, Dictionary<string, Func<IReadOnlyList<NativeArgument>, object?>>> _classes = [];
+    private readonly Dictionary<string, Dictionary<string, DesktopNativeMethod>> _classes = [];
+    private readonly Dictionary<string, DesktopNativeClass> _handles = [];
 
     public DesktopNativePlugin(World world)
     {
@@ -41,8 +42,8 @@ public sealed class DesktopNativePlugin : INativeClassHost
         Logged(store, "openAppOrInGameStore", NativeType.Void, null, NativeType.Text);
 
         const string vibrator = "com.quorvelan.vindle.utils.Vibrator";
-        Method(vibrator, "vibrate", NativeType.Void, a => Vibrate((long)a[0].Value!, 0), NativeType.Long);
-        Method(vibrator, "vibrate", NativeType.Void, a => Vibrate((long)a[0].Value!, (int)a[1].Value!), NativeType.Long, NativeType.Int);
+        Method(vibrator, "vibrate", NativeType.Void, a => Vibrate(a[0].LongValue, 0), NativeType.Long);
+        Method(vibrator, "vibrate", NativeType.Void, a => Vibrate(a[0].LongValue, a[1].IntValue), NativeType.Long, NativeType.Int);
 
         const string notification = "com.quorvelan.vindle.notification.Notification";
         Logged(notification, "schedule", NativeType.Void, null,
@@ -56,10 +57,22 @@ public sealed class DesktopNativePlugin : INativeClassHost
         Method(files, "getTemporaryDirectory", NativeType.Text, _ => DataFolder(TemporaryFolderName));
     }
 
-    public INativeClass FindClass(string className) =>
-        _classes.TryGetValue(className, out var methods)
-            ? new DesktopNativeClass(className, methods)
-            : throw new NativeBridgeException($"Native class {className} not found.");
+    public INativeClass FindClass(string className)
+    {
+        if (_handles.TryGetValue(className, out var handle))
+        {
+            return handle;
+        }
+
+        if (!_classes.TryGetValue(className, out var methods))
+        {
+            throw new NativeBridgeException($"Native class {className} not found.");
+        }
+
+        handle = new DesktopNativeClass(className, methods);
+        _handles[className] = handle;
+        return handle;
+    }
 
     /// <summary>A version code from "major.minor.patch": 1.2.3 is 10203; parts that are not numbers count 0.</summary>
     public static int VersionCode(string version)
@@ -75,7 +88,7 @@ public sealed class DesktopNativePlugin : INativeClassHost
         return (int)code;
     }
 
-    private void Method(string className, string method, NativeType returnType, Func<IReadOnlyList<NativeArgument>, object?> body, params NativeType[] arguments)
+    private void Method(string className, string method, NativeType returnType, DesktopNativeMethod body, params NativeType[] arguments)
     {
         if (!_classes.TryGetValue(className, out var methods))
         {
@@ -91,7 +104,7 @@ public sealed class DesktopNativePlugin : INativeClassHost
         var shortName = className[(className.LastIndexOf('.') + 1)..];
         Method(className, method, returnType, a =>
         {
-            _world.Log.Detail($"Native {shortName}.{method}({string.Join(", ", a)})");
+            _world.Log.Detail($"Native {shortName}.{method}({string.Join(", ", a.ToArray())})");
             return answer;
         }, arguments);
     }

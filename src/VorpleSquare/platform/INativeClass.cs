@@ -10,5 +10,5 @@ public interface INativeClass : IDisposable
     /// <paramref name="returnType"/> (null for <see cref="NativeType.Void"/>). A missing method or a
     /// failure on the native side is thrown.
     /// </summary>
-    object? CallStatic(string method, NativeType returnType, IReadOnlyList<NativeArgument> arguments);
+    object? CallStatic(string method, NativeType returnType, ReadOnlySpan<NativeArgument> arguments);
 }

@@ -48,7 +48,7 @@ public sealed class RecordingNativeHost : INativeClassHost
         return new RecordedClass(this, className);
     }
 
-    private object? Call(string className, string method, NativeType returnType, IReadOnlyList<NativeArgument> arguments)
+    private object? Call(string className, string method, NativeType returnType, ReadOnlySpan<NativeArgument> arguments)
     {
         _calls.Add(new NativeCallRecord(className, method, returnType, [.. arguments]));
         if (_failures.TryGetValue((className, method), out var error))
@@ -76,7 +76,7 @@ public sealed class RecordingNativeHost : INativeClassHost
 
         public string ClassName { get; } = className;
 
-        public object? CallStatic(string method, NativeType returnType, IReadOnlyList<NativeArgument> arguments) =>
+        public object? CallStatic(string method, NativeType returnType, ReadOnlySpan<NativeArgument> arguments) =>
             host.Call(ClassName, method, returnType, arguments);
 
         public void Dispose()

@@ -130,7 +130,7 @@ public class AutoplayerTests
     {
         var (board, player) = Game(["AAA", "A.A", "AAA"], "xx,ox");
         board.World.Random.InitState(3);
-        var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
         var anchor = BoardFixture.Position(move.toPlace);
 
         board.World.Random.InitState(3);
@@ -169,7 +169,7 @@ public class AutoplayerTests
 
         var expected = new ReferenceSearch().GetSmartMove(snapshot, pieces, new RandomGenerator(seed))!;
         board.World.Random.InitState(seed);
-        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
 
         Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
         Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
@@ -191,7 +191,7 @@ public class AutoplayerTests
         var pieces = board.Game.draggables.Select(p => new ReferencePiece(SearchBoards.BlocksOf(p))).ToList();
         var expected = new ReferenceSearch().GetSmartMove(snapshot, pieces, new RandomGenerator(6))!;
         board.World.Random.InitState(6);
-        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+        var actual = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
 
         Assert.Equal(pieces.IndexOf(expected.toDrag), board.Game.draggables.IndexOf(actual.toDrag));
         Assert.Equal(expected.toPlace, BoardFixture.Position(actual.toPlace));
@@ -313,6 +313,29 @@ public class AutoplayerTests
         Assert.Equal([DraggablePattern.PiecePatternArray("xx"), DraggablePattern.PiecePatternArray("xx")], player.gamePatterns);
     }
 
+    [Fact]
+    public void A_new_game_dealing_the_same_shapes_by_the_same_weights_keeps_the_proxies()
+    {
+        var (board, player) = Game(["AAA"], "x", "x");
+        player.gc = board.Game;
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 2 } };
+        player.UpdateGamePatterns();
+        var built = player.gamePatterns;
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 2 } };
+        player.UpdateGamePatterns();
+        Assert.Same(built, player.gamePatterns);
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "xx", 3 } };
+        player.UpdateGamePatterns();
+        Assert.NotSame(built, player.gamePatterns);
+        Assert.Equal(4, player.gamePatterns.Count);
+
+        board.Game.draggablePatterns = new DraggablePatternDict { { "x", 1 }, { "x,x", 3 } };
+        player.UpdateGamePatterns();
+        Assert.Equal(DraggablePattern.PiecePatternArray("x,x"), player.gamePatterns[3]);
+    }
+
     [Theory]
     [InlineData(false, -8, new[] { 0, 1, 2 })]
     [InlineData(true, -16, new[] { 0, 2 })]
@@ -329,7 +352,7 @@ public class AutoplayerTests
         for (var seed = 1; seed <= 40; seed++)
         {
             board.World.Random.InitState(seed);
-            var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!;
+            var move = player.GetSmartMove(board.Box.holders, board.Game.draggables)!.Value;
             Assert.Equal(topScore, move.score);
             seen.Add(BoardFixture.Position(move.toPlace).y);
         }

@@ -61,7 +61,7 @@ public class ObjectUtilsTests
         new GameObject(host.World, "gone", keep.Transform).AddComponent<SpriteRenderer>();
         new GameObject(host.World, "gone too", root.Transform).AddComponent<SpriteRenderer>();
 
-        ObjectUtils.ClearChildrenOfType<SpriteRenderer>(root.Transform, immediate: true);
+        ObjectUtils.ClearChildrenOfType<SpriteRenderer>(root.Transform, immediate: true, []);
         Assert.Equal(["keep"], root.Transform.Children.Select(c => c.GameObject.Name));
         Assert.Equal(0, keep.Transform.ChildCount);
     }

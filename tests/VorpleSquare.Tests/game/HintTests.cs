@@ -26,7 +26,7 @@ public class HintTests
         var player = new GameObject(automatic.World, "Autoplayer").AddComponent<Autoplayer>();
         player.gc = automatic.Game;
         player.UpdateGamePatterns();
-        var move = player.GetSmartMove(automatic.Box.holders, automatic.Game.draggables)!;
+        var move = player.GetSmartMove(automatic.Box.holders, automatic.Game.draggables)!.Value;
         Assert.Equal((automatic.Game.draggables.IndexOf(move.toDrag), Position(automatic.Box, move.toPlace)), hint);
     }
 

@@ -31,6 +31,7 @@ public class KeptPieceTests
         Assert.Equal(template.Name, dealt.Name);
         Assert.Equal(template.Name + "-block-0-0", dealt.pieces![0, 0]!.Name);
         Assert.Single(dealt.GetComponentsInChildren<PieceBlock>());
+        Assert.DoesNotContain(game.draggables, p => p != dealt && ReferenceEquals(p.pieces, dealt.pieces));
         Assert.Equal(template.dragOffset, dealt.dragOffset);
         Assert.Equal(Vector2.Zero, dealt.GetComponent<BoxCollider2D>()!.Offset);
         Assert.False(dealt.debugInfoText!.GameObject.ActiveSelf);
@@ -41,5 +42,21 @@ public class KeptPieceTests
         Assert.True(glide.Moving);
         Assert.Equal(glide.Slot - new Vector3(0f, TrayGlide.EntryDrop, 0f), dealt.Transform.LocalPosition);
         Assert.Equal(dealt.GetIdleScale() * 0.5f, dealt.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_grid_given_back_is_handed_out_empty_and_only_for_its_own_size()
+    {
+        var world = new HeadlessHost().World;
+        var grids = PieceGrids.Of(world);
+        var given = grids.Take(2, 3);
+        given[1, 2] = new GameObject(world, "Block").AddComponent<PieceBlock>();
+        grids.Give(given);
+
+        Assert.NotSame(given, grids.Take(3, 2));
+        var again = grids.Take(2, 3);
+        Assert.Same(given, again);
+        Assert.All(again.Cast<PieceBlock?>(), block => Assert.Null(block));
+        Assert.NotSame(again, grids.Take(2, 3));
     }
 }

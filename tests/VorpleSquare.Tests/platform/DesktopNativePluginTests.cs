@@ -157,6 +157,36 @@ public sealed class DesktopNativePluginTests : IDisposable
     }
 
     [Fact]
+    public void A_shake_after_one_has_ended_takes_its_own_length_and_strength()
+    {
+        var home = new Vector3(1f, 2f, -10f);
+        var camera = AddCamera(home);
+        var probe = new GameObject(_host.World, "Probe").AddComponent<DrawnPositions>();
+        _host.Frame();
+
+        var shakes = new List<List<Vector3>>();
+        foreach (var (milliseconds, amplitude) in new[] { (250L, 255), (100L, 64) })
+        {
+            VibratorAndroid.Vibrate(milliseconds, amplitude);
+            if (shakes.Count == 0)
+            {
+                probe.Watch(camera);
+            }
+
+            var from = probe.Seen.Count;
+            _host.Frames(30);
+            Assert.False(camera.GetComponent<CameraShake>()!.IsShaking);
+            shakes.Add(probe.Seen.Skip(from).Where(p => p != home).ToList());
+        }
+
+        Assert.InRange(shakes[0].Count, 13, 15);
+        Assert.InRange(shakes[1].Count, 4, 6);
+        var largest = shakes.Select(s => s.Max(p => Vector3.Distance(p, home))).ToList();
+        Assert.True(largest[0] > 2.5f * largest[1], $"a strong shake moves further than a weak one: {largest[0]} against {largest[1]}");
+        Assert.Equal(home, camera.Transform.Position);
+    }
+
+    [Fact]
     public void Moves_made_during_a_shake_are_kept_and_vibrations_without_a_camera_do_nothing()
     {
         Vibrator.Success();

@@ -10,20 +10,20 @@ namespace Vindle;
 /// </summary>
 internal static class NativeCall
 {
-    public static void Static(string className, string method, params NativeArgument[] arguments) =>
+    public static void Static(string className, string method, params ReadOnlySpan<NativeArgument> arguments) =>
         Invoke(className, method, NativeType.Void, arguments);
 
-    public static bool StaticBool(string className, string method, params NativeArgument[] arguments) =>
+    public static bool StaticBool(string className, string method, params ReadOnlySpan<NativeArgument> arguments) =>
         Invoke(className, method, NativeType.Boolean, arguments) is bool answer
             ? answer
             : throw WrongAnswer(className, method, NativeType.Boolean);
 
-    public static int StaticInt(string className, string method, params NativeArgument[] arguments) =>
+    public static int StaticInt(string className, string method, params ReadOnlySpan<NativeArgument> arguments) =>
         Invoke(className, method, NativeType.Int, arguments) is int answer
             ? answer
             : throw WrongAnswer(className, method, NativeType.Int);
 
-    public static string? StaticText(string className, string method, params NativeArgument[] arguments) =>
+    public static string? StaticText(string className, string method, params ReadOnlySpan<NativeArgument> arguments) =>
         Invoke(className, method, NativeType.Text, arguments) switch
         {
             null => null,
@@ -31,7 +31,7 @@ internal static class NativeCall
             _ => throw WrongAnswer(className, method, NativeType.Text),
         };
 
-    private static object? Invoke(string className, string method, NativeType returnType, NativeArgument[] arguments)
+    private static object? Invoke(string className, string method, NativeType returnType, ReadOnlySpan<NativeArgument> arguments)
     {
         using var nativeClass = NativePlatform.HostOf(World.Current).FindClass(className);
         return nativeClass.CallStatic(method, returnType, arguments);

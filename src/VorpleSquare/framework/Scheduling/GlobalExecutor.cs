@@ -50,6 +50,8 @@ public sealed class GlobalExecutor : Component
 
     public IEnumerator ExecutePeriodicTasks(float delay)
     {
+        // One wait for every pass: a wait holds no state of its own, and this runs all session long.
+        var period = Wait.GameSeconds(delay);
         while (true)
         {
             // The count is read before every call: tasks added during a pass run in it.
@@ -58,7 +60,7 @@ public sealed class GlobalExecutor : Component
                 tasks[i]();
             }
 
-            yield return Wait.GameSeconds(delay);
+            yield return period;
         }
     }
 

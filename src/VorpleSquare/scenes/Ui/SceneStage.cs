@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorple.Engine;
+using VorpleSquare.Platform;
 using static VorpleSquare.Scenes.ScenePalette;
 
 namespace VorpleSquare.Scenes.Ui;
@@ -20,6 +21,9 @@ internal static class SceneStage
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Background;
+
+        // The desktop plug-in's vibration shakes the camera: made with it, a scene's first vibration adds nothing.
+        cameraObject.AddComponent<CameraShake>();
         return camera;
     }
 

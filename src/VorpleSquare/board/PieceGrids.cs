@@ -1,0 +1,46 @@
+using Vorple.Engine;
+
+namespace VorpleSquare;
+
+/// <summary>
+/// Block grids of pieces dealt again, kept by size: a kept piece gives its grid back when it is reset and
+/// takes one of its new shape's size, emptied, when its blocks are made, so a deal makes no grid once every
+/// size in use has one.
+/// </summary>
+internal sealed class PieceGrids
+{
+    private readonly Dictionary<(int Width, int Height), Stack<PieceBlock?[,]>> _bySize = [];
+
+    public static PieceGrids Of(World world) => world.TryGetService<PieceGrids>() ?? Create(world);
+
+    public PieceBlock?[,] Take(int width, int height)
+    {
+        if (_bySize.TryGetValue((width, height), out var kept) && kept.TryPop(out var grid))
+        {
+            Array.Clear(grid);
+            return grid;
+        }
+
+        return new PieceBlock?[width, height];
+    }
+
+    /// <summary>The grid is no piece's any more.</summary>
+    public void Give(PieceBlock?[,] grid)
+    {
+        var size = (grid.GetLength(0), grid.GetLength(1));
+        if (!_bySize.TryGetValue(size, out var kept))
+        {
+            kept = new Stack<PieceBlock?[,]>();
+            _bySize.Add(size, kept);
+        }
+
+        kept.Push(grid);
+    }
+
+    private static PieceGrids Create(World world)
+    {
+        var grids = new PieceGrids();
+        world.SetService(grids);
+        return grids;
+    }
+}
