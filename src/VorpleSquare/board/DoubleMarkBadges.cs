@@ -15,6 +15,32 @@ internal sealed class DoubleMarkBadges
     /// <summary>The world's badges: the shared set it was given, else its own.</summary>
     public static DoubleMarkBadges Of(World world) => world.Service(() => new DoubleMarkBadges());
 
+    /// <summary>How many looks have their badge painted.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _badges.Count;
+            }
+        }
+    }
+
+    /// <summary>Paints the badges of every look in <paramref name="pack"/> not painted yet, so that none is painted in the middle of a game.</summary>
+    public void PaintAhead(PieceBlockVisualPack? pack)
+    {
+        if (pack is null)
+        {
+            return;
+        }
+
+        foreach (var look in pack.visuals)
+        {
+            For(look);
+        }
+    }
+
     public Sprite For(PieceBlockVisual look)
     {
         lock (_lock)

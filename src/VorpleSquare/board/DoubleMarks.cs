@@ -88,7 +88,7 @@ internal sealed class DoubleMarks : Component
         }
     }
 
-    // Every group's mark is made, hidden, as soon as the board is built, not when it first shows in the middle of a game.
+    // Every group's mark is made, hidden, and the current pack's badges painted as soon as the board is built, not when they first show in the middle of a game.
     private void PrepareMarks(PieceBox board)
     {
         for (var x = 0; x < board.Width; x++)
@@ -104,6 +104,7 @@ internal sealed class DoubleMarks : Component
         }
 
         Shown.EnsureCapacity(_marks.Count);
+        DoubleMarkBadges.Of(World).PaintAhead(PieceBlockResources.Of(World).GetCurrentVisualPack());
     }
 
     private static bool IsFull(PieceBox board, int group)

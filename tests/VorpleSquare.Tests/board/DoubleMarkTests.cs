@@ -55,5 +55,19 @@ public class DoubleMarkTests
         Assert.NotEqual(BlockGlyph.None, description.glyph);
     }
 
+    [Fact]
+    public void The_current_packs_badges_are_painted_when_the_board_is_built()
+    {
+        using var game = new GameFixture(Level).Play();
+        game.Host.Frame();
+        var badges = DoubleMarkBadges.Of(game.World);
+        var painted = badges.Count;
+        Assert.Equal(PieceBlockResources.Of(game.World).GetCurrentVisualPack()!.Count, painted);
+
+        game.Fill(GameFixture.Look(2), (2, 0));
+        game.Host.Frame();
+        Assert.Equal(painted, badges.Count);
+    }
+
     private static Vorple.Engine.GameObject Mark(DoubleMarks marks, int group) => marks.Transform.Find("Double Mark " + group)!.GameObject;
 }
