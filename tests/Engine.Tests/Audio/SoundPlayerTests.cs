@@ -18,6 +18,19 @@ public class SoundPlayerTests
     }
 
     [Fact]
+    public void The_silent_player_keeps_only_the_latest_names_in_order()
+    {
+        var player = new SilentSoundPlayer();
+        var clips = Enumerable.Range(0, SilentSoundPlayer.Kept + 2).Select(i => new SoundClip("clip " + i, 8000, [0f])).ToList();
+        foreach (var clip in clips)
+        {
+            player.Play(clip);
+        }
+
+        Assert.Equal(clips.Skip(2).Select(c => c.Name), player.Played);
+    }
+
+    [Fact]
     public void An_installed_player_replaces_the_silent_one()
     {
         var world = new HeadlessHost().World;
