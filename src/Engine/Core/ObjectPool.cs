@@ -39,7 +39,7 @@ public sealed class ObjectPool
     /// </summary>
     public static ObjectPool Of(World world, string name, GameObject template)
     {
-        var pools = world.TryGetService<Pools>() ?? NewPools(world);
+        var pools = world.Service(static () => new Pools());
         if (!pools.ByName.TryGetValue(name, out var pool))
         {
             pool = new ObjectPool(world, template, keptAcrossLoads: true);
@@ -120,13 +120,6 @@ public sealed class ObjectPool
     {
         copy.SetActive(false);
         copy.Transform.SetParent(Holder().Transform, worldPositionStays: false);
-    }
-
-    private static Pools NewPools(World world)
-    {
-        var pools = new Pools();
-        world.SetService(pools);
-        return pools;
     }
 
     private GameObject Holder()

@@ -11,7 +11,7 @@ internal sealed class PieceGrids
 {
     private readonly Dictionary<(int Width, int Height), Stack<PieceBlock?[,]>> _bySize = [];
 
-    public static PieceGrids Of(World world) => world.TryGetService<PieceGrids>() ?? Create(world);
+    public static PieceGrids Of(World world) => world.Service(static () => new PieceGrids());
 
     public PieceBlock?[,] Take(int width, int height)
     {
@@ -35,12 +35,5 @@ internal sealed class PieceGrids
         }
 
         kept.Push(grid);
-    }
-
-    private static PieceGrids Create(World world)
-    {
-        var grids = new PieceGrids();
-        world.SetService(grids);
-        return grids;
     }
 }

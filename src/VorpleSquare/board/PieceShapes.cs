@@ -13,7 +13,7 @@ internal sealed class PieceShapes
     private readonly Dictionary<string, bool[,]> _shapes = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Piece, int X, int Y), string> _blockNames = [];
 
-    public static PieceShapes Of(World world) => world.TryGetService<PieceShapes>() ?? Create(world);
+    public static PieceShapes Of(World world) => world.Service(static () => new PieceShapes());
 
     public bool[,] For(string pattern)
     {
@@ -36,12 +36,5 @@ internal sealed class PieceShapes
         }
 
         return name;
-    }
-
-    private static PieceShapes Create(World world)
-    {
-        var shapes = new PieceShapes();
-        world.SetService(shapes);
-        return shapes;
     }
 }

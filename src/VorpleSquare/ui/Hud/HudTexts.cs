@@ -12,7 +12,7 @@ internal sealed class HudTexts
     private readonly Dictionary<int, string> _numbers = [];
     private readonly Dictionary<(int Score, int Target, Color ScoreColor, Color TargetColor, int FontSize), string> _scores = [];
 
-    public static HudTexts Of(World world) => world.TryGetService<HudTexts>() ?? Create(world);
+    public static HudTexts Of(World world) => world.Service(static () => new HudTexts());
 
     public string Number(int value)
     {
@@ -36,12 +36,5 @@ internal sealed class HudTexts
         }
 
         return text;
-    }
-
-    private static HudTexts Create(World world)
-    {
-        var texts = new HudTexts();
-        world.SetService(texts);
-        return texts;
     }
 }

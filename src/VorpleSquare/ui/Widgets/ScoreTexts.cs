@@ -8,7 +8,7 @@ internal sealed class ScoreTexts
 {
     private readonly Dictionary<(int Score, bool Perfect), string> _texts = [];
 
-    public static ScoreTexts Of(World world) => world.TryGetService<ScoreTexts>() ?? Create(world);
+    public static ScoreTexts Of(World world) => world.Service(static () => new ScoreTexts());
 
     /// <summary>"+4", or "+4 x2" for a group whose blocks all share one look.</summary>
     public string For(int score, bool perfect)
@@ -20,12 +20,5 @@ internal sealed class ScoreTexts
         }
 
         return text;
-    }
-
-    private static ScoreTexts Create(World world)
-    {
-        var texts = new ScoreTexts();
-        world.SetService(texts);
-        return texts;
     }
 }
