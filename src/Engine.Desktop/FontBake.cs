@@ -64,6 +64,7 @@ internal sealed unsafe class FontBake : IDisposable
             return null;
         }
 
+        CropToGlyphs(ref atlas, new ReadOnlySpan<Rectangle>(recs, codepoints.Length));
         // Made here rather than by the driver, which in software takes a tenth of a second per atlas.
         Raylib.ImageMipmaps(ref atlas);
         return new FontBake(glyphs, recs, atlas, codepoints.Length);
@@ -88,6 +89,32 @@ internal sealed unsafe class FontBake : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return font;
+    }
+
+    /// <summary>
+    /// The library makes a square atlas and fills it from the top (the game's glyphs at 96 px fill less than half of
+    /// its 2048 × 2048). The empty rows below the last glyph are cut off, down to a power of two, so that the
+    /// upload on the window's thread is smaller while every glyph keeps its place and every smaller level halves
+    /// the same texels.
+    /// </summary>
+    internal static void CropToGlyphs(ref Image atlas, ReadOnlySpan<Rectangle> glyphs)
+    {
+        var bottom = 0f;
+        foreach (var glyph in glyphs)
+        {
+            bottom = MathF.Max(bottom, glyph.Y + glyph.Height + GlyphPadding);
+        }
+
+        var height = atlas.Height;
+        while (height / 2 >= bottom && height > 1)
+        {
+            height /= 2;
+        }
+
+        if (height < atlas.Height)
+        {
+            Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        }
     }
 
     /// <summary>Frees what was not uploaded.</summary>
