@@ -5,8 +5,8 @@ namespace VorpleSquare.Lab;
 
 /// <summary>
 /// The catalogue and the shared pictures the autoplay games play with. The lab begins reading them as it starts when
-/// its command is autoplay, so that they are ready by the time the command line has been parsed (about 75 ms of a
-/// one-second run, on the one thread); a failure shows only when the command takes them, as if it had read them itself.
+/// its command is autoplay, so that the reading and the parse of the command line run side by side; a failure shows
+/// only when the command takes them, as if it had read them itself.
 /// </summary>
 internal sealed class AutoplayAssets
 {
