@@ -37,6 +37,21 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("autoplay --games 0")]
+    [InlineData("autoplay --levels 1-9999")]
+    [InlineData("autoplay --bogus 3")]
+    public void Assets_read_ahead_of_the_command_line_leave_its_errors_as_they_are(string line)
+    {
+        var assets = new AutoplayAssets();
+        assets.Begin();
+
+        var (code, lines) = ToolRun.WithError((args, error) => LabCommandLine.Run(args, error, assets: assets), line);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("VorpleSquare.Lab: ", Assert.Single(lines));
+    }
+
+    [Theory]
     [InlineData("autoplay --games abc", "--games abc")]
     [InlineData("autoplay --seed", "--seed needs a value")]
     [InlineData("autoplay --workers 0", "--workers 0")]

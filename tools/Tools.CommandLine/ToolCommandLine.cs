@@ -17,10 +17,18 @@ public sealed class ToolCommandLine(string name)
     private readonly List<(string Name, Type? Settings, Action<IConfigurator> Add)> _commands = [];
     private readonly List<Type> _failures = [];
 
-    public ToolCommandLine Add<TCommand>(string command, string description)
+    /// <param name="data">Handed to the command as its context's <see cref="CommandContext.Data"/> (none when null).</param>
+    public ToolCommandLine Add<TCommand>(string command, string description, object? data = null)
         where TCommand : class, ICommand
     {
-        _commands.Add((command, SettingsOf(typeof(TCommand)), config => config.AddCommand<TCommand>(command).WithDescription(description)));
+        _commands.Add((command, SettingsOf(typeof(TCommand)), config =>
+        {
+            var added = config.AddCommand<TCommand>(command).WithDescription(description);
+            if (data is not null)
+            {
+                added.WithData(data);
+            }
+        }));
         return this;
     }
 

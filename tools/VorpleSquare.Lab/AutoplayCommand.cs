@@ -3,8 +3,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
 using Spectre.Console.Cli;
-using Vorple.Engine;
-using VorpleSquare.Scenes;
 using VorpleSquare.Tools;
 
 namespace VorpleSquare.Lab;
@@ -57,11 +55,7 @@ internal sealed class AutoplayCommand : Command<AutoplayCommand.Settings>
         var seed = settings.Seed;
         var jsonPath = settings.Json;
         var plotPath = settings.Plot;
-        // The catalogue is read while the pictures are painted, each from its own store (a store is not shared between threads).
-        var root = AssetStore.LocateRoot();
-        var painting = Task.Run(() => SharedPictures.Paint(new AssetStore(root)));
-        var resources = LevelCatalogueLoader.Load(new AssetStore(root));
-        var pictures = painting.GetAwaiter().GetResult();
+        var (resources, pictures) = (context.Data as AutoplayAssets ?? new AutoplayAssets()).Take();
         var catalogue = resources.levels;
         for (var i = 0; i < catalogue.Count; i++)
         {

@@ -7,11 +7,12 @@ namespace VorpleSquare.Lab;
 /// <summary>The lab's commands.</summary>
 internal static class LabCommandLine
 {
-    public static int Run(string[] args, TextWriter error, IAnsiConsole? console = null) =>
+    /// <param name="assets">What the autoplay command plays with, perhaps already being read (read when it runs if null).</param>
+    public static int Run(string[] args, TextWriter error, IAnsiConsole? console = null, AutoplayAssets? assets = null) =>
         new ToolCommandLine("VorpleSquare.Lab")
             .Add<SearchBenchCommand>("search-bench", "Time the plain and the real move search on two fixed positions.")
             .Add<ValidateCommand>("validate", "Check the level catalogue and every level file.")
-            .Add<AutoplayCommand>("autoplay", "Play every chosen level N times with the automatic player.")
+            .Add<AutoplayCommand>("autoplay", "Play every chosen level N times with the automatic player.", assets ?? new AutoplayAssets())
             .Reports<AssetException>()
             .Reports<IOException>()
             .Reports<UnauthorizedAccessException>()
