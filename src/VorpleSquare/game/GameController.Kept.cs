@@ -9,23 +9,42 @@ internal partial class GameController
     /// <summary>
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
-    /// from the next frame on), and a few score texts and markers; and the board's group buffers.
+    /// from the next frame on) with room for the largest shape's blocks and a block grid of every dealt size
+    /// for each, and a few score texts and markers with room for them in their group; and the board's group buffers.
     /// </summary>
     private void PrepareKeptCopies()
     {
         var offered = levelData?.concurrentDraggables ?? 3;
+        var largest = LargestShape();
         if (pieceDragTemplate?.GetComponent<PieceDraggable>() is { pool: { } pieces } piece)
         {
-            pieces.Prepare(offered + 1);
+            pieces.Prepare(offered + 1, children: largest);
             if (piece.pieceBlockTemplate?.GetComponent<PieceBlock>()?.pool is { } blocks)
             {
-                blocks.Prepare(CellCount() + offered * LargestShape());
+                blocks.Prepare(CellCount() + offered * largest);
             }
+
+            PrepareGrids(offered + 1);
         }
 
         pieceBox?.PrepareGroupBuffers();
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
+        scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
+    }
+
+    private void PrepareGrids(int count)
+    {
+        var shapes = PieceShapes.Of(World);
+        var grids = PieceGrids.Of(World);
+        foreach (var (pattern, weight) in draggablePatterns)
+        {
+            if (weight > 0 && !string.IsNullOrEmpty(pattern))
+            {
+                var shape = shapes.For(pattern);
+                grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
+            }
+        }
     }
 
     private int CellCount()
