@@ -1,6 +1,8 @@
+using Vorple.Engine;
+
 namespace VorpleSquare;
 
-/// <summary>Copies made ahead when an attempt starts, so that its moves deal and score without copying.</summary>
+/// <summary>Copies and texts made ahead when an attempt starts, so that its moves deal and score without making any.</summary>
 internal partial class GameController
 {
     /// <summary>Score texts and markers in the air at once, at most, that an attempt starts with.</summary>
@@ -10,7 +12,8 @@ internal partial class GameController
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
     /// from the next frame on) with room for the largest shape's blocks and a block grid of every dealt size
-    /// for each, and a few score texts and markers with room for them in their group; and the board's group buffers.
+    /// for each, and a few score texts and markers with room for them in their group; the board's group buffers; and
+    /// the texts the attempt can show.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -31,6 +34,7 @@ internal partial class GameController
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
+        PrepareTexts();
     }
 
     private void PrepareGrids(int count)
@@ -43,6 +47,30 @@ internal partial class GameController
             {
                 var shape = shapes.For(pattern);
                 grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The HUD's score and move texts and the score flies' texts the attempt can show. The move that reaches the
+    /// target ends it and clears at most every cell at double score; every move places a block, which stays on the
+    /// board or clears for at least a point, and a second chance clears the board once more.
+    /// </summary>
+    private void PrepareTexts()
+    {
+        var cells = CellCount();
+        var target = levelData?.winScore ?? 0;
+        if (uiController.IsPresent())
+        {
+            uiController.PrepareTexts(scoreUpTo: target - 1 + 2 * cells, target, movesUpTo: target + 2 * cells);
+        }
+
+        if (pieceBox is not null)
+        {
+            var texts = ScoreTexts.Of(World);
+            foreach (var size in pieceBox.GroupSizes())
+            {
+                texts.Prepare(size);
             }
         }
     }

@@ -25,6 +25,32 @@ internal sealed class HudTexts
         return text;
     }
 
+    /// <summary>Most texts of one kind made ahead for an attempt; a level reaching further makes the rest when shown.</summary>
+    public const int MostAhead = 1000;
+
+    /// <summary>The numbers from 0 to <paramref name="upTo"/> (at most <see cref="MostAhead"/> of them), made ahead.</summary>
+    public void PrepareNumbers(int upTo)
+    {
+        for (var value = 0; value <= Math.Min(upTo, MostAhead - 1); value++)
+        {
+            Number(value);
+        }
+    }
+
+    /// <summary>The scores from 0 to <paramref name="upTo"/> over the target (at most <see cref="MostAhead"/>), made ahead as <see cref="Score"/> makes them.</summary>
+    public void PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
+    {
+        var (before, after) = ScoreText.Around(target, scoreColor, targetColor, fontSize);
+        for (var score = 0; score <= Math.Min(upTo, MostAhead - 1); score++)
+        {
+            var key = (score, target, scoreColor, targetColor, fontSize);
+            if (!_scores.ContainsKey(key))
+            {
+                _scores.Add(key, before + Number(score) + after);
+            }
+        }
+    }
+
     /// <summary>The score over the target as <see cref="ScoreText.Compose"/> writes it.</summary>
     public string Score(int score, int target, Color scoreColor, Color targetColor, int fontSize)
     {
