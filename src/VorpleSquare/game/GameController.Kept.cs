@@ -21,7 +21,7 @@ internal partial class GameController
         var largest = LargestShape();
         if (pieceDragTemplate?.GetComponent<PieceDraggable>() is { pool: { } pieces } piece)
         {
-            pieces.Prepare(offered + 1, children: largest);
+            pieces.Prepare(offered + 1, children: piece.Transform.ChildCount + largest);
             if (piece.pieceBlockTemplate?.GetComponent<PieceBlock>()?.pool is { } blocks)
             {
                 blocks.Prepare(CellCount() + offered * largest);
