@@ -12,8 +12,8 @@ internal partial class GameController
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
     /// from the next frame on) with room for the largest shape's blocks and a block grid of every dealt size
-    /// for each, and a few score texts and markers with room for them in their group; the board's group buffers; and
-    /// the texts the attempt can show.
+    /// for each, and a few score texts and markers with room for them in their group; the board's group buffers and
+    /// its cells' splashes; and the texts the attempt can show.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -31,10 +31,29 @@ internal partial class GameController
         }
 
         pieceBox?.PrepareGroupBuffers();
+        PrepareSplashes();
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
         PrepareTexts();
+    }
+
+    // Every cell's splash may be playing at once: a clear's stagger runs longer than a move at the headless pace.
+    private void PrepareSplashes()
+    {
+        if (pieceBox is null)
+        {
+            return;
+        }
+
+        var cells = CellCount();
+        foreach (var cell in pieceBox.holders)
+        {
+            if (cell.IsPresent() && cell.ptcColorSplash.IsPresent())
+            {
+                cell.ptcColorSplash.Reserve(cells);
+            }
+        }
     }
 
     private void PrepareGrids(int count)
