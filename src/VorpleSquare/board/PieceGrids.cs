@@ -28,12 +28,14 @@ internal sealed class PieceGrids
     public void Give(PieceBlock?[,] grid) => Kept(grid.GetLength(0), grid.GetLength(1)).Push(grid);
 
     /// <summary>
-    /// Keeps at least <paramref name="count"/> grids of the size ahead. A piece gives its grid back before it takes
-    /// one, so as many as there are pieces keep every deal of that size from making a grid.
+    /// Keeps at least <paramref name="count"/> grids of the size ahead, with room for as many more given back by pieces
+    /// that held one. A piece gives its grid back before it takes one, so as many as there are pieces keep every deal of
+    /// that size from making a grid.
     /// </summary>
     public void Prepare(int width, int height, int count)
     {
         var kept = Kept(width, height);
+        kept.EnsureCapacity(2 * count);
         while (kept.Count < count)
         {
             kept.Push(new PieceBlock?[width, height]);
