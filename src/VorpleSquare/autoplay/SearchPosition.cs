@@ -27,6 +27,23 @@ internal sealed class SearchPosition
         }
     }
 
+    /// <summary>Makes <paramref name="count"/> grids of the size ahead, so that reading that many pieces of it allocates nothing.</summary>
+    public void Prepare(int width, int height, int count)
+    {
+        var have = 0;
+        foreach (var grid in _spare)
+        {
+            have += grid.GetLength(0) == width && grid.GetLength(1) == height ? 1 : 0;
+        }
+
+        for (; have < count; have++)
+        {
+            _spare.Add(new bool[width, height]);
+        }
+
+        _spare.EnsureCapacity(_spare.Count + _pieces.Count);
+    }
+
     private bool[,]? TakeSpare(PieceBlock?[,]? blocks)
     {
         var width = blocks?.GetLength(0) ?? 0;
