@@ -27,14 +27,10 @@ internal sealed class SearchPosition
         }
     }
 
-    /// <summary>Makes <paramref name="count"/> grids of the size ahead, so that reading that many pieces of it allocates nothing.</summary>
+    /// <summary>Makes grids of the size ahead until there are <paramref name="count"/>, so that reading that many pieces of it allocates nothing.</summary>
     public void Prepare(int width, int height, int count)
     {
-        var have = 0;
-        foreach (var grid in _spare)
-        {
-            have += grid.GetLength(0) == width && grid.GetLength(1) == height ? 1 : 0;
-        }
+        var have = Count(_spare, width, height) + Count(_pieces, width, height);
 
         for (; have < count; have++)
         {
@@ -42,6 +38,17 @@ internal sealed class SearchPosition
         }
 
         _spare.EnsureCapacity(_spare.Count + _pieces.Count);
+    }
+
+    private static int Count(List<bool[,]> grids, int width, int height)
+    {
+        var count = 0;
+        foreach (var grid in grids)
+        {
+            count += grid.GetLength(0) == width && grid.GetLength(1) == height ? 1 : 0;
+        }
+
+        return count;
     }
 
     private bool[,]? TakeSpare(PieceBlock?[,]? blocks)
