@@ -55,7 +55,8 @@ public sealed class ObjectPool
 
     /// <summary>
     /// Copies the template until <paramref name="count"/> copies are kept: made ahead (a scene's start) rather than in
-    /// the middle of play. Every kept copy gets room for <paramref name="children"/> children (a dealt piece's blocks).
+    /// the middle of play, with room for as many returning in one frame. Every kept copy gets room for
+    /// <paramref name="children"/> children (a dealt piece's blocks).
     /// </summary>
     public void Prepare(int count, int children = 0)
     {
@@ -64,6 +65,8 @@ public sealed class ObjectPool
             var copy = _world.Instantiate(_template, Holder().Transform);
             _kept.Push(copy);
         }
+
+        _returning.EnsureCapacity(count);
 
         if (children > 0)
         {
