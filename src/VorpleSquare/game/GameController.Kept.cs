@@ -11,9 +11,9 @@ internal partial class GameController
     /// <summary>
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
-    /// from the next frame on) with room for the largest shape's blocks and a block grid of every dealt size
-    /// for each, and a few score texts and markers with room for them in their group; the board's group buffers and
-    /// its cells' splashes; and the texts the attempt can show.
+    /// from the next frame on) with room for the largest shape's blocks, a block grid of every dealt size for
+    /// each, and a few score texts and markers with room for them in their group. Also the
+    /// board's group buffers, its cells' room for blocks and splashes and the texts the attempt can show.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -27,19 +27,20 @@ internal partial class GameController
                 blocks.Prepare(CellCount() + offered * largest);
             }
 
-            PrepareGrids(offered + 1);
+            PrepareShapes(offered + 1);
         }
 
         pieceBox?.PrepareGroupBuffers();
-        PrepareSplashes();
+        PrepareCells();
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
         PrepareTexts();
     }
 
-    // Every cell's splash may be playing at once: a clear's stagger runs longer than a move at the headless pace.
-    private void PrepareSplashes()
+    // A cell holds its block and, while the clear's stagger shows it, the cleared one; and every cell's splash may be
+    // playing at once: the stagger runs longer than a move at the headless pace.
+    private void PrepareCells()
     {
         if (pieceBox is null)
         {
@@ -49,24 +50,33 @@ internal partial class GameController
         var cells = CellCount();
         foreach (var cell in pieceBox.holders)
         {
-            if (cell.IsPresent() && cell.ptcColorSplash.IsPresent())
+            if (cell.IsAbsent())
+            {
+                continue;
+            }
+
+            cell.Transform.ReserveChildren(cell.Transform.ChildCount + 2);
+            if (cell.ptcColorSplash.IsPresent())
             {
                 cell.ptcColorSplash.Reserve(cells);
             }
         }
     }
 
-    private void PrepareGrids(int count)
+    // Every dealt shape's block grids, for as many pieces.
+    private void PrepareShapes(int count)
     {
         var shapes = PieceShapes.Of(World);
         var grids = PieceGrids.Of(World);
         foreach (var (pattern, weight) in draggablePatterns)
         {
-            if (weight > 0 && !string.IsNullOrEmpty(pattern))
+            if (weight <= 0 || string.IsNullOrEmpty(pattern))
             {
-                var shape = shapes.For(pattern);
-                grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
+                continue;
             }
+
+            var shape = shapes.For(pattern);
+            grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
         }
     }
 
