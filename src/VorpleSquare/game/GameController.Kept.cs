@@ -12,7 +12,7 @@ internal partial class GameController
     /// Tops the kept copies up to what the level can have in use at once: a block for every cell and for
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
     /// from the next frame on) with room for the largest shape's blocks, a block grid of every dealt size for
-    /// each, and a few score texts and markers with room for them in their group. Also the
+    /// each and the blocks' names, and a few score texts and markers with room for them in their group. Also the
     /// board's group buffers, its cells' room for blocks and splashes and the texts the attempt can show.
     /// </summary>
     private void PrepareKeptCopies()
@@ -27,7 +27,7 @@ internal partial class GameController
                 blocks.Prepare(CellCount() + offered * largest);
             }
 
-            PrepareShapes(offered + 1);
+            PrepareShapes(piece.Name, offered + 1);
         }
 
         pieceBox?.PrepareGroupBuffers();
@@ -63,8 +63,8 @@ internal partial class GameController
         }
     }
 
-    // Every dealt shape's block grids, for as many pieces.
-    private void PrepareShapes(int count)
+    // Every dealt shape's block grids, for as many pieces, and its blocks' names.
+    private void PrepareShapes(string piece, int count)
     {
         var shapes = PieceShapes.Of(World);
         var grids = PieceGrids.Of(World);
@@ -77,6 +77,16 @@ internal partial class GameController
 
             var shape = shapes.For(pattern);
             grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
+            for (var x = 0; x < shape.GetLength(0); x++)
+            {
+                for (var y = 0; y < shape.GetLength(1); y++)
+                {
+                    if (shape[x, y])
+                    {
+                        shapes.BlockName(piece, x, y);
+                    }
+                }
+            }
         }
     }
 
