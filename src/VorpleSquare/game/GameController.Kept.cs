@@ -1,4 +1,5 @@
 using Vorple.Engine;
+using VorpleSquare.Platform;
 
 namespace VorpleSquare;
 
@@ -13,7 +14,8 @@ internal partial class GameController
     /// every offered piece's largest shape, the offered pieces and one more (a dropped piece is dealt again
     /// from the next frame on) with room for the largest shape's blocks, a block grid of every dealt size for
     /// each and the blocks' names, and a few score texts and markers with room for them in their group. Also the
-    /// board's group buffers, its cells' room for blocks and splashes and the texts the attempt can show.
+    /// board's group buffers, its cells' room for blocks and splashes, the texts the attempt can show and the
+    /// native plug-in a clear vibrates through.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -36,6 +38,12 @@ internal partial class GameController
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
         PrepareTexts();
+
+        // A clear vibrates through the native plug-in, made on a world's first use.
+        if (GameSettings.Vibrate)
+        {
+            NativePlatform.HostOf(World);
+        }
     }
 
     // A cell holds its block and, while the clear's stagger shows it, the cleared one; and every cell's splash may be
