@@ -100,25 +100,30 @@ internal partial class GameController
 
     /// <summary>
     /// The HUD's score and move texts and the score flies' texts the attempt can show. The move that reaches the
-    /// target ends it and clears at most every cell at double score; every move places a block, which stays on the
-    /// board or clears for at least a point, and a second chance clears the board once more.
+    /// target ends it; it fills at most one group per block of its piece, each scoring at most double. Every move
+    /// places a block, which stays on the board or clears for at least a point, and a second chance clears the
+    /// board once more.
     /// </summary>
     private void PrepareTexts()
     {
-        var cells = CellCount();
+        var sizes = pieceBox is null ? [] : new List<int>(pieceBox.GroupSizes());
+        var texts = ScoreTexts.Of(World);
+        foreach (var size in sizes)
+        {
+            texts.Prepare(size);
+        }
+
+        sizes.Sort();
+        var lastMove = 0;
+        for (var i = 0; i < Math.Min(LargestShape(), sizes.Count); i++)
+        {
+            lastMove += 2 * sizes[sizes.Count - 1 - i];
+        }
+
         var target = levelData?.winScore ?? 0;
         if (uiController.IsPresent())
         {
-            uiController.PrepareTexts(scoreUpTo: target - 1 + 2 * cells, target, movesUpTo: target + 2 * cells);
-        }
-
-        if (pieceBox is not null)
-        {
-            var texts = ScoreTexts.Of(World);
-            foreach (var size in pieceBox.GroupSizes())
-            {
-                texts.Prepare(size);
-            }
+            uiController.PrepareTexts(scoreUpTo: target - 1 + lastMove, target, movesUpTo: target + 2 * CellCount());
         }
     }
 

@@ -31,7 +31,15 @@ internal sealed class HudTexts
     /// <summary>The numbers from 0 to <paramref name="upTo"/> (at most <see cref="MostAhead"/> of them), made ahead.</summary>
     public void PrepareNumbers(int upTo)
     {
-        for (var value = 0; value <= Math.Min(upTo, MostAhead - 1); value++)
+        var last = Math.Min(upTo, MostAhead - 1);
+        var missing = 0;
+        for (var value = 0; value <= last; value++)
+        {
+            missing += _numbers.ContainsKey(value) ? 0 : 1;
+        }
+
+        _numbers.EnsureCapacity(_numbers.Count + missing);
+        for (var value = 0; value <= last; value++)
         {
             Number(value);
         }
@@ -40,8 +48,21 @@ internal sealed class HudTexts
     /// <summary>The scores from 0 to <paramref name="upTo"/> over the target (at most <see cref="MostAhead"/>), made ahead as <see cref="Score"/> makes them.</summary>
     public void PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
     {
+        var last = Math.Min(upTo, MostAhead - 1);
+        var missing = 0;
+        for (var score = 0; score <= last; score++)
+        {
+            missing += _scores.ContainsKey((score, target, scoreColor, targetColor, fontSize)) ? 0 : 1;
+        }
+
+        if (missing == 0)
+        {
+            return;
+        }
+
+        _scores.EnsureCapacity(_scores.Count + missing);
         var (before, after) = ScoreText.Around(target, scoreColor, targetColor, fontSize);
-        for (var score = 0; score <= Math.Min(upTo, MostAhead - 1); score++)
+        for (var score = 0; score <= last; score++)
         {
             var key = (score, target, scoreColor, targetColor, fontSize);
             if (!_scores.ContainsKey(key))
