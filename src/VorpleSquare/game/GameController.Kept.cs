@@ -15,7 +15,7 @@ internal partial class GameController
     /// from the next frame on) with room for the largest shape's blocks, a block grid of every dealt size for
     /// each and the blocks' names, and a few score texts and markers with room for them in their group. Also the
     /// board's group buffers, its cells' room for blocks and splashes, the texts the attempt can show and the
-    /// native plug-in a clear vibrates through.
+    /// native plug-in a clear vibrates through; a world of one attempt makes no texts or splashes ahead.
     /// </summary>
     private void PrepareKeptCopies()
     {
@@ -32,12 +32,16 @@ internal partial class GameController
             PrepareShapes(piece.Name, offered + 1);
         }
 
+        var forLater = World.TryGetService<LaunchOptions>() is not { OneAttempt: true };
         pieceBox?.PrepareGroupBuffers();
-        PrepareCells();
+        PrepareCells(forLater);
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
-        PrepareTexts();
+        if (forLater)
+        {
+            PrepareTexts();
+        }
 
         // A clear vibrates through the native plug-in, made on a world's first use.
         if (GameSettings.Vibrate)
@@ -48,7 +52,7 @@ internal partial class GameController
 
     // A cell holds its block and, while the clear's stagger shows it, the cleared one; and every cell's splash may be
     // playing at once: the stagger runs longer than a move at the headless pace.
-    private void PrepareCells()
+    private void PrepareCells(bool splashes)
     {
         if (pieceBox is null)
         {
@@ -64,7 +68,7 @@ internal partial class GameController
             }
 
             cell.Transform.ReserveChildren(cell.Transform.ChildCount + 2);
-            if (cell.ptcColorSplash.IsPresent())
+            if (splashes && cell.ptcColorSplash.IsPresent())
             {
                 cell.ptcColorSplash.Reserve(cells);
             }
