@@ -18,10 +18,12 @@ if (args is ["minimal-frame", ..])
     return;
 }
 
-// `frame-bytes [FRAMES]`: bytes allocated per frame of the game scene, by kind of frame.
+// `frame-bytes [FRAMES] [LEVEL]`: bytes allocated per frame of the game scene (level 7 unless told), by kind of frame.
 if (args is ["frame-bytes", ..])
 {
-    VorpleSquare.Bench.Frame.FrameBytes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000);
+    VorpleSquare.Bench.Frame.FrameBytes.Run(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : VorpleSquare.Bench.Frame.FrameScene.DefaultLevel);
     return;
 }
 

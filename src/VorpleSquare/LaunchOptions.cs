@@ -24,4 +24,10 @@ public sealed record LaunchOptions
 
     /// <summary>The player chose the level (<c>--level</c>): the boot scene does not hold the game back.</summary>
     public bool LevelChosen { get; init; }
+
+    /// <summary>
+    /// The world plays one attempt and ends with it (the lab's games, the editor's proving runs): the texts and particle
+    /// buffers an attempt's start makes ahead, so that later frames make none, would only add to its allocation.
+    /// </summary>
+    public bool OneAttempt { get; init; }
 }

@@ -5,7 +5,7 @@ using VorpleSquare.Scenes;
 namespace VorpleSquare.Bench.Frame;
 
 /// <summary>
-/// The game scene at level 7 (540 × 960, headless, seed 1) after its first 120 frames, and one frame of
+/// The game scene at level 7 or another (540 × 960, headless, seed 1) after its first 120 frames, and one frame of
 /// it as <see cref="FramePlay"/> says. A finished attempt starts again, so the frames are ones in play.
 /// </summary>
 internal sealed class FrameScene
@@ -14,7 +14,10 @@ internal sealed class FrameScene
     private readonly List<Vector3> _dragPath = [];
     private int _dragAt;
 
-    public FrameScene(FramePlay play)
+    /// <summary>The level played unless told (1-based).</summary>
+    public const int DefaultLevel = 7;
+
+    public FrameScene(FramePlay play, int level = DefaultLevel)
     {
         _play = play;
         Host = new HeadlessHost(new HeadlessOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
@@ -22,7 +25,7 @@ internal sealed class FrameScene
         world.SetService(new LaunchOptions { Autoplay = play is FramePlay.Autoplay or FramePlay.Watched, Watched = play == FramePlay.Watched });
         SceneCatalog.Register(world);
         var manager = ThisGameManager.Start(world);
-        manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(6);
+        manager.playingLevel = LevelResources.Of(world).GetLevelFromIndex(level - 1);
         manager.FinishedTutorial();
         Host.LoadScene(ThisGameManager.GameSceneName);
         Host.Frames(120);

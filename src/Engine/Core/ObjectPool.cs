@@ -53,13 +53,27 @@ public sealed class ObjectPool
     /// <summary>Copies kept for reuse now (a returned copy counts from the end of its frame).</summary>
     public int KeptCount => _kept.Count;
 
-    /// <summary>Copies the template until <paramref name="count"/> copies are kept: made ahead (a scene's start) rather than in the middle of play.</summary>
-    public void Prepare(int count)
+    /// <summary>
+    /// Copies the template until <paramref name="count"/> copies are kept: made ahead (a scene's start) rather than in
+    /// the middle of play, with room for as many returning in one frame. Every kept copy gets room for
+    /// <paramref name="children"/> children (a dealt piece's blocks).
+    /// </summary>
+    public void Prepare(int count, int children = 0)
     {
         while (_kept.Count < count)
         {
             var copy = _world.Instantiate(_template, Holder().Transform);
             _kept.Push(copy);
+        }
+
+        _returning.EnsureCapacity(count);
+
+        if (children > 0)
+        {
+            foreach (var copy in _kept)
+            {
+                copy.Transform.ReserveChildren(children);
+            }
         }
     }
 

@@ -76,6 +76,29 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
+    /// <summary>
+    /// Keeps buffers for <paramref name="plays"/> plays at once of this effect and of each nested one, made ahead (a
+    /// scene's start) rather than on a first play in the middle of a game.
+    /// </summary>
+    public void Reserve(int plays)
+    {
+        var shelf = World.ParticleShelf;
+        shelf.Reserve(Count, plays);
+        var nested = shelf.Nested;
+        nested.Clear();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(nested);
+        }
+
+        foreach (var effect in nested)
+        {
+            shelf.Reserve(effect.Count, plays);
+        }
+
+        nested.Clear();
+    }
+
     public void Stop()
     {
         IsPlaying = false;

@@ -25,17 +25,36 @@ internal sealed class ParticleShelf
 
     public void Give(ParticleEffect.Particle[] buffer)
     {
-        if (buffer.Length == 0)
+        if (buffer.Length > 0)
+        {
+            Free(buffer.Length).Push(buffer);
+        }
+    }
+
+    /// <summary>Keeps at least <paramref name="count"/> buffers of the length not in use, with room for as many given back.</summary>
+    public void Reserve(int length, int count)
+    {
+        if (length <= 0)
         {
             return;
         }
 
-        if (!_free.TryGetValue(buffer.Length, out var free))
+        var free = Free(length);
+        free.EnsureCapacity(count);
+        while (free.Count < count)
+        {
+            free.Push(new ParticleEffect.Particle[length]);
+        }
+    }
+
+    private Stack<ParticleEffect.Particle[]> Free(int length)
+    {
+        if (!_free.TryGetValue(length, out var free))
         {
             free = new Stack<ParticleEffect.Particle[]>();
-            _free.Add(buffer.Length, free);
+            _free.Add(length, free);
         }
 
-        free.Push(buffer);
+        return free;
     }
 }

@@ -370,6 +370,7 @@ internal sealed class Autoplayer : Component
             _seen.Read(game.pieceBox!.holders, game.draggables);
             var board = _seen.Board;
             _supported = MoveSearch.Supports(board) && game.draggables.Count <= MoveSearch.MaxPieces;
+            PrepareReads(game);
             if (!_supported)
             {
                 World.Log.Warning($"Autoplayer: this level is beyond the automatic player ({MoveSearch.CellsOf(board)} cells, {game.draggables.Count} pieces offered; it takes at most {MoveSearch.MaxCells} cells and {MoveSearch.MaxPieces} pieces): it makes no move here");
@@ -377,6 +378,21 @@ internal sealed class Autoplayer : Component
         }
 
         return _supported;
+    }
+
+    // The positions read for the search get a grid per offered piece of every dealt size ahead, once per game.
+    private void PrepareReads(GameController game)
+    {
+        var shapes = PieceShapes.Of(World);
+        foreach (var (pattern, weight) in game.draggablePatterns)
+        {
+            if (weight > 0 && !string.IsNullOrEmpty(pattern))
+            {
+                var shape = shapes.For(pattern);
+                _seen.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
+                _started.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
+            }
+        }
     }
 
     /// <summary>The weights as settings; the same object while no weight changes, as this is asked every frame a search is awaited.</summary>

@@ -48,6 +48,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     private bool _mayEnd;
     private int[] _firstMax = new int[256];
     private long[] _firstCount = new long[256];
+    private const int MostBlocksAhead = 4096;
     private int[] _blockPiece = new int[64];
     private int[] _blockAnchor = new int[64];
     private int[] _blockMax = new int[64];
@@ -89,7 +90,8 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
     /// </summary>
     public bool Run(SearchBoard board, IReadOnlyList<bool[,]> pieces, SearchSettings settings, IReadOnlyList<bool[,]> gamePatterns)
     {
-        if (BoardLayout.Size(board) > TMask.Capacity)
+        var positions = BoardLayout.Size(board);
+        if (positions > TMask.Capacity)
         {
             throw new ArgumentException($"The search takes boards whose cells take at most {TMask.Capacity} positions.", nameof(board));
         }
@@ -99,6 +101,7 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
             throw new ArgumentException($"The search takes at most {MaxPieces} pieces.", nameof(pieces));
         }
 
+        ReserveBlocks(pieces.Count, positions);
         _model.Prepare(board, pieces, settings, gamePatterns);
         _last.Prepare(_model);
         _layers.Prepare(_model, _last, OfferedShapes(pieces.Count));
@@ -426,6 +429,29 @@ internal sealed partial class SearchEngine<TMask> : ISearchEngine
         }
 
         return score;
+    }
+
+    /// <summary>
+    /// Every order adds at most one block per placement of its first piece, and a shape has at most one placement per
+    /// position: room for that many (up to <see cref="MostBlocksAhead"/>) at once, so that the first searches of a board
+    /// do not grow the blocks again and again.
+    /// </summary>
+    private void ReserveBlocks(int pieces, int positions)
+    {
+        long orders = 1;
+        for (var n = 2; n <= pieces; n++)
+        {
+            orders *= n;
+        }
+
+        var size = (int)Math.Min(orders * positions, MostBlocksAhead);
+        if (_blockPiece.Length < size)
+        {
+            Array.Resize(ref _blockPiece, size);
+            Array.Resize(ref _blockAnchor, size);
+            Array.Resize(ref _blockMax, size);
+            Array.Resize(ref _blockCount, size);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -27,6 +27,30 @@ internal sealed class SearchPosition
         }
     }
 
+    /// <summary>Makes grids of the size ahead until there are <paramref name="count"/>, so that reading that many pieces of it allocates nothing.</summary>
+    public void Prepare(int width, int height, int count)
+    {
+        var have = Count(_spare, width, height) + Count(_pieces, width, height);
+
+        for (; have < count; have++)
+        {
+            _spare.Add(new bool[width, height]);
+        }
+
+        _spare.EnsureCapacity(_spare.Count + _pieces.Count);
+    }
+
+    private static int Count(List<bool[,]> grids, int width, int height)
+    {
+        var count = 0;
+        foreach (var grid in grids)
+        {
+            count += grid.GetLength(0) == width && grid.GetLength(1) == height ? 1 : 0;
+        }
+
+        return count;
+    }
+
     private bool[,]? TakeSpare(PieceBlock?[,]? blocks)
     {
         var width = blocks?.GetLength(0) ?? 0;

@@ -303,15 +303,7 @@ internal sealed class PieceBox : Component
     /// </summary>
     public void PrepareGroupBuffers()
     {
-        _cellsOf.Clear();
-        foreach (var h in holders)
-        {
-            if (h.IsPresent())
-            {
-                _cellsOf[h.groupNumber] = _cellsOf.GetValueOrDefault(h.groupNumber) + 1;
-            }
-        }
-
+        CountGroupCells();
         var largest = 0;
         var all = 0;
         foreach (var (_, cells) in _cellsOf)
@@ -332,6 +324,25 @@ internal sealed class PieceBox : Component
         while (_spareCells.Count < 2 * groups)
         {
             _spareCells.Push(new List<Vector2Int>(largest));
+        }
+    }
+
+    /// <summary>The number of cells of every group (counted anew: made ahead at an attempt's start, not in play).</summary>
+    public IReadOnlyCollection<int> GroupSizes()
+    {
+        CountGroupCells();
+        return _cellsOf.Values;
+    }
+
+    private void CountGroupCells()
+    {
+        _cellsOf.Clear();
+        foreach (var h in holders)
+        {
+            if (h.IsPresent())
+            {
+                _cellsOf[h.groupNumber] = _cellsOf.GetValueOrDefault(h.groupNumber) + 1;
+            }
         }
     }
 

@@ -25,15 +25,31 @@ internal sealed class PieceGrids
     }
 
     /// <summary>The grid is no piece's any more.</summary>
-    public void Give(PieceBlock?[,] grid)
+    public void Give(PieceBlock?[,] grid) => Kept(grid.GetLength(0), grid.GetLength(1)).Push(grid);
+
+    /// <summary>
+    /// Keeps at least <paramref name="count"/> grids of the size ahead, with room for as many more given back by pieces
+    /// that held one. A piece gives its grid back before it takes one, so as many as there are pieces keep every deal of
+    /// that size from making a grid.
+    /// </summary>
+    public void Prepare(int width, int height, int count)
     {
-        var size = (grid.GetLength(0), grid.GetLength(1));
-        if (!_bySize.TryGetValue(size, out var kept))
+        var kept = Kept(width, height);
+        kept.EnsureCapacity(2 * count);
+        while (kept.Count < count)
+        {
+            kept.Push(new PieceBlock?[width, height]);
+        }
+    }
+
+    private Stack<PieceBlock?[,]> Kept(int width, int height)
+    {
+        if (!_bySize.TryGetValue((width, height), out var kept))
         {
             kept = new Stack<PieceBlock?[,]>();
-            _bySize.Add(size, kept);
+            _bySize.Add((width, height), kept);
         }
 
-        kept.Push(grid);
+        return kept;
     }
 }

@@ -19,7 +19,7 @@ internal static class AutoplayAttempt
         var world = host.World;
         world.SetService(catalogue);
         share?.Invoke(world);
-        world.SetService(new LaunchOptions { Autoplay = true });
+        world.SetService(new LaunchOptions { Autoplay = true, OneAttempt = true });
         SceneCatalog.Register(world);
         var manager = ThisGameManager.Start(world);
         manager.playingLevel = level;

@@ -41,6 +41,14 @@ internal sealed class GameUI : Component
 
     public void OnMovesChanged(int moves) => moveCountUI?.UpdateMoves(moves);
 
+    /// <summary>Makes the score texts up to <paramref name="scoreUpTo"/> and the move counts up to <paramref name="movesUpTo"/> ahead, so that play makes none.</summary>
+    public void PrepareTexts(int scoreUpTo, int maxScore, int movesUpTo)
+    {
+        var texts = HudTexts.Of(World);
+        texts.PrepareScores(scoreUpTo, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+        texts.PrepareNumbers(movesUpTo);
+    }
+
     public void OnSelectLevelsPressed()
     {
         var game = ThisGameManager.CurrentGame;

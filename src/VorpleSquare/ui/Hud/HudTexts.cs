@@ -25,6 +25,53 @@ internal sealed class HudTexts
         return text;
     }
 
+    /// <summary>Most texts of one kind made ahead for an attempt; a level reaching further makes the rest when shown.</summary>
+    public const int MostAhead = 1000;
+
+    /// <summary>The numbers from 0 to <paramref name="upTo"/> (at most <see cref="MostAhead"/> of them), made ahead.</summary>
+    public void PrepareNumbers(int upTo)
+    {
+        var last = Math.Min(upTo, MostAhead - 1);
+        var missing = 0;
+        for (var value = 0; value <= last; value++)
+        {
+            missing += _numbers.ContainsKey(value) ? 0 : 1;
+        }
+
+        _numbers.EnsureCapacity(_numbers.Count + missing);
+        for (var value = 0; value <= last; value++)
+        {
+            Number(value);
+        }
+    }
+
+    /// <summary>The scores from 0 to <paramref name="upTo"/> over the target (at most <see cref="MostAhead"/>), made ahead as <see cref="Score"/> makes them.</summary>
+    public void PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
+    {
+        var last = Math.Min(upTo, MostAhead - 1);
+        var missing = 0;
+        for (var score = 0; score <= last; score++)
+        {
+            missing += _scores.ContainsKey((score, target, scoreColor, targetColor, fontSize)) ? 0 : 1;
+        }
+
+        if (missing == 0)
+        {
+            return;
+        }
+
+        _scores.EnsureCapacity(_scores.Count + missing);
+        var (before, after) = ScoreText.Around(target, scoreColor, targetColor, fontSize);
+        for (var score = 0; score <= last; score++)
+        {
+            var key = (score, target, scoreColor, targetColor, fontSize);
+            if (!_scores.ContainsKey(key))
+            {
+                _scores.Add(key, before + Number(score) + after);
+            }
+        }
+    }
+
     /// <summary>The score over the target as <see cref="ScoreText.Compose"/> writes it.</summary>
     public string Score(int score, int target, Color scoreColor, Color targetColor, int fontSize)
     {

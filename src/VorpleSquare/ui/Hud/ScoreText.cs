@@ -11,8 +11,19 @@ internal static class ScoreText
 
     private static readonly CompositeFormat Composite = CompositeFormat.Parse(Format);
 
+    private static readonly CompositeFormat Before = CompositeFormat.Parse(Format[..Format.IndexOf("{0}", StringComparison.Ordinal)]);
+
+    private static readonly CompositeFormat After = CompositeFormat.Parse(Format[(Format.IndexOf("{0}", StringComparison.Ordinal) + 3)..]);
+
     public static string Compose(int score, int maxScore, Color scoreColor, Color targetColor, int scoreFontSize) =>
         string.Format(CultureInfo.InvariantCulture, Composite, score, maxScore, Hex(scoreColor), Hex(targetColor), scoreFontSize);
+
+    /// <summary>What <see cref="Compose"/> writes before and after the score, for texts of many scores over one target.</summary>
+    public static (string Before, string After) Around(int maxScore, Color scoreColor, Color targetColor, int scoreFontSize)
+    {
+        object[] args = [0, maxScore, Hex(scoreColor), Hex(targetColor), scoreFontSize];
+        return (string.Format(CultureInfo.InvariantCulture, Before, args), string.Format(CultureInfo.InvariantCulture, After, args));
+    }
 
     /// <summary>Six upper-case hexadecimal digits RRGGBB; alpha is left out.</summary>
     public static string Hex(Color color) =>

@@ -33,6 +33,8 @@ internal sealed class UIController : Component
 
     public void OnMovesChanged(int moves) => gameUI?.OnMovesChanged(moves);
 
+    public void PrepareTexts(int scoreUpTo, int maxScore, int movesUpTo) => gameUI?.PrepareTexts(scoreUpTo, maxScore, movesUpTo);
+
     public void OnGameOver() => gameOverUI?.GameObject.SetActive(true);
 
     /// <summary>The panel's sequence starts one second after the board's clearing animation of <paramref name="animDelay"/> seconds.</summary>

@@ -10,6 +10,13 @@ internal sealed class ScoreTexts
 
     public static ScoreTexts Of(World world) => world.Service(static () => new ScoreTexts());
 
+    /// <summary>Both texts of a group of <paramref name="score"/> cells, made ahead.</summary>
+    public void Prepare(int score)
+    {
+        For(score, perfect: false);
+        For(score, perfect: true);
+    }
+
     /// <summary>"+4", or "+4 x2" for a group whose blocks all share one look.</summary>
     public string For(int score, bool perfect)
     {
