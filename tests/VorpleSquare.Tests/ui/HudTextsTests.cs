@@ -24,4 +24,17 @@ public class HudTextsTests
             Assert.Equal(value.ToString(CultureInfo.InvariantCulture), texts.Number(value));
         }
     }
+
+    [Fact]
+    public void Scores_made_ahead_for_another_level_let_the_last_ones_go()
+    {
+        var texts = new HudTexts();
+        texts.PrepareScores(HudTexts.MostAhead, 40, ScoreColour, TargetColour, 72);
+        texts.PrepareScores(10, 40, ScoreColour, TargetColour, 72);
+        Assert.Equal(HudTexts.MostAhead, texts.KeptScores);
+
+        texts.PrepareScores(10, 50, ScoreColour, TargetColour, 72);
+        Assert.Equal(11, texts.KeptScores);
+        Assert.Equal(ScoreText.Compose(5, 40, ScoreColour, TargetColour, 72), texts.Score(5, 40, ScoreColour, TargetColour, 72));
+    }
 }

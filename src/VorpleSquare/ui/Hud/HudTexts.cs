@@ -11,6 +11,10 @@ internal sealed class HudTexts
 {
     private readonly Dictionary<int, string> _numbers = [];
     private readonly Dictionary<(int Score, int Target, Color ScoreColor, Color TargetColor, int FontSize), string> _scores = [];
+    private (int Target, Color ScoreColor, Color TargetColor, int FontSize) _preparedFor;
+
+    /// <summary>Score texts kept now.</summary>
+    public int KeptScores => _scores.Count;
 
     public static HudTexts Of(World world) => world.Service(static () => new HudTexts());
 
@@ -48,6 +52,13 @@ internal sealed class HudTexts
     /// <summary>The scores from 0 to <paramref name="upTo"/> over the target (at most <see cref="MostAhead"/>), made ahead as <see cref="Score"/> makes them.</summary>
     public void PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
     {
+        // Only the current level's scores are kept: a session over many levels would otherwise hold a thousand for each.
+        if (_scores.Count > 0 && _preparedFor != (target, scoreColor, targetColor, fontSize))
+        {
+            _scores.Clear();
+        }
+
+        _preparedFor = (target, scoreColor, targetColor, fontSize);
         var last = Math.Min(upTo, MostAhead - 1);
         var missing = 0;
         for (var score = 0; score <= last; score++)
