@@ -54,4 +54,28 @@ public class ParticleShelfTests
         Assert.Equal(1, nested.PlayCount);
         Assert.Equal(4, nested.Particles.Length);
     }
+
+    [Fact]
+    public void Buffers_reserved_ahead_serve_plays_together_of_an_effect_and_its_nested_one_without_allocating()
+    {
+        var host = Host.Create();
+        var left = Effect(host, "left", -5f);
+        var right = Effect(host, "right", 5f);
+        new GameObject(host.World, "nested", left.Transform).AddComponent<ParticleEffect>().Count = 4;
+        new GameObject(host.World, "nested", right.Transform).AddComponent<ParticleEffect>().Count = 4;
+        host.Frame();
+        left.Reserve(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        left.Play();
+        right.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        host.Frame();
+        Assert.Equal(10, left.Particles.Length);
+        Assert.Equal(10, right.Particles.Length);
+        Assert.All(left.Particles.ToArray(), p => Assert.InRange(p.Position.X, -6f, -4f));
+        Assert.All(right.Particles.ToArray(), p => Assert.InRange(p.Position.X, 4f, 6f));
+    }
 }
