@@ -89,14 +89,11 @@ public sealed class UiLayer : IWindowLayer
                 break;
             case ImageType.Filled:
                 // A bar keeps its rounded ends: the whole sprite drawn sliced, clipped to the filled part.
-                var part = image.FillPolygon();
-                if (part.Count == 0)
+                if (image.FillBounds() is not var (min, max))
                 {
                     break;
                 }
 
-                var min = part.Aggregate(Vector2.Min);
-                var max = part.Aggregate(Vector2.Max);
                 painter.PushClip(new Rect(rect.x + min.X * rect.width, rect.y + min.Y * rect.height,
                     (max.X - min.X) * rect.width, (max.Y - min.Y) * rect.height));
                 DrawSliced(painter, image, rect, color);

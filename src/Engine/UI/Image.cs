@@ -29,4 +29,8 @@ public sealed class Image : Graphic
     /// <summary>The drawn region as a fan around its first point, in fractions of the rectangle.</summary>
     public IReadOnlyList<System.Numerics.Vector2> FillPolygon() =>
         Type == ImageType.Filled ? ImageFill.Polygon(FillMethod, FillOrigin, FillAmount, FillClockwise) : ImageFill.Whole;
+
+    /// <summary>The box around the drawn region, in fractions of the rectangle; none when nothing is drawn.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? FillBounds() =>
+        Type == ImageType.Filled ? ImageFill.Bounds(FillMethod, FillOrigin, FillAmount, FillClockwise) : (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
 }

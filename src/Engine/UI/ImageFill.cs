@@ -27,6 +27,37 @@ public static class ImageFill
         };
     }
 
+    /// <summary>
+    /// The smallest box around <see cref="Polygon"/>'s points, none when nothing shows. A straight fill's box is found
+    /// without making its polygon: a bar drawn every frame allocates nothing.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)? Bounds(FillMethod method, int origin, float amount, bool clockwise)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f)
+        {
+            return null;
+        }
+
+        switch (method)
+        {
+            case FillMethod.Horizontal:
+                return origin == 1 ? (new(1f - amount, 0f), Vector2.One) : (Vector2.Zero, new(amount, 1f));
+            case FillMethod.Vertical:
+                return origin == 1 ? (new(0f, 1f - amount), Vector2.One) : (Vector2.Zero, new(1f, amount));
+        }
+
+        var points = Polygon(method, origin, amount, clockwise);
+        var (min, max) = (points[0], points[0]);
+        for (var i = 1; i < points.Count; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+
+        return (min, max);
+    }
+
     private static Vector2[] Box(float x0, float y0, float x1, float y1) => [new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0)];
 
     private static List<Vector2> Radial(int origin, float amount, bool clockwise)

@@ -58,6 +58,37 @@ public class ImageFillTests
         Assert.Equal(new Vector2(x1, y1), Round(points.Aggregate(Vector2.Max)));
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0)]
+    [InlineData(FillMethod.Horizontal, 1)]
+    [InlineData(FillMethod.Vertical, 0)]
+    [InlineData(FillMethod.Vertical, 1)]
+    [InlineData(FillMethod.Radial360, 0)]
+    [InlineData(FillMethod.Radial360, 3)]
+    public void A_fills_bounds_are_its_polygons_box_and_a_straight_ones_are_found_without_allocating(FillMethod method, int origin)
+    {
+        foreach (var amount in new[] { 0f, 0.3f, 0.8f, 1f })
+        {
+            var points = ImageFill.Polygon(method, origin, amount, clockwise: true);
+            var bounds = ImageFill.Bounds(method, origin, amount, clockwise: true);
+            if (points.Count == 0)
+            {
+                Assert.Null(bounds);
+                continue;
+            }
+
+            Assert.Equal(Round(points.Aggregate(Vector2.Min)), Round(bounds!.Value.Min));
+            Assert.Equal(Round(points.Aggregate(Vector2.Max)), Round(bounds.Value.Max));
+        }
+
+        if (method != FillMethod.Radial360)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ImageFill.Bounds(method, origin, 0.3f, clockwise: true);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     [Fact]
     public void Fill_amount_is_kept_between_zero_and_one_and_zero_draws_nothing()
     {
