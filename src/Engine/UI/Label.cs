@@ -7,6 +7,7 @@ public sealed class Label : Graphic
     private LayoutKey _layoutKey;
     private TextLayout? _measure;
     private LayoutKey _measureKey;
+    private Dictionary<LayoutKey, TextLayout>? _prepared;
 
     public string Text { get; set; } = "";
 
@@ -23,10 +24,11 @@ public sealed class Label : Graphic
     public bool RichText { get; set; } = true;
 
     /// <summary>The text's runs: sizes and colours from the tags, the label's own elsewhere.</summary>
-    public List<TextRun> Runs()
+    public List<TextRun> Runs() => Runs(Text, Color);
+
+    private List<TextRun> Runs(string text, Color baseColor)
     {
-        var baseColor = Color;
-        var runs = RichText ? UI.RichText.Parse(Text, FontSize, baseColor) : [new TextRun(Text, FontSize, baseColor)];
+        var runs = RichText ? UI.RichText.Parse(text, FontSize, baseColor) : [new TextRun(text, FontSize, baseColor)];
         if (runs.Count == 0)
         {
             runs.Add(new TextRun("", FontSize, baseColor));
@@ -56,12 +58,33 @@ public sealed class Label : Graphic
         return new System.Numerics.Vector2(MathF.Ceiling(width), MathF.Ceiling(Layout().Height));
     }
 
+    /// <summary>
+    /// Lays <paramref name="text"/> out ahead in <paramref name="color"/>, as <see cref="Layout"/> would in the current
+    /// rectangle, and keeps it: a counter whose values are known ahead then lays nothing out when one shows. The kept
+    /// layouts serve while the rectangle and the rest of the label stay as they were.
+    /// </summary>
+    public void PrepareLayout(string text, Color color)
+    {
+        var rect = RectTransform.Rect;
+        var key = new LayoutKey(text, FontSize, color, Bold, Alignment, Wrap, RichText, rect.width, rect.height, World.TextMetrics);
+        _prepared ??= [];
+        if (!_prepared.ContainsKey(key))
+        {
+            _prepared.Add(key, TextLayout.Build(Runs(text, color), World.TextMetrics, Bold, rect.width, rect.height, Wrap, Alignment));
+        }
+    }
+
+    /// <summary>Lets the layouts laid out ahead go.</summary>
+    public void ForgetPreparedLayouts() => _prepared?.Clear();
+
     private TextLayout Cached(ref TextLayout? cache, ref LayoutKey cacheKey, float width, float height, bool wrap)
     {
         var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap, RichText, width, height, World.TextMetrics);
         if (cache is null || key != cacheKey)
         {
-            cache = TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, wrap, Alignment);
+            cache = _prepared is not null && _prepared.TryGetValue(key, out var prepared)
+                ? prepared
+                : TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, wrap, Alignment);
             cacheKey = key;
         }
 

@@ -31,6 +31,9 @@ internal sealed class GameUI : Component
     // more-menu button itself) does not open it again at once.
     private bool _closedByPress;
 
+    // The target the score label's layouts were made ahead for: another level's let them go.
+    private int _preparedTarget = -1;
+
     public void OnScoreChanged(int score, int maxScore)
     {
         if (scoreText.IsPresent())
@@ -41,12 +44,31 @@ internal sealed class GameUI : Component
 
     public void OnMovesChanged(int moves) => moveCountUI?.UpdateMoves(moves);
 
-    /// <summary>Makes the score texts up to <paramref name="scoreUpTo"/> and the move counts up to <paramref name="movesUpTo"/> ahead, so that play makes none.</summary>
+    /// <summary>
+    /// Makes the score texts up to <paramref name="scoreUpTo"/> and the move counts up to <paramref name="movesUpTo"/>
+    /// ahead, laid out in their labels, so that play makes none.
+    /// </summary>
     public void PrepareTexts(int scoreUpTo, int maxScore, int movesUpTo)
     {
         var texts = HudTexts.Of(World);
         texts.PrepareScores(scoreUpTo, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         texts.PrepareNumbers(movesUpTo);
+        UiSystem.Of(World).UpdateLayout();
+        if (scoreText.IsPresent())
+        {
+            if (maxScore != _preparedTarget)
+            {
+                scoreText.ForgetPreparedLayouts();
+                _preparedTarget = maxScore;
+            }
+
+            for (var score = 0; score <= Math.Min(scoreUpTo, HudTexts.MostAhead - 1); score++)
+            {
+                scoreText.PrepareLayout(texts.Score(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize), scoreText.Color);
+            }
+        }
+
+        moveCountUI?.PrepareLayouts(movesUpTo);
     }
 
     public void OnSelectLevelsPressed()

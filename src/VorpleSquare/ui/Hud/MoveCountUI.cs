@@ -23,14 +23,32 @@ internal sealed class MoveCountUI : Component
         }
 
         currentMovesText.Text = HudTexts.Of(World).Number(moves);
+        currentMovesText.Color = ColorFor(moves, currentMovesText.Color);
+    }
+
+    /// <summary>The counts up to <paramref name="upTo"/> (as many as the HUD's texts made ahead) laid out ahead in the colours they will show in.</summary>
+    public void PrepareLayouts(int upTo)
+    {
+        if (currentMovesText.IsAbsent())
+        {
+            return;
+        }
+
+        var texts = HudTexts.Of(World);
+        for (var moves = 0; moves <= Math.Min(upTo, HudTexts.MostAhead - 1); moves++)
+        {
+            currentMovesText.PrepareLayout(texts.Number(moves), ColorFor(moves, currentMovesText.Color));
+        }
+    }
+
+    private Color ColorFor(int moves, Color current)
+    {
         if (bestMoves >= 0 && moves > bestMoves)
         {
-            currentMovesText.Color = overMoveColor;
+            return overMoveColor;
         }
-        else if (bestMovesText.IsPresent())
-        {
-            currentMovesText.Color = bestMovesText.Color;
-        }
+
+        return bestMovesText.IsPresent() ? bestMovesText.Color : current;
     }
 
     protected override void Start()
