@@ -7,7 +7,6 @@ public sealed class Label : Graphic
     private LayoutKey _layoutKey;
     private TextLayout? _measure;
     private LayoutKey _measureKey;
-    private Dictionary<LayoutKey, TextLayout>? _prepared;
 
     public string Text { get; set; } = "";
 
@@ -60,29 +59,29 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// Lays <paramref name="text"/> out ahead in <paramref name="color"/>, as <see cref="Layout"/> would in the current
-    /// rectangle, and keeps it: a counter whose values are known ahead then lays nothing out when one shows. The kept
-    /// layouts serve while the rectangle and the rest of the label stay as they were.
+    /// rectangle, and keeps it in the world: a counter whose values are known ahead then lays nothing out when one
+    /// shows. A kept layout serves every label of the same style and rectangle.
     /// </summary>
     public void PrepareLayout(string text, Color color)
     {
         var rect = RectTransform.Rect;
         var key = new LayoutKey(text, FontSize, color, Bold, Alignment, Wrap, RichText, rect.width, rect.height, World.TextMetrics);
-        _prepared ??= [];
-        if (!_prepared.ContainsKey(key))
+        var kept = PreparedLayouts.Of(World);
+        if (!kept.Contains(key))
         {
-            _prepared.Add(key, TextLayout.Build(Runs(text, color), World.TextMetrics, Bold, rect.width, rect.height, Wrap, Alignment));
+            kept.Add(key, TextLayout.Build(Runs(text, color), World.TextMetrics, Bold, rect.width, rect.height, Wrap, Alignment));
         }
     }
 
-    /// <summary>Lets the layouts laid out ahead go.</summary>
-    public void ForgetPreparedLayouts() => _prepared?.Clear();
+    /// <summary>Lets every layout this world's labels made ahead go.</summary>
+    public void ForgetPreparedLayouts() => World.TryGetService<PreparedLayouts>()?.Clear();
 
     private TextLayout Cached(ref TextLayout? cache, ref LayoutKey cacheKey, float width, float height, bool wrap)
     {
         var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap, RichText, width, height, World.TextMetrics);
         if (cache is null || key != cacheKey)
         {
-            cache = _prepared is not null && _prepared.TryGetValue(key, out var prepared)
+            cache = World.TryGetService<PreparedLayouts>() is { } kept && kept.TryGet(key, out var prepared)
                 ? prepared
                 : TextLayout.Build(Runs(), World.TextMetrics, Bold, width, height, wrap, Alignment);
             cacheKey = key;
@@ -91,6 +90,6 @@ public sealed class Label : Graphic
         return cache;
     }
 
-    private readonly record struct LayoutKey(string Text, float FontSize, Color Color, bool Bold, TextAnchor Alignment, bool Wrap,
+    internal readonly record struct LayoutKey(string Text, float FontSize, Color Color, bool Bold, TextAnchor Alignment, bool Wrap,
         bool Rich, float Width, float Height, ITextMetrics? Metrics);
 }

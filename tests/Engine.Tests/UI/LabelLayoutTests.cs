@@ -5,9 +5,9 @@ namespace Vorple.Engine.Tests.UI;
 
 public class LabelLayoutTests
 {
-    private static Label Counter()
+    private static Label Counter(UiScene? scene = null)
     {
-        var ui = new UiScene();
+        var ui = scene ?? new UiScene();
         var label = UiScene.Rect(ui.Root, "count", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 100f)).AddComponent<Label>();
         label.FontSize = 48f;
         label.Color = Color.White;
@@ -48,6 +48,20 @@ public class LabelLayoutTests
         fresh.Text = "13";
         fresh.Color = red;
         AssertSameLines(fresh.Layout(), servedRed);
+    }
+
+    [Fact]
+    public void A_label_of_the_next_scene_built_the_same_way_finds_the_layouts_made_ahead()
+    {
+        var scene = new UiScene();
+        var first = Counter(scene);
+        first.PrepareLayout("21", Color.White);
+        first.Text = "21";
+        var prepared = first.Layout();
+
+        var next = Counter(scene);
+        next.Text = "21";
+        Assert.Same(prepared, next.Layout());
     }
 
     [Fact]

@@ -31,9 +31,6 @@ internal sealed class GameUI : Component
     // more-menu button itself) does not open it again at once.
     private bool _closedByPress;
 
-    // The target the score label's layouts were made ahead for: another level's let them go.
-    private int _preparedTarget = -1;
-
     public void OnScoreChanged(int score, int maxScore)
     {
         if (scoreText.IsPresent())
@@ -51,15 +48,15 @@ internal sealed class GameUI : Component
     public void PrepareTexts(int scoreUpTo, int maxScore, int movesUpTo)
     {
         var texts = HudTexts.Of(World);
-        texts.PrepareScores(scoreUpTo, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
+        var anotherLevel = texts.PrepareScores(scoreUpTo, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize);
         texts.PrepareNumbers(movesUpTo);
         UiSystem.Of(World).UpdateLayout();
         if (scoreText.IsPresent())
         {
-            if (maxScore != _preparedTarget)
+            // The last level's score layouts go with its texts.
+            if (anotherLevel)
             {
                 scoreText.ForgetPreparedLayouts();
-                _preparedTarget = maxScore;
             }
 
             for (var score = 0; score <= Math.Min(scoreUpTo, HudTexts.MostAhead - 1); score++)

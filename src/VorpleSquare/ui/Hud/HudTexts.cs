@@ -50,10 +50,12 @@ internal sealed class HudTexts
     }
 
     /// <summary>The scores from 0 to <paramref name="upTo"/> over the target (at most <see cref="MostAhead"/>), made ahead as <see cref="Score"/> makes them.</summary>
-    public void PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
+    /// <returns>Whether the scores made ahead for another level were let go.</returns>
+    public bool PrepareScores(int upTo, int target, Color scoreColor, Color targetColor, int fontSize)
     {
         // Only the current level's scores are kept: a session over many levels would otherwise hold a thousand for each.
-        if (_scores.Count > 0 && _preparedFor != (target, scoreColor, targetColor, fontSize))
+        var another = _scores.Count > 0 && _preparedFor != (target, scoreColor, targetColor, fontSize);
+        if (another)
         {
             _scores.Clear();
         }
@@ -68,7 +70,7 @@ internal sealed class HudTexts
 
         if (missing == 0)
         {
-            return;
+            return another;
         }
 
         _scores.EnsureCapacity(_scores.Count + missing);
@@ -81,6 +83,8 @@ internal sealed class HudTexts
                 _scores.Add(key, before + Number(score) + after);
             }
         }
+
+        return another;
     }
 
     /// <summary>The score over the target as <see cref="ScoreText.Compose"/> writes it.</summary>
