@@ -111,7 +111,7 @@ public sealed class WorldDrawer : IDisposable
             Array.Clear(_keys, count, Math.Max(0, _gatheredCount - count));
             _gatheredCount = count;
             Array.Copy(_gathered, _keys, count);
-            Array.Sort(_keys, 0, count, SortKeyComparer.Instance);
+            Array.Sort(_keys, 0, count);
         }
 
         return count;
@@ -221,21 +221,18 @@ public sealed class WorldDrawer : IDisposable
         return camera.Orthographic || a.Z > 0f;
     }
 
-    private readonly record struct SortKey(int Layer, int Order, int Creation, Renderer Renderer);
-
-    private sealed class SortKeyComparer : IComparer<SortKey>
+    // Compared through IComparable rather than a comparer, for which the runtime's sort makes a delegate on every call.
+    private readonly record struct SortKey(int Layer, int Order, int Creation, Renderer Renderer) : IComparable<SortKey>
     {
-        public static readonly SortKeyComparer Instance = new();
-
-        public int Compare(SortKey x, SortKey y)
+        public int CompareTo(SortKey other)
         {
-            var c = x.Layer.CompareTo(y.Layer);
+            var c = Layer.CompareTo(other.Layer);
             if (c == 0)
             {
-                c = x.Order.CompareTo(y.Order);
+                c = Order.CompareTo(other.Order);
             }
 
-            return c == 0 ? x.Creation.CompareTo(y.Creation) : c;
+            return c == 0 ? Creation.CompareTo(other.Creation) : c;
         }
     }
 }
