@@ -65,7 +65,7 @@ public sealed class Label : Graphic
     public void PrepareLayout(string text, Color color)
     {
         var rect = RectTransform.Rect;
-        var key = new LayoutKey(text, FontSize, color, Bold, Alignment, Wrap, RichText, rect.width, rect.height, World.TextMetrics);
+        var key = KeyFor(text, color, rect.width, rect.height, Wrap);
         var kept = PreparedLayouts.Of(World);
         if (!kept.Contains(key))
         {
@@ -78,7 +78,7 @@ public sealed class Label : Graphic
 
     private TextLayout Cached(ref TextLayout? cache, ref LayoutKey cacheKey, float width, float height, bool wrap)
     {
-        var key = new LayoutKey(Text, FontSize, Color, Bold, Alignment, wrap, RichText, width, height, World.TextMetrics);
+        var key = KeyFor(Text, Color, width, height, wrap);
         if (cache is null || key != cacheKey)
         {
             cache = World.TryGetService<PreparedLayouts>() is { } kept && kept.TryGet(key, out var prepared)
@@ -89,6 +89,9 @@ public sealed class Label : Graphic
 
         return cache;
     }
+
+    private LayoutKey KeyFor(string text, Color color, float width, float height, bool wrap) =>
+        new(text, FontSize, color, Bold, Alignment, wrap, RichText, width, height, World.TextMetrics);
 
     internal readonly record struct LayoutKey(string Text, float FontSize, Color Color, bool Bold, TextAnchor Alignment, bool Wrap,
         bool Rich, float Width, float Height, ITextMetrics? Metrics);

@@ -70,6 +70,9 @@ internal sealed class Autoplayer : Component
     // The shapes and weights the proxies were built from.
     private readonly List<(string Pattern, int Weight)> _patternsFrom = [];
 
+    // The game's dealt shapes, read when a game is first checked.
+    private readonly List<bool[,]> _dealt = [];
+
     private BackgroundSearch Searcher => _searcher ??= WorkerShelf.For(World, () => new BackgroundSearch());
 
     /// <summary>Milliseconds the last search took; the lab reads it.</summary>
@@ -383,15 +386,12 @@ internal sealed class Autoplayer : Component
     // The positions read for the search get a grid per offered piece of every dealt size ahead, once per game.
     private void PrepareReads(GameController game)
     {
-        var shapes = PieceShapes.Of(World);
-        foreach (var (pattern, weight) in game.draggablePatterns)
+        _dealt.Clear();
+        game.DealtShapes(_dealt);
+        foreach (var shape in _dealt)
         {
-            if (weight > 0 && !string.IsNullOrEmpty(pattern))
-            {
-                var shape = shapes.For(pattern);
-                _seen.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
-                _started.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
-            }
+            _seen.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
+            _started.Prepare(shape.GetLength(0), shape.GetLength(1), game.draggables.Count);
         }
     }
 

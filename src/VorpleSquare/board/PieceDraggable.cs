@@ -171,6 +171,7 @@ internal sealed class PieceDraggable : Component, IMousePressHandler, IMouseDrag
             PieceGrids.Of(World).Give(pieces);
             pieces = null;
         }
+
         maxNormalDimension = template.maxNormalDimension;
         oriPos = template.oriPos;
         screenPos = template.screenPos;

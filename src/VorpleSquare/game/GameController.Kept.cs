@@ -20,27 +20,30 @@ internal partial class GameController
     private void PrepareKeptCopies()
     {
         var offered = levelData?.concurrentDraggables ?? 3;
-        var largest = LargestShape();
+        var dealt = new List<bool[,]>();
+        DealtShapes(dealt);
+        var largest = LargestShape(dealt);
+        var cells = CellCount();
         if (pieceDragTemplate?.GetComponent<PieceDraggable>() is { pool: { } pieces } piece)
         {
             pieces.Prepare(offered + 1, children: piece.Transform.ChildCount + largest);
             if (piece.pieceBlockTemplate?.GetComponent<PieceBlock>()?.pool is { } blocks)
             {
-                blocks.Prepare(CellCount() + offered * largest);
+                blocks.Prepare(cells + offered * largest);
             }
 
-            PrepareShapes(piece.Name, offered + 1);
+            PrepareShapes(dealt, piece.Name, offered + 1);
         }
 
         var forLater = World.TryGetService<LaunchOptions>() is not { OneAttempt: true };
         pieceBox?.PrepareGroupBuffers();
-        PrepareCells(forLater);
+        PrepareCells(cells, forLater);
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
         if (forLater)
         {
-            PrepareTexts();
+            PrepareTexts(cells, largest);
         }
 
         // A clear vibrates through the native plug-in, made on a world's first use.
@@ -52,14 +55,13 @@ internal partial class GameController
 
     // A cell holds its block and, while the clear's stagger shows it, the cleared one; and every cell's splash may be
     // playing at once: the stagger runs longer than a move at the headless pace.
-    private void PrepareCells(bool splashes)
+    private void PrepareCells(int cells, bool splashes)
     {
         if (pieceBox is null)
         {
             return;
         }
 
-        var cells = CellCount();
         foreach (var cell in pieceBox.holders)
         {
             if (cell.IsAbsent())
@@ -76,18 +78,12 @@ internal partial class GameController
     }
 
     // Every dealt shape's block grids, for as many pieces, and its blocks' names.
-    private void PrepareShapes(string piece, int count)
+    private void PrepareShapes(List<bool[,]> dealt, string piece, int count)
     {
         var shapes = PieceShapes.Of(World);
         var grids = PieceGrids.Of(World);
-        foreach (var (pattern, weight) in draggablePatterns)
+        foreach (var shape in dealt)
         {
-            if (weight <= 0 || string.IsNullOrEmpty(pattern))
-            {
-                continue;
-            }
-
-            var shape = shapes.For(pattern);
             grids.Prepare(shape.GetLength(0), shape.GetLength(1), count);
             for (var x = 0; x < shape.GetLength(0); x++)
             {
@@ -108,7 +104,7 @@ internal partial class GameController
     /// places a block, which stays on the board or clears for at least a point, and a second chance clears the
     /// board once more.
     /// </summary>
-    private void PrepareTexts()
+    private void PrepareTexts(int cells, int largest)
     {
         var sizes = pieceBox is null ? [] : new List<int>(pieceBox.GroupSizes());
         var texts = ScoreTexts.Of(World);
@@ -119,7 +115,7 @@ internal partial class GameController
 
         sizes.Sort();
         var lastMove = 0;
-        for (var i = 0; i < Math.Min(LargestShape(), sizes.Count); i++)
+        for (var i = 0; i < Math.Min(largest, sizes.Count); i++)
         {
             lastMove += 2 * sizes[sizes.Count - 1 - i];
         }
@@ -127,7 +123,7 @@ internal partial class GameController
         var target = levelData?.winScore ?? 0;
         if (uiController.IsPresent())
         {
-            uiController.PrepareTexts(scoreUpTo: target - 1 + lastMove, target, movesUpTo: target + 2 * CellCount());
+            uiController.PrepareTexts(scoreUpTo: target - 1 + lastMove, target, movesUpTo: target + 2 * cells);
         }
     }
 
@@ -145,19 +141,13 @@ internal partial class GameController
         return count;
     }
 
-    private int LargestShape()
+    private static int LargestShape(List<bool[,]> dealt)
     {
-        var shapes = PieceShapes.Of(World);
         var largest = 0;
-        foreach (var (pattern, weight) in draggablePatterns)
+        foreach (var shape in dealt)
         {
-            if (weight <= 0 || string.IsNullOrEmpty(pattern))
-            {
-                continue;
-            }
-
             var blocks = 0;
-            foreach (var hasBlock in shapes.For(pattern))
+            foreach (var hasBlock in shape)
             {
                 blocks += hasBlock ? 1 : 0;
             }
@@ -166,5 +156,18 @@ internal partial class GameController
         }
 
         return largest;
+    }
+
+    /// <summary>The shapes the level deals (a weight above zero), into <paramref name="into"/> after what it holds.</summary>
+    internal void DealtShapes(List<bool[,]> into)
+    {
+        var shapes = PieceShapes.Of(World);
+        foreach (var (pattern, weight) in draggablePatterns)
+        {
+            if (weight > 0 && !string.IsNullOrEmpty(pattern))
+            {
+                into.Add(shapes.For(pattern));
+            }
+        }
     }
 }

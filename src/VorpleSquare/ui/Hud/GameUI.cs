@@ -59,7 +59,7 @@ internal sealed class GameUI : Component
                 scoreText.ForgetPreparedLayouts();
             }
 
-            for (var score = 0; score <= Math.Min(scoreUpTo, HudTexts.MostAhead - 1); score++)
+            for (var score = 0; score <= HudTexts.LastAhead(scoreUpTo); score++)
             {
                 scoreText.PrepareLayout(texts.Score(score, maxScore, scoreTextColor, scoreWinTextColor, scoreLeftFontSize), scoreText.Color);
             }

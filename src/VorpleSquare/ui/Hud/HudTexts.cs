@@ -32,17 +32,14 @@ internal sealed class HudTexts
     /// <summary>Most texts of one kind made ahead for an attempt; a level reaching further makes the rest when shown.</summary>
     public const int MostAhead = 1000;
 
+    /// <summary>The last of the values from 0 to <paramref name="upTo"/> that are made ahead.</summary>
+    public static int LastAhead(int upTo) => Math.Min(upTo, MostAhead - 1);
+
     /// <summary>The numbers from 0 to <paramref name="upTo"/> (at most <see cref="MostAhead"/> of them), made ahead.</summary>
     public void PrepareNumbers(int upTo)
     {
-        var last = Math.Min(upTo, MostAhead - 1);
-        var missing = 0;
-        for (var value = 0; value <= last; value++)
-        {
-            missing += _numbers.ContainsKey(value) ? 0 : 1;
-        }
-
-        _numbers.EnsureCapacity(_numbers.Count + missing);
+        var last = LastAhead(upTo);
+        _numbers.EnsureCapacity(last + 1);
         for (var value = 0; value <= last; value++)
         {
             Number(value);
@@ -61,21 +58,22 @@ internal sealed class HudTexts
         }
 
         _preparedFor = (target, scoreColor, targetColor, fontSize);
-        var last = Math.Min(upTo, MostAhead - 1);
-        var missing = 0;
-        for (var score = 0; score <= last; score++)
+        var last = LastAhead(upTo);
+        var first = 0;
+        while (first <= last && _scores.ContainsKey((first, target, scoreColor, targetColor, fontSize)))
         {
-            missing += _scores.ContainsKey((score, target, scoreColor, targetColor, fontSize)) ? 0 : 1;
+            first++;
         }
 
-        if (missing == 0)
+        if (first > last)
         {
             return another;
         }
 
-        _scores.EnsureCapacity(_scores.Count + missing);
+        // Only this level's scores are kept, so they are about all the map holds.
+        _scores.EnsureCapacity(last + 1);
         var (before, after) = ScoreText.Around(target, scoreColor, targetColor, fontSize);
-        for (var score = 0; score <= last; score++)
+        for (var score = first; score <= last; score++)
         {
             var key = (score, target, scoreColor, targetColor, fontSize);
             if (!_scores.ContainsKey(key))

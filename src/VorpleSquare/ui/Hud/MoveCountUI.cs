@@ -35,7 +35,7 @@ internal sealed class MoveCountUI : Component
         }
 
         var texts = HudTexts.Of(World);
-        for (var moves = 0; moves <= Math.Min(upTo, HudTexts.MostAhead - 1); moves++)
+        for (var moves = 0; moves <= HudTexts.LastAhead(upTo); moves++)
         {
             currentMovesText.PrepareLayout(texts.Number(moves), ColorFor(moves, currentMovesText.Color));
         }
