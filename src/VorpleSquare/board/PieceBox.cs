@@ -301,9 +301,18 @@ internal sealed class PieceBox : Component
     /// answer, each as long as the largest group, and the stagger's room for every cell, so that no clear in
     /// the attempt grows one.
     /// </summary>
-    public void PrepareGroupBuffers()
+    /// <returns>The number of cells of every group, as counted for the buffers.</returns>
+    public IReadOnlyCollection<int> PrepareGroupBuffers()
     {
-        CountGroupCells();
+        _cellsOf.Clear();
+        foreach (var h in holders)
+        {
+            if (h.IsPresent())
+            {
+                _cellsOf[h.groupNumber] = _cellsOf.GetValueOrDefault(h.groupNumber) + 1;
+            }
+        }
+
         var largest = 0;
         var all = 0;
         foreach (var (_, cells) in _cellsOf)
@@ -325,25 +334,8 @@ internal sealed class PieceBox : Component
         {
             _spareCells.Push(new List<Vector2Int>(largest));
         }
-    }
 
-    /// <summary>The number of cells of every group (counted anew: made ahead at an attempt's start, not in play).</summary>
-    public IReadOnlyCollection<int> GroupSizes()
-    {
-        CountGroupCells();
         return _cellsOf.Values;
-    }
-
-    private void CountGroupCells()
-    {
-        _cellsOf.Clear();
-        foreach (var h in holders)
-        {
-            if (h.IsPresent())
-            {
-                _cellsOf[h.groupNumber] = _cellsOf.GetValueOrDefault(h.groupNumber) + 1;
-            }
-        }
     }
 
     private List<Vector2Int> CellList() => _spareCells.Count > 0 ? _spareCells.Pop() : [];

@@ -36,14 +36,14 @@ internal partial class GameController
         }
 
         var forLater = World.TryGetService<LaunchOptions>() is not { OneAttempt: true };
-        pieceBox?.PrepareGroupBuffers();
+        var groupSizes = pieceBox?.PrepareGroupBuffers() ?? [];
         PrepareCells(cells, forLater);
         scoreFlyTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scorePerfectTemplate?.GetComponent<ScoreFly>()?.pool?.Prepare(KeptScoreFlies);
         scoreFlyGroup?.ReserveChildren(2 * KeptScoreFlies);
         if (forLater)
         {
-            PrepareTexts(cells, largest);
+            PrepareTexts(groupSizes, cells, largest);
         }
 
         // A clear vibrates through the native plug-in, made on a world's first use.
@@ -104,9 +104,9 @@ internal partial class GameController
     /// places a block, which stays on the board or clears for at least a point, and a second chance clears the
     /// board once more.
     /// </summary>
-    private void PrepareTexts(int cells, int largest)
+    private void PrepareTexts(IReadOnlyCollection<int> groupSizes, int cells, int largest)
     {
-        var sizes = pieceBox is null ? [] : new List<int>(pieceBox.GroupSizes());
+        var sizes = new List<int>(groupSizes);
         var texts = ScoreTexts.Of(World);
         foreach (var size in sizes)
         {
